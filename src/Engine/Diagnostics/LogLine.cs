@@ -1,0 +1,3 @@
+namespace Quillbrook.Engine.Diagnostics;
+
+public readonly record struct LogLine(LogLevel Level, string Message);
