@@ -1,0 +1,17 @@
+namespace Quillbrook.Engine.Storage;
+
+/// <summary>Constants of the stored layout (see docs/save-format.md).</summary>
+public static class BinaryFormat
+{
+    /// <summary>The four bytes every file starts with: ASCII "QBOG".</summary>
+    public static ReadOnlySpan<byte> Magic => "QBOG"u8;
+
+    /// <summary>The layout version this code writes and the newest it reads.</summary>
+    public const ushort Version = 1;
+
+    /// <summary>Deepest nesting of objects and collections a reader accepts, so a hostile file cannot exhaust the stack.</summary>
+    public const int MaxDepth = 64;
+
+    /// <summary>Longest string, in UTF-8 bytes, a reader accepts.</summary>
+    public const int MaxStringBytes = 16 * 1024 * 1024;
+}
