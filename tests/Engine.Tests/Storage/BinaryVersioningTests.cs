@@ -1,0 +1,39 @@
+using Quillbrook.Engine.Storage;
+
+namespace Quillbrook.Engine.Tests.Storage;
+
+public class BinaryVersioningTests
+{
+    [Fact]
+    public void NewerClassReadsAnOlderFileByMemberName()
+    {
+        var old = new Older.Profile
+        {
+            Name = "Ann",
+            Score = 12,
+            // Dropped member whose value defines the Badge and Rank type records that Badges refers to.
+            Retired = new Older.Badge { Title = "gone", Rank = Older.Rank.Silver },
+            Badges = [new Older.Badge { Title = "first", Rank = Older.Rank.Silver }],
+            Speed = 1.5f,
+        };
+
+        var read = BinaryObjectSerializer.DeserializeFromBytes<Newer.Profile>(BinaryObjectSerializer.SerializeToBytes(old));
+
+        Assert.Equal(("Ann", 12L, 1.5), (read.Name, read.Score, read.Speed));
+        var badge = Assert.Single(read.Badges);
+        Assert.Equal(("first", Newer.Rank.Silver), (badge.Title, badge.Rank));
+        // Members the file does not hold keep the values a new object gets.
+        Assert.Equal(5, read.Level);
+        Assert.True(badge.Shiny);
+        Assert.Equal(new Dictionary<string, int> { ["fresh"] = 1 }, read.Tags);
+    }
+
+    [Fact]
+    public void OlderClassRefusesAValueItCannotHoldAndNamesTheMember()
+    {
+        var bytes = BinaryObjectSerializer.SerializeToBytes(new Newer.Profile { Score = 1L << 40 });
+
+        var e = Assert.Throws<BinaryFormatException>(() => BinaryObjectSerializer.DeserializeFromBytes<Older.Profile>(bytes));
+        Assert.Contains("Profile.Score needs a Int32, the file holds Int64", e.Message);
+    }
+}

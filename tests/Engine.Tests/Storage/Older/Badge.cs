@@ -1,0 +1,10 @@
+using Quillbrook.Engine.Storage;
+
+namespace Quillbrook.Engine.Tests.Storage.Older;
+
+[BinarySerializable]
+public sealed class Badge
+{
+    public string Title = "";
+    public Rank Rank;
+}

@@ -1,0 +1,7 @@
+namespace Quillbrook.Engine.Tests.Storage;
+
+public enum Shade
+{
+    Light = 0,
+    Dark = 1,
+}
