@@ -1,0 +1,63 @@
+using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Storage;
+
+namespace Quillbrook.Engine.Host;
+
+/// <summary>
+/// The process-wide set-up both hosts share: data folder, preferences, log sinks, seed, clock and
+/// device identity. Disposing it closes the log file and takes the sinks away again.
+/// </summary>
+public sealed class HostEnvironment : IDisposable
+{
+    private readonly FileLogSink? _file;
+    private readonly ConsoleLogSink? _console;
+
+    public HostEnvironment(HostOptions options)
+    {
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        Directory.CreateDirectory(DataDirectory);
+        Application.persistentDataPath = DataDirectory;
+        Application.version = options.Version;
+        Preferences.Store = new PreferencesStore(Path.Combine(DataDirectory, "prefs.json"));
+        Mathematics.Random.InitState(options.Seed);
+        Timing.Clock.Current = options.Clock ?? new Timing.SystemClock();
+        Log = new MemoryLogSink();
+        Debug.ClearSinks();
+        Debug.AddSink(Log);
+        if (options.FileLog)
+        {
+            _file = new FileLogSink(Path.Combine(DataDirectory, "player.log"));
+            Debug.AddSink(_file);
+        }
+
+        if (options.ConsoleLog)
+        {
+            _console = new ConsoleLogSink();
+            Debug.AddSink(_console);
+        }
+
+        SystemInfo.deviceUniqueIdentifier = DeviceIdentity.Load(DataDirectory);
+        Input.Screen.width = options.ScreenWidth;
+        Input.Screen.height = options.ScreenHeight;
+    }
+
+    public string DataDirectory { get; }
+
+    /// <summary>The in-memory log: the developer overlay and tests read it.</summary>
+    public MemoryLogSink Log { get; }
+
+    public void Dispose()
+    {
+        Debug.Flush();
+        if (_file != null)
+        {
+            Debug.RemoveSink(_file);
+            _file.Dispose();
+        }
+
+        if (_console != null)
+        {
+            Debug.RemoveSink(_console);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Engine.Input;
+
+/// <summary>
+/// Input for the headless host: tests and the built-in player say where the pointer is and what is held;
+/// key taps last one frame.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<KeyCode> _held = [];
+    private readonly HashSet<KeyCode> _tapped = [];
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public float HorizontalAxis { get; set; }
+
+    public float VerticalAxis { get; set; }
+
+    public void Press(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = true;
+    }
+
+    public void MoveTo(Vector2 position)
+    {
+        PointerPosition = position;
+    }
+
+    public void Release()
+    {
+        PointerHeld = false;
+    }
+
+    public void HoldKey(KeyCode key, bool held)
+    {
+        if (held)
+        {
+            _held.Add(key);
+        }
+        else
+        {
+            _held.Remove(key);
+        }
+    }
+
+    /// <summary>The key is down for the next frame only.</summary>
+    public void TapKey(KeyCode key)
+    {
+        _tapped.Add(key);
+    }
+
+    public void Sample(InputState state, World world)
+    {
+        state.BeginFrame();
+        for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
+        {
+            state.SetKey(k, _held.Contains(k) || _tapped.Contains(k));
+        }
+
+        _tapped.Clear();
+        state.SetMouseButton(0, PointerHeld);
+        state.PointerPosition = PointerPosition;
+        state.HorizontalAxis = HorizontalAxis;
+        state.VerticalAxis = VerticalAxis;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Quillbrook.Engine.Physics;
+
+/// <summary>Layer names and bit masks. Layer 0 is "Default"; the host's scene names the rest.</summary>
+public static class LayerMask
+{
+    private static readonly string?[] Names = new string?[32];
+
+    static LayerMask()
+    {
+        Names[0] = "Default";
+        Names[1] = "TransparentFX";
+        Names[2] = "Ignore Raycast";
+        Names[4] = "Water";
+        Names[5] = "UI";
+    }
+
+    public const int AllLayers = ~0;
+
+    public static void SetLayerName(int layer, string name)
+    {
+        Names[layer] = name;
+    }
+
+    public static int NameToLayer(string name)
+    {
+        for (var i = 0; i < Names.Length; i++)
+        {
+            if (Names[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? string.Empty : string.Empty;
+
+    public static int GetMask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var n in layerNames)
+        {
+            var layer = NameToLayer(n);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+}

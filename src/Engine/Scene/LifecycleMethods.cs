@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quillbrook.Engine.Scene;
+
+/// <summary>Which lifecycle calls a behaviour type overrides; found once per type so idle components cost nothing.</summary>
+[Flags]
+public enum LifecycleMethods
+{
+    None = 0,
+    Awake = 1 << 0,
+    OnEnable = 1 << 1,
+    Start = 1 << 2,
+    FixedUpdate = 1 << 3,
+    Update = 1 << 4,
+    LateUpdate = 1 << 5,
+    OnDisable = 1 << 6,
+    OnDestroy = 1 << 7,
+    OnApplicationFocus = 1 << 8,
+    OnTriggerEnter = 1 << 9,
+    OnTriggerStay = 1 << 10,
+    OnTriggerExit = 1 << 11,
+    OnCollisionEnter = 1 << 12,
+    OnCollisionStay = 1 << 13,
+    OnCollisionExit = 1 << 14,
+    OnApplicationQuit = 1 << 15,
+}
+
+internal static class LifecycleTable
+{
+    private static readonly ConcurrentDictionary<Type, LifecycleMethods> Cache = new();
+
+    public static LifecycleMethods For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static LifecycleMethods Compute(Type type)
+    {
+        var result = LifecycleMethods.None;
+        foreach (LifecycleMethods flag in Enum.GetValues<LifecycleMethods>())
+        {
+            if (flag == LifecycleMethods.None)
+            {
+                continue;
+            }
+
+            var method = FindDeclared(type, flag.ToString());
+            if (method != null && method.DeclaringType != typeof(Behaviour))
+            {
+                result |= flag;
+            }
+        }
+
+        return result;
+    }
+
+    private static MethodInfo? FindDeclared(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(flags))
+        {
+            if (method.Name == name && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+}

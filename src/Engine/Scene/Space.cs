@@ -1,0 +1,7 @@
+namespace Quillbrook.Engine.Scene;
+
+public enum Space
+{
+    World = 0,
+    Self = 1,
+}

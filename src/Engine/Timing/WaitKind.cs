@@ -1,0 +1,13 @@
+namespace Quillbrook.Engine.Timing;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    FixedUpdate,
+    EndOfFrame,
+    Coroutine,
+    Custom,
+    Task,
+}
