@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Quillbrook.Game.tables;
+
+/// <summary>Cell conversions shared by the record types' parse steps.</summary>
+public static class TableValue
+{
+    /// <summary>A whole-number cell; none gives 0. Blanks around the number and a sign are allowed.</summary>
+    public static int ToInt(string? text, int column)
+    {
+        if (text == null)
+        {
+            return 0;
+        }
+
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        throw new TableLoadException(TableManager.DescribeCell(column, text) + " is not a whole number");
+    }
+
+    /// <summary>A decimal-number cell ("." separator on every machine); none gives 0.</summary>
+    public static float ToFloat(string? text, int column)
+    {
+        if (text == null)
+        {
+            return 0f;
+        }
+
+        if (TryParseFloat(text, out var value))
+        {
+            return value;
+        }
+
+        throw new TableLoadException(TableManager.DescribeCell(column, text) + " is not a number");
+    }
+
+    /// <summary>
+    /// A prefixed-number cell such as "$2500": the first character is dropped unread and the rest
+    /// is the number. <paramref name="where"/> names the cell in the error ("Tables/Gun.txt MP5 Price").
+    /// </summary>
+    public static float ToPrefixedNumber(string? text, string where)
+    {
+        if (text != null && text.Length > 1 && TryParseFloat(text.Substring(1), out var value))
+        {
+            return value;
+        }
+
+        throw new TableLoadException(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}: \"{1}\" is not a prefixed number (one prefix character, then a number, as in \"$2500\")",
+            where,
+            text ?? string.Empty));
+    }
+
+    private static bool TryParseFloat(string text, out float value)
+    {
+        // NaN and infinities parse in the invariant culture, but no balance value may be one.
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value);
+    }
+}

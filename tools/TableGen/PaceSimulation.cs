@@ -1,0 +1,102 @@
+namespace Quillbrook.TableGen;
+
+/// <summary>
+/// Plays the level table with a paced player: banks every level's money, keeps a share of it
+/// for the next gun and spends the rest on power as soon as it can. The gun prices are what that
+/// player has saved by each gun's unlock level, so the pace the curves promise is the pace the
+/// tables deliver. Offline earnings and doubled rewards are left out: they only speed a player up.
+/// </summary>
+public sealed class PaceSimulation
+{
+    // Share of shots that hit, as assumed when sizing the levels.
+    public const double HitRate = 0.7;
+
+    public double[] GunPrices { get; } = new double[GunRoster.Guns.Length];
+
+    public List<LevelPace> Levels { get; } = [];
+
+    /// <summary>All money the level table pays (every level won once, nothing doubled).</summary>
+    public double TotalMoney { get; private set; }
+
+    public static double LevelMoney(int level)
+    {
+        var rate = Curves.RewardRate(level);
+        var template = SphereKinds.TemplateById(Curves.Template(level));
+        var spheres = ((Curves.MonsterNumMin(level) + Curves.MonsterNumMax(level) - 1) / 2.0) - 2;
+        var first = 0.0;
+        var normal = 0.0;
+        foreach (var (size, first2, rateNormal) in template.Candidates)
+        {
+            var family = FamilyMoney(size, rate);
+            first += family * first2 / 10000.0;
+            normal += family * rateNormal / 10000.0;
+        }
+
+        return (rate * 100.0) + (2 * first) + (spheres * normal);
+    }
+
+    /// <summary>Money of one planned sphere and all its pieces: each death pays max(rate x base, 1).</summary>
+    public static double FamilyMoney(int size, int rate)
+    {
+        var money = 0.0;
+        for (var s = 1; s <= size; s++)
+        {
+            money += Math.Pow(2, size - s) * Math.Max(rate * SphereKinds.RewardNumBase[s - 1], 1);
+        }
+
+        return money;
+    }
+
+    public void Run()
+    {
+        var gun = 0;
+        var powerLevel = 0;
+        var gunPot = 0.0;
+        var powerPot = 0.0;
+        TotalMoney = 0;
+        for (var level = 1; level <= Curves.LevelCount; level++)
+        {
+            var dps = Curves.GunDps(gun) * Curves.PowerEffect(powerLevel) / 100.0;
+            var seconds = Curves.LevelHp(level) / (HitRate * dps);
+            var money = LevelMoney(level);
+            TotalMoney += money;
+
+            var saving = gun + 1 < GunRoster.Guns.Length ? Curves.GunSavingShare : 0.0;
+            gunPot += money * saving;
+            powerPot += money * (1 - saving);
+
+            var boughtGun = false;
+            if (gun + 1 < GunRoster.Guns.Length && Curves.GunUnlockLevel[gun + 1] <= level + 1)
+            {
+                // The price is what the paced player has saved by the gun's unlock level, but
+                // always above the gun before it; a gun the savings do not cover yet waits.
+                if (GunPrices[gun + 1] == 0)
+                {
+                    GunPrices[gun + 1] = Math.Max(Curves.Nice(gunPot), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
+                }
+
+                if (gunPot >= GunPrices[gun + 1])
+                {
+                    gunPot -= GunPrices[gun + 1];
+                    gun++;
+                    boughtGun = true;
+                }
+                if (boughtGun && gun + 1 == GunRoster.Guns.Length)
+                {
+                    powerPot += gunPot;
+                    gunPot = 0;
+                }
+            }
+
+            var upgrades = 0;
+            while (powerPot >= Curves.PowerCost(powerLevel + 1))
+            {
+                powerPot -= Curves.PowerCost(powerLevel + 1);
+                powerLevel++;
+                upgrades++;
+            }
+
+            Levels.Add(new LevelPace(level, Curves.LevelHp(level), seconds, money, gun, boughtGun, powerLevel, upgrades));
+        }
+    }
+}
