@@ -1,0 +1,92 @@
+using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Game.save;
+
+namespace Quillbrook.Game.Tests.Save;
+
+[Collection(SaveTestBase.Collection)]
+public class DamagedSaveTests : SaveTestBase
+{
+    public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
+    {
+        { "empty", _ => [] },
+        { "text", _ => "{\"playerData\":{\"level\":9}}"u8.ToArray() },
+        { "truncated", good => good[..(good.Length / 2)] },
+        { "last byte lost", good => good[..^1] },
+        { "wrong magic", good => [(byte)'X', .. good[1..]] },
+        { "another class", _ => BinaryObjectSerializer.SerializeToBytes(new GunItemData()) },
+        { "no player record", _ => BinaryObjectSerializer.SerializeToBytes(new GameData { playerData = null! }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnUnreadableFileIsMovedAsideAndANewRecordIsMade(string damage, Func<byte[], byte[]> spoil)
+    {
+        var bad = spoil(GoodSaveBytes());
+        File.WriteAllBytes(SavePath, bad);
+
+        var controller = StartProcess();
+
+        Assert.Equal(1, controller.gameData.playerData.level);
+        Assert.Equal(1, LinesContaining("Load_New"));
+        Assert.False(File.Exists(SavePath), damage);
+        var aside = Assert.Single(Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*"));
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        var warning = Assert.Single(Log.Lines(), l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(SavePath, warning);
+        Assert.Contains(aside, warning);
+
+        // The next save writes a fresh file and leaves the damaged one as it was.
+        controller.SaveGameData();
+        Assert.Equal(1, BinaryObjectSerializer.DeserializeFromBytes<GameData>(File.ReadAllBytes(SavePath)).playerData.level);
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void TwoDamagedFilesInARowAreBothKept()
+    {
+        File.WriteAllText(SavePath, "first");
+        StartProcess();
+        File.WriteAllText(SavePath, "second");
+        StartProcess();
+
+        var kept = Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], kept);
+        var warnings = Enumerable.Range(0, Log.Count).Select(i => Log[i]).Where(l => l.Level == LogLevel.Warning);
+        Assert.Equal(2, warnings.Count(l => l.Message.Contains("could not be read", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(200)]
+    [InlineData(400)]
+    public void ASaveInterruptedMidwayKeepsThePreviousFileWholeAndLoadable(int bytesBeforeFailure)
+    {
+        var controller = StartProcess();
+        controller.gameData.playerData.money = 50f;
+        controller.SaveGameData();
+        var before = File.ReadAllBytes(SavePath);
+        Assert.True(before.Length > 400);
+
+        controller.gameData.playerData.money = 999f;
+        DataController.saveStreamFilter = stream => new FailingWriteStream(stream, bytesBeforeFailure);
+        controller.SaveGameData();
+        DataController.saveStreamFilter = null;
+
+        Assert.Equal(1, LinesContaining("the previous save file is kept"));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(["GAME_DATA_KEY", "prefs.json"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.Equal(50f, StartProcess().gameData.playerData.money);
+    }
+
+    private byte[] GoodSaveBytes()
+    {
+        var controller = StartProcess();
+        controller.SaveGameData();
+        var bytes = File.ReadAllBytes(SavePath);
+        File.Delete(SavePath);
+        Log.Clear();
+        return bytes;
+    }
+}
