@@ -42,7 +42,10 @@ public class DataControllerTests : SaveTestBase
         player.failcount = 2;
         first.SaveGameData();
 
-        Assert.True(File.Exists(SavePath));
+        // One type record per class; the other nineteen guns refer to GunItemData (2) and GunItemState (3) by number.
+        var file = Convert.ToHexString(File.ReadAllBytes(SavePath));
+        Assert.StartsWith("51424F470100", file);
+        Assert.Equal(19, CountOf(file, "1102000000" + "1303000000"));
         Assert.Contains("\"money\":1234.5", Preferences.GetString("GAME_DATA_KEY"));
         Assert.Equal(1, LinesContaining("Save, gameDataJsonStr : {"));
 
@@ -98,5 +101,16 @@ public class DataControllerTests : SaveTestBase
 
         Assert.Equal("whatever was there", File.ReadAllText(SavePath));
         Assert.False(Preferences.HasKey("GAME_DATA_KEY"));
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count += at % 2 == 0 ? 1 : 0;
+        }
+
+        return count;
     }
 }
