@@ -321,19 +321,22 @@ internal sealed class BinaryObjectReader
         ReadNewTypeId();
         var name = ReadString();
         var count = ReadCount(name + " member list");
-        var members = new string[count];
+        // Grown as names arrive, so a damaged count cannot make it allocate for names that are not there.
+        var members = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var offset = _position;
-            members[i] = ReadString();
-            if (!seen.Add(members[i]))
+            var member = ReadString();
+            if (!seen.Add(member))
             {
-                throw new BinaryFormatException(Invariant($"Byte {offset}: class {name} lists the member {members[i]} twice."));
+                throw new BinaryFormatException(Invariant($"Byte {offset}: class {name} lists the member {member} twice."));
             }
+
+            members.Add(member);
         }
 
-        var stored = new BinaryStoredType(name, members);
+        var stored = new BinaryStoredType(name, members.ToArray());
         _types.Add(stored);
         return stored;
     }

@@ -58,6 +58,28 @@ public class BinaryFormatErrorTests
         }
     }
 
+    [Theory]
+    [InlineData(0x00)]
+    [InlineData(0xFF)]
+    [InlineData(0x01)]
+    [InlineData(0x80)]
+    public void EverySingleByteDamageIsReadOrRefusedCleanly(int change)
+    {
+        var good = BinaryObjectSerializer.SerializeToBytes(BinaryObjectSerializerTests.FullGraph());
+        for (var at = 0; at < good.Length; at++)
+        {
+            var bytes = (byte[])good.Clone();
+            bytes[at] = change is 0x00 or 0xFF ? (byte)change : (byte)(bytes[at] ^ change);
+            try
+            {
+                BinaryObjectSerializer.DeserializeFromBytes<SampleGraph>(bytes);
+            }
+            catch (BinaryFormatException)
+            {
+            }
+        }
+    }
+
     [Fact]
     public void AGraphOfAnotherClassIsRefused()
     {
