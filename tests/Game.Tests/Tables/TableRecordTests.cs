@@ -1,0 +1,189 @@
+using Quillbrook.Game.tables;
+
+namespace Quillbrook.Game.Tests.Tables;
+
+/// <summary>Record types, registry lookups, overrides and load errors, through the Gun and Level tables.</summary>
+public class TableRecordTests
+{
+    [Fact]
+    public void AnOverrideFileWinsOverThePackagedTable()
+    {
+        using (var folder = new TableFolder())
+        {
+            folder.Write("Gun", GunRows.File(19, GunRows.Row("X1"), GunRows.Row("X2")));
+            TableManager.InitTable_Gun();
+
+            Assert.Equal(["X1", "X2"], TableManager.GetGun().Keys);
+            Assert.Null(TableManager.GetGunByID("MP5"));
+        }
+
+        Assert.NotNull(TableManager.GetGunByID("MP5"));
+    }
+
+    [Fact]
+    public void KeysKeepTheirFirstAppearanceAndRowsTheirFileOrder()
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("B", damage: "1"), GunRows.Row("A"), GunRows.Row("B", damage: "2")));
+        TableManager.InitTable_Gun();
+
+        Assert.Equal(["B", "A"], TableManager.GetGun().Keys);
+        Assert.Equal([1, 2], TableManager.GetGunByID("B")!.Select(g => g.Damage));
+    }
+
+    [Theory]
+    [InlineData("Absent", 0)]
+    [InlineData("G", -1)]
+    [InlineData("G", 2)]
+    [InlineData("G", 5)]
+    public void IndexedLookupsOutsideTheRowsGiveNone(string key, int index)
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: "1"), GunRows.Row("G", damage: "2")));
+        TableManager.InitTable_Gun();
+
+        Assert.Null(TableManager.GetGunByID(key, index));
+        Assert.Equal(2, TableManager.GetGunByID("G", 1)!.Damage);
+        Assert.Null(TableManager.GetGunByID(null));
+    }
+
+    [Fact]
+    public void ColumnsConvertToTheirTypes()
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: " -7 ", name: string.Empty, damRate: string.Empty)));
+        TableManager.InitTable_Gun();
+
+        var gun = TableManager.GetGunByID("G", 0)!;
+        Assert.Equal("G", gun.GunID);
+        Assert.Equal(string.Empty, gun.Name);
+        Assert.Equal("1", gun.Order);
+        Assert.Equal(-7, gun.Damage);
+        Assert.Equal(1.5f, gun.KnockbackRate);
+        Assert.Equal(600, gun.RPM);
+        Assert.Equal(0, gun.DamRate);
+        Assert.Equal("$2500", gun.Price);
+        Assert.Equal(2500f, TableValue.ToPrefixedNumber(gun.Price, "Price"));
+    }
+
+    [Theory]
+    [InlineData(18)]
+    [InlineData(20)]
+    public void AWrongColumnCountStopsTheLoadWithTheFixedMessage(int columns)
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(columns, GunRows.Row("G", columns: columns)));
+
+        var error = Assert.Throws<TableLoadException>(() => TableManager.InitTable_Gun());
+
+        Assert.Equal($"Load Tables/Gun.txt error as CodeSize:19 not Equal DataSize:{columns}", error.Message);
+    }
+
+    [Fact]
+    public void ACellThatIsNotANumberNamesFileLineColumnAndText()
+    {
+        using var folder = new TableFolder();
+        var path = folder.Write("Gun", GunRows.File(19, GunRows.Row("G"), "# comment", GunRows.Row("H", damage: "1O")));
+
+        var error = Assert.Throws<TableLoadException>(() => TableManager.InitTable_Gun());
+
+        Assert.Contains(path, error.Message);
+        Assert.Contains("line 6", error.Message);
+        Assert.Contains("Damage", error.Message);
+        Assert.Contains("\"1O\"", error.Message);
+    }
+
+    [Fact]
+    public void AFailedLoadLeavesTheTableEmptyAndTheNextLookupReadsAgain()
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("G"), GunRows.Row("H", damage: "x")));
+        Assert.Throws<TableLoadException>(() => TableManager.InitTable_Gun());
+        Assert.Throws<TableLoadException>(() => TableManager.GetGunByID("G"));
+
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("G")));
+
+        Assert.NotNull(TableManager.GetGunByID("G"));
+    }
+
+    [Fact]
+    public void AFileWithoutRowsStaysEmptyAndIsReadAgainAtTheNextLookup()
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", GunRows.File(19));
+        TableManager.InitTable_Gun();
+        Assert.Empty(TableManager.GetGun());
+
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("Late")));
+
+        Assert.NotNull(TableManager.GetGunByID("Late"));
+    }
+
+    [Fact]
+    public void LevelRowsSharingAKeyAreAllKept()
+    {
+        using var folder = new TableFolder();
+        const string row = "\tn\tshow\tmap\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t5\t100";
+        folder.Write("Level", [
+            "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate",
+            "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint",
+            "description",
+            "3" + row,
+            "3" + row.Replace("\t5\t100", "\t9\t100", StringComparison.Ordinal),
+            "\t\t\t\t\t\t\t\t\t\t\t\t\t7\t"]);
+        TableManager.InitTable_Level();
+
+        var rows = TableManager.GetLevelByID("3")!;
+        Assert.Equal([5, 9, 7], rows.Select(r => r.RewardRate));
+        Assert.Equal(100, rows[2].MonsterHPMin);
+    }
+
+    [Theory]
+    [InlineData("$2500", 2500f)]
+    [InlineData("#0.5", 0.5f)]
+    [InlineData("$ 12 ", 12f)]
+    [InlineData("x-3", -3f)]
+    public void PrefixedNumbersDropTheirFirstCharacter(string text, float expected)
+    {
+        Assert.Equal(expected, TableValue.ToPrefixedNumber(text, "cell"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("$")]
+    [InlineData("$1,5")]
+    [InlineData("$NaN")]
+    public void APrefixedCellWithoutANumberIsAnError(string? text)
+    {
+        var error = Assert.Throws<TableLoadException>(() => TableValue.ToPrefixedNumber(text, "Tables/Upgrade.txt 3 PowerCost"));
+
+        Assert.Contains("Tables/Upgrade.txt 3 PowerCost", error.Message);
+    }
+
+    [Fact]
+    public void RecordTypesKnowTheirFiles()
+    {
+        Assert.Equal("Tables/Gun.txt", Tab_Gun.GetInstanceFile());
+        Assert.Equal(19, (int)Tab_Gun._ID.MAX_RECORD);
+        Assert.Equal(-1, (int)Tab_Gun._ID.INVLAID_INDEX);
+        Assert.Equal(17, (int)Tab_Gun._ID.ID_PRICE);
+        Assert.Equal(4, (int)Tab_BallRandom._ID.ID_RANDOMRATEFIRST2);
+        Assert.Equal("Tables/SysValue.txt", Tab_SysValue.TAB_FILE_DATA);
+    }
+
+    [Fact]
+    public void AnUnmanagedRecordTypeParsesARow()
+    {
+        var hash = new Dictionary<string, List<Tab_SysValue>>();
+
+        Tab_SysValue.SerializableTable(["42", "note", "Speed", "3.5"], "42", hash);
+        Tab_SysValue.SerializableTable(["42", "note", "Again", null], "42", hash);
+
+        Assert.Equal(42, hash["42"][0].SysValueId);
+        Assert.Equal("Speed", hash["42"][0].Name);
+        Assert.Null(hash["42"][1].Value);
+        var error = Assert.Throws<TableLoadException>(() => Tab_SysValue.SerializableTable(["1", "n", "x"], "1", hash));
+        Assert.Equal("Load Tables/SysValue.txt error as CodeSize:4 not Equal DataSize:3", error.Message);
+    }
+}
