@@ -1,6 +1,6 @@
 namespace Quillbrook.TableGen;
 
-/// <summary>One level as the paced player meets it; Gun and PowerLevel are what it holds after the level.</summary>
+/// <summary>One level as the paced player meets it: the gun and power level it starts with, what it buys after.</summary>
 public sealed record LevelPace(
     int Level,
     double Hp,

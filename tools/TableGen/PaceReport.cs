@@ -7,7 +7,7 @@ public static class PaceReport
 {
     public static void Print(PaceSimulation pace, TextWriter writer)
     {
-        writer.WriteLine("level  hp(mid)      seconds  money        gun  power  upgrades");
+        writer.WriteLine("level  hp(mid)      seconds  money        gun  power  bought (+ gun, power levels)");
         foreach (var level in pace.Levels)
         {
             if (level.Level > 40 && level.Level % 25 != 0 && !level.BoughtGun)

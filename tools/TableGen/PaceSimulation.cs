@@ -56,6 +56,8 @@ public sealed class PaceSimulation
         TotalMoney = 0;
         for (var level = 1; level <= Curves.LevelCount; level++)
         {
+            var gunAtStart = gun;
+            var powerAtStart = powerLevel;
             var dps = Curves.GunDps(gun) * Curves.PowerEffect(powerLevel) / 100.0;
             var seconds = Curves.LevelHp(level) / (HitRate * dps);
             var money = LevelMoney(level);
@@ -96,7 +98,7 @@ public sealed class PaceSimulation
                 upgrades++;
             }
 
-            Levels.Add(new LevelPace(level, Curves.LevelHp(level), seconds, money, gun, boughtGun, powerLevel, upgrades));
+            Levels.Add(new LevelPace(level, Curves.LevelHp(level), seconds, money, gunAtStart, boughtGun, powerAtStart, upgrades));
         }
     }
 }
