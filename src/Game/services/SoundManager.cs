@@ -1,0 +1,23 @@
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game.services;
+
+/// <summary>Plays the interface and burst sounds.</summary>
+public class SoundManager : Behaviour
+{
+    public static SoundManager? Sound;
+
+    public void OnSuccessPlay()
+    {
+    }
+
+    public static SoundManager? GetMe()
+    {
+        return Sound;
+    }
+
+    protected override void Awake()
+    {
+        Sound = this;
+    }
+}
