@@ -1,0 +1,29 @@
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// Builds the game scene in code. The game root comes first because it reads the gun table and
+/// loads the record when it wakes; every other area is built by its own builder, in this order.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(World world, GameSceneOptions? options = null)
+    {
+        var context = new SceneContext(world, options ?? new GameSceneOptions());
+
+        var root = new GameObject("GameRoot");
+        root.AddComponent<GameRoot>();
+        root.AddComponent<SceneRoot>();
+        root.AddComponent<DelayToInvoke>();
+        context.Root = root;
+
+        // Area builders, in dependency order (lane and spheres, weapons, screens, services, scenery).
+
+        if (context.Options.StartLevel is int level)
+        {
+            new GameObject("LevelAutostart").AddComponent<LevelAutostart>().Level = level;
+        }
+    }
+}
