@@ -1,0 +1,33 @@
+namespace Quillbrook.Game.core;
+
+/// <summary>Configuration values the services read: from settings.json in the data folder, or the command line.</summary>
+public static class GameSettings
+{
+    /// <summary>Scheme and host of the analytics endpoint, e.g. "http://127.0.0.1:8080"; none: requests are logged, not sent.</summary>
+    public static string? AnalyticsEndpoint { get; set; }
+
+    /// <summary>Share of advert requests the simulated network fills, 0 to 1.</summary>
+    public static float AdFillRate { get; set; } = 1f;
+
+    /// <summary>Seconds the simulated network takes to load an advert.</summary>
+    public static float AdLatencySeconds { get; set; } = 1f;
+
+    /// <summary>Levels the built-in player plays before the game quits; 0 means nobody plays by itself.</summary>
+    public static int AutoplayLevels { get; set; }
+
+    /// <summary>Set by the game (the built-in player when it is done) to end the run after this frame.</summary>
+    public static bool QuitRequested { get; set; }
+
+    /// <summary>The process's exit code when the game asks to quit.</summary>
+    public static int ExitCode { get; set; }
+
+    public static void Reset()
+    {
+        QuitRequested = false;
+        ExitCode = 0;
+        AnalyticsEndpoint = null;
+        AdFillRate = 1f;
+        AdLatencySeconds = 1f;
+        AutoplayLevels = 0;
+    }
+}

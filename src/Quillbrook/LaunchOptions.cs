@@ -1,0 +1,185 @@
+using System.Globalization;
+
+namespace Quillbrook;
+
+/// <summary>The executable's options, from settings.json in the data folder and then the command line (which wins).</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDirectory { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Headless { get; set; }
+
+    public int? Level { get; set; }
+
+    public int Autoplay { get; set; }
+
+    public int SmokeFrames { get; set; }
+
+    public string? Screenshot { get; set; }
+
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
+
+    public bool Fullscreen { get; set; }
+
+    public string? AnalyticsEndpoint { get; set; }
+
+    public float? AdFill { get; set; }
+
+    public float? AdLatency { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    public const string Usage = """
+        Quillbrook: numbered spheres roll down the lane; hold the mouse to shoot them.
+
+        usage: Quillbrook [options]
+          --data-dir DIR              data folder (save, preferences, log, table overrides)
+          --seed N                    seed of the game's random source
+          --headless                  no window; runs the full game on the headless host
+          --level N                   start level N at once, skipping the menu
+          --autoplay N                a built-in player plays N levels, then the game quits
+          --smoke-frames N            quit after N frames
+          --screenshot FILE           save a PNG of the last frame before quitting
+          --window WxH                window size (default 540x960)
+          --fullscreen                start in full screen (F11 toggles)
+          --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
+          --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
+          --ad-latency S              simulated advert load latency in seconds (default 1)
+          --help                      this text
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new ArgumentException($"{a} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDirectory = Value();
+                    break;
+                case "--seed":
+                    o.Seed = ParseInt(a, Value());
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--level":
+                    o.Level = ParsePositive(a, Value());
+                    break;
+                case "--autoplay":
+                    o.Autoplay = ParsePositive(a, Value());
+                    break;
+                case "--smoke-frames":
+                    o.SmokeFrames = ParsePositive(a, Value());
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    break;
+                case "--window":
+                    (o.WindowWidth, o.WindowHeight) = ParseSize(a, Value());
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--analytics-endpoint":
+                    o.AnalyticsEndpoint = ParseEndpoint(a, Value());
+                    break;
+                case "--ad-fill":
+                    o.AdFill = ParseFloat(a, Value(), 0f, 1f);
+                    break;
+                case "--ad-latency":
+                    o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
+                    break;
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+
+        return o;
+    }
+
+    /// <summary>Fills the values the command line left unset from a settings file's values.</summary>
+    public void ApplyDefaults(SettingsFile settings)
+    {
+        Seed ??= settings.Seed;
+        AnalyticsEndpoint ??= settings.AnalyticsEndpoint;
+        AdFill ??= settings.AdFill;
+        AdLatency ??= settings.AdLatency;
+    }
+
+    internal static string ParseEndpoint(string option, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"{option} wants an http or https address, not '{text}'.");
+        }
+
+        return text.TrimEnd('/');
+    }
+
+    private static int ParseInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+        {
+            throw new ArgumentException($"{option} wants a whole number, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static int ParsePositive(string option, string text)
+    {
+        var v = ParseInt(option, text);
+        if (v < 1)
+        {
+            throw new ArgumentException($"{option} wants a number of at least 1, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static float ParseFloat(string option, string text, float min, float max)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+        {
+            throw new ArgumentException($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static (int Width, int Height) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 160 || h < 160 || w > 8192 || h > 8192)
+        {
+            throw new ArgumentException($"{option} wants WIDTHxHEIGHT, e.g. 540x960, not '{text}'.");
+        }
+
+        return (w, h);
+    }
+}
