@@ -1,9 +1,23 @@
+using System.Globalization;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
+using Quillbrook.Game.scenery;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.services;
+using Quillbrook.Game.spheres;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.core;
 
-// Interim surface of the game root while the economy rules land; the full lifecycle replaces it.
+/// <summary>
+/// The root of the game scene and the owner of a level's lifecycle: start, success, failure, revival,
+/// return, next level and pause. It is the only place that changes the time scale, and with the save
+/// owner it is what writes the player record: on focus loss and twice at teardown.
+/// </summary>
 public class GameRoot : Behaviour
 {
     public List<Tab_Gun> gunTabList = new List<Tab_Gun>();
@@ -40,65 +54,525 @@ public class GameRoot : Behaviour
         set => _MaxSphereSpeed = value;
     }
 
-    public int levleid { get; set; } = 1;
+    public int levleid
+    {
+        get => Record.level;
+        set => Record.level = value;
+    }
+
+    private static PlayerData Record => DataController.GetMe().gameData.playerData;
+
+    private static bool HasRecord => DataController.GetMe().gameData != null;
 
     public static GameRoot? GetMe()
     {
         return _instance;
     }
 
+    public void InitGunData()
+    {
+        gunTabList.Clear();
+        foreach (var rows in TableManager.GetGun().Values)
+        {
+            if (rows.Count > 0)
+            {
+                gunTabList.Add(rows[0]);
+            }
+        }
+    }
+
+    public void InitWeapon()
+    {
+        var switcher = GunSwitchScript.instance;
+        if (switcher != null && HasRecord)
+        {
+            switcher.ChangeGunByName(Record.EquipGunItemName);
+        }
+    }
+
     public void StartLevel()
     {
+        try
+        {
+            var spawner = EnemyBorn.GetMe() ?? throw new InvalidOperationException("The scene has no spawner.");
+            spawner.SetUp(levleid);
+            Debug.Log("1111111111");
+            StartGame = true;
+            Debug.Log("2222222222");
+            var hud = MainController.GetMe();
+            if (hud != null)
+            {
+                hud.ShowMainUI(true);
+            }
+
+            Debug.Log("3333333333");
+            var menu = LoginController.GetMe();
+            if (menu != null)
+            {
+                menu.ShowLogin(false);
+            }
+
+            Debug.Log("444444444444");
+            UIDataController.GetMe().Reset();
+            Debug.Log("55555555555555");
+            var palette = SceneColorChange.GetMe();
+            if (palette != null)
+            {
+                palette.ChangeSceneColor();
+            }
+
+            Debug.Log("666666666666");
+            var line = DeathController.GetMe();
+            if (line != null)
+            {
+                line.IsFailed = true;
+            }
+
+            var state = GameState.Instance;
+            if (state != null)
+            {
+                state.levelStartTime = Clock.Now;
+            }
+
+            SendEvent("levelstart");
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.ToString());
+        }
     }
 
     public void OnSuccess()
     {
+        if (!StartGame)
+        {
+            return;
+        }
+
+        var economy = UIDataController.GetMe();
+        var reward = economy.GetLevelReward(levleid.ToString(CultureInfo.InvariantCulture));
+        StartGame = false;
+        economy.owerMoneyPerLevel += reward;
+        MainController.ShowLevelMoney(economy.owerMoneyPerLevel);
+        var hud = MainController.GetMe();
+        if (hud != null)
+        {
+            hud.ShowMainUI(false);
+        }
+
+        var fail = FailUIController.GetMe();
+        if (fail != null)
+        {
+            fail.ShowFailUI(false);
+        }
+
+        var success = SucessUIController.GetMe();
+        if (success != null)
+        {
+            success.ShowSucessUI(true);
+        }
+
+        ClearLevelObjects();
+        ResetGun();
+        var sound = SoundManager.Sound;
+        if (sound != null)
+        {
+            sound.OnSuccessPlay();
+        }
+
+        SendEvent("levelsuccess", Record.failcount, SecondsSinceLevelStart());
+        Record.failcount = 0;
+        ResetScenery();
     }
 
     public void OnFailed()
     {
+        if (!StartGame)
+        {
+            return;
+        }
+
+        var fail = FailUIController.GetMe();
+        if (fail != null)
+        {
+            fail.ShowFailUI(true);
+        }
+
+        Record.money += UIDataController.GetMe().owerMoneyPerLevel;
+        var menu = LoginController.GetMe();
+        if (menu != null)
+        {
+            menu.RefreshMoney();
+        }
+
+        var hud = MainController.GetMe();
+        if (hud != null)
+        {
+            hud.ShowMainUI(false);
+        }
+
+        StartGame = false;
+        var spawner = EnemyBorn.GetMe();
+        var share = spawner == null ? 0f : (float)spawner.HurtHP / (float)spawner.TotleHP;
+        SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
+        Record.failcount += 1;
+        ResetScenery();
     }
 
     public void Relife()
     {
+        var fail = FailUIController.GetMe();
+        if (fail != null)
+        {
+            fail.ShowFailUI(false);
+        }
+
+        var hud = MainController.GetMe();
+        if (hud != null)
+        {
+            hud.ShowMainUI(true);
+        }
+
+        StartGame = true;
+        Time.timeScale = 1f;
+        CallPlaneIng = true;
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => CallPlaneIng = false, 3f));
+        var planes = PlaneMgr.GetMe();
+        if (planes != null)
+        {
+            planes.CreatePlane();
+        }
     }
 
     public void OnReturn()
     {
+        Time.timeScale = 1f;
+        var pause = PauseUIController.GetMe();
+        if (pause != null)
+        {
+            pause.ShowPauseUI(false);
+        }
+
+        var fail = FailUIController.GetMe();
+        if (fail != null)
+        {
+            fail.ShowFailUI(false);
+        }
+
+        var menu = LoginController.GetMe();
+        if (menu != null)
+        {
+            menu.ShowLogin(true);
+        }
+
+        ClearLevelObjects();
+        var spawner = EnemyBorn.GetMe();
+        if (spawner != null)
+        {
+            spawner.CheckSphereList();
+        }
+
+        ResetGun();
+        StartGame = false;
     }
 
     public void OnContinue()
     {
+        var ads = AdSDKInterface.Instance;
+        if (ads != null)
+        {
+            ads.ShowInterstitialAd(null);
+        }
+
+        OnNextLevel();
     }
 
     public void OnNextLevel()
     {
+        levleid = levleid + 1;
+        var success = SucessUIController.GetMe();
+        if (success != null)
+        {
+            success.ShowSucessUI(false);
+        }
+
+        var hud = MainController.GetMe();
+        if (hud != null)
+        {
+            hud.ShowMainUI(false);
+        }
+
+        var menu = LoginController.GetMe();
+        if (menu != null)
+        {
+            menu.ShowLogin(true);
+        }
+
+        var effect = MoneyEffectController.GetMe();
+        if (effect != null)
+        {
+            effect.showEffect(true);
+        }
+
+        Record.money += UIDataController.GetMe().owerMoneyPerLevel;
+        if (Record.newWeaponLevel != 0 && levleid - Record.newWeaponLevel >= 3)
+        {
+            Record.newWeaponLevel = 0;
+            Record.newWeaponAdd = 1.0f;
+        }
     }
 
     public void OnPause(bool pause)
     {
-        _ = pause;
+        var pauseScreen = PauseUIController.GetMe();
+        var hud = MainController.GetMe();
+        if (pause)
+        {
+            if (pauseScreen != null)
+            {
+                pauseScreen.ShowPauseUI(true);
+            }
+
+            if (hud != null)
+            {
+                hud.ShowMainUI(false);
+            }
+
+            Time.timeScale = 0f;
+        }
+        else
+        {
+            Time.timeScale = 1f;
+            if (hud != null)
+            {
+                hud.ShowMainUI(true);
+            }
+
+            if (pauseScreen != null)
+            {
+                pauseScreen.ShowPauseUI(false);
+            }
+        }
     }
 
     public void CallPlane(GameObject? effect)
     {
-        _ = effect;
+        var hud = MainController.GetMe();
+        if (hud == null || !hud.IsCanCallPlane())
+        {
+            return;
+        }
+
+        if (effect != null)
+        {
+            effect.SetActive(true);
+        }
+
+        CallPlaneIng = true;
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(
+            () =>
+            {
+                if (effect != null)
+                {
+                    effect.SetActive(false);
+                }
+            },
+            1f));
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(
+            () =>
+            {
+                CallPlaneIng = false;
+                var main = MainController.GetMe();
+                if (main != null)
+                {
+                    main.ResetUpCDTime();
+                }
+            },
+            3f));
+        var planes = PlaneMgr.GetMe();
+        if (planes != null)
+        {
+            planes.CreatePlane();
+        }
     }
 
     public void OnUpdatePower()
     {
+        UIDataController.GetMe().UpgradePower();
+        var menu = LoginController.GetMe();
+        if (menu != null)
+        {
+            menu.RefreshText();
+        }
     }
 
     public void OnCollectOfflineMoney()
     {
+        var economy = UIDataController.GetMe();
+        Record.money += economy.offlineReward;
+        economy.offlineReward = 0f;
+        var effect = MoneyEffectController.GetMe();
+        if (effect != null)
+        {
+            effect.showEffect(true);
+        }
+
+        var offline = OffLineUIController.GetMe();
+        if (offline != null)
+        {
+            offline.ShowOffLineUI(false);
+        }
     }
 
     public void OnOffLineMoneyDouble()
     {
+        Record.money += UIDataController.GetMe().offlineReward;
     }
 
     protected override void Awake()
     {
         _instance = this;
+        InitGunData();
+        DataController.GetMe().LoadGameData();
+        SendEvent("login");
+        var ads = AdSDKInterface.Instance;
+        if (ads != null)
+        {
+            ads.Init();
+        }
+
+        var social = SocialMgr.Instance;
+        if (social != null)
+        {
+            social.Init();
+        }
+    }
+
+    protected override void Start()
+    {
+        InitWeapon();
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(OnFocusGained, 0.2f));
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            OnFocusGained();
+        }
+        else
+        {
+            OnFocusLost();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        var pools = ObjectPoolManager.GetMe();
+        if (pools != null)
+        {
+            pools.Clear();
+        }
+
+        var spherePools = SphereObjPoolMgr.GetMe();
+        if (spherePools != null)
+        {
+            spherePools.Clear();
+        }
+
+        OnFocusLost();
+        DataController.GetMe().SaveGameData();
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    private static void SendEvent(string eventType, params object[] args)
+    {
+        var log = GameLog_WebRequest.Instance;
+        if (log != null)
+        {
+            log.Send(eventType, args);
+        }
+    }
+
+    private static double SecondsSinceLevelStart()
+    {
+        var state = GameState.Instance;
+        return state == null ? 0d : (Clock.Now - state.levelStartTime).TotalSeconds;
+    }
+
+    private static void ClearLevelObjects()
+    {
+        var labels = HpMgr.GetMe();
+        if (labels != null)
+        {
+            labels.ClearHpObjList();
+        }
+
+        var pools = ObjectPoolManager.GetMe();
+        if (pools != null)
+        {
+            pools.ClearActList();
+        }
+    }
+
+    private static void ResetGun()
+    {
+        var switcher = GunSwitchScript.instance;
+        if (switcher != null)
+        {
+            switcher.Reset();
+        }
+    }
+
+    private static void ResetScenery()
+    {
+        var move = SceneMove.GetMe();
+        if (move != null)
+        {
+            move.ReSetPos();
+        }
+
+        var road = SceneChange.GetMe();
+        if (road != null)
+        {
+            road.ReSetPos();
+        }
+    }
+
+    private void OnFocusLost()
+    {
+        Debug.Log("离线");
+        if (HasRecord)
+        {
+            Record.OfflineTime = Universal.ConvertDateTimeToLong(Universal.GetStandardNowTime("Pacific Standard Time"));
+            Debug.Log("离线::" + Record.OfflineTime.ToString(CultureInfo.InvariantCulture));
+        }
+
+        DataController.GetMe().SaveGameData();
+    }
+
+    private void OnFocusGained()
+    {
+        Debug.Log("上线");
+        if (!HasRecord)
+        {
+            return;
+        }
+
+        if (Record.OfflineTime == 0)
+        {
+            Debug.Log("第一次上线::");
+            return;
+        }
+
+        Debug.Log("第二次上线::");
+        var now = Universal.ConvertDateTimeToLong(Universal.GetStandardNowTime("Pacific Standard Time"));
+        var span = now - Record.OfflineTime;
+        Debug.Log("上线时间::" + now.ToString(CultureInfo.InvariantCulture) + "离线时间差：" + span.ToString(CultureInfo.InvariantCulture));
+        UIDataController.GetMe().calculateOfflineReward(span);
+        SendEvent("returngame");
     }
 }

@@ -21,6 +21,20 @@ public class MainController : Behaviour
     {
     }
 
+    /// <summary>
+    /// Writes the level's money into the HUD text and fits the plate behind it; shared by the kill
+    /// rewards and the level reward.
+    /// </summary>
+    public static void ShowLevelMoney(float owerMoneyPerLevel)
+    {
+        var text = economy.UIDataController.GetMe().ToShow(owerMoneyPerLevel);
+        var plate = ImageFllowText.GetMe();
+        if (plate != null)
+        {
+            plate.SetImageWidth(text);
+        }
+    }
+
     public static MainController? GetMe()
     {
         return _instance;
