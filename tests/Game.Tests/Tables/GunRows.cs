@@ -16,9 +16,9 @@ public static class GunRows
         return string.Join('\t', types.Take(columns));
     }
 
-    public static string Row(string id, string damage = "10", string name = "Gun", string damRate = "50", int columns = 19)
+    public static string Row(string id, string damage = "10", string name = "Gun", string damRate = "50", int columns = 19, string order = "1", string price = "$2500")
     {
-        var cells = new List<string> { id, "note", name, "1", "SMG", damage, "1.5", "Bullet_Small", "600", "1", "0", "0", "45", damRate, "40", "70", "50", "$2500", "Guns/X" };
+        var cells = new List<string> { id, "note", name, order, "SMG", damage, "1.5", "Bullet_Small", "600", "1", "0", "0", "45", damRate, "40", "70", "50", price, "Guns/X" };
         while (cells.Count < columns)
         {
             cells.Add("0");

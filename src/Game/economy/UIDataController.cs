@@ -1,0 +1,352 @@
+using System.Globalization;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.save;
+using Quillbrook.Game.tables;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+using Random = Quillbrook.Engine.Mathematics.Random;
+
+namespace Quillbrook.Game.economy;
+
+/// <summary>
+/// The economy rules: rewards, upgrade prices and effects, offline earnings, the level's
+/// difficulty and air-strike factors, and the short texts every amount is shown in.
+/// </summary>
+public class UIDataController
+{
+    public static UIDataController? _intance;
+
+    public int killNumberPerLevel = 0;
+    public float owerMoneyPerLevel = 0f;
+    public int offlineMinIntervalTime = 60;
+    public int offlineLastTime = 172800;
+    public long offlineTime = 0;
+    public float offlineReward = 0f;
+    public string UnLockGunName = string.Empty;
+    public float UnLockGunPrice = 0f;
+    public int gunindex = -1;
+    public GameObject? Newgunobj;
+    public List<string> digitalUnit = new List<string> { "", "K", "M", "B", "T", "q" };
+
+    private static readonly GunShopEntry[] NoShopEntries = [];
+
+    public static UIDataController GetMe()
+    {
+        if (_intance == null)
+        {
+            _intance = new UIDataController();
+        }
+
+        return _intance;
+    }
+
+    private static PlayerData Player => DataController.GetMe().gameData.playerData;
+
+    /// <summary>The entry of the current power level, or none.</summary>
+    public UpGradeData? GetUpgradeData()
+    {
+        return GetUpgradeData(Key(Player.powerLevel));
+    }
+
+    /// <summary>The upgrade entry of <paramref name="key"/>, or none past the table's last level.</summary>
+    public UpGradeData? GetUpgradeData(string key)
+    {
+        var steps = MoneyController.GetMe()?.UpGradeDataDic;
+        return steps != null && steps.TryGetValue(key, out var data) ? data : null;
+    }
+
+    public UpGradeData? GetUpgradeNextData()
+    {
+        return GetUpgradeData(Key(Player.powerLevel + 1));
+    }
+
+    /// <summary>Damage percentage in force; 100 (the gun's own damage) if the level has no entry.</summary>
+    public float GetPowerEffect()
+    {
+        var data = GetUpgradeData();
+        return data != null ? data.powerEffect : 100f;
+    }
+
+    /// <summary>Price of the next power level; infinite when the table has none (the upgrade is maxed).</summary>
+    public float GetUpgradePowerMoney()
+    {
+        var next = GetUpgradeNextData();
+        return next != null ? next.PowerCost : float.PositiveInfinity;
+    }
+
+    /// <summary>Price of the next offline-earnings level; infinite when the table has none.</summary>
+    public float GetUpgradeOfflineMoney()
+    {
+        var next = GetUpgradeData(Key(Player.offlineLevel + 1));
+        return next != null ? next.EarnCost : float.PositiveInfinity;
+    }
+
+    public bool IsPowerMaxed()
+    {
+        return GetUpgradeNextData() == null;
+    }
+
+    public bool IsOfflineMaxed()
+    {
+        return GetUpgradeData(Key(Player.offlineLevel + 1)) == null;
+    }
+
+    public bool IsUpgradePower()
+    {
+        return Player.money >= GetUpgradePowerMoney();
+    }
+
+    public void UpgradePower()
+    {
+        if (!IsUpgradePower())
+        {
+            return;
+        }
+
+        var player = Player;
+        player.money -= GetUpgradePowerMoney();
+        RefreshMenuMoney();
+        player.powerLevel += 1;
+    }
+
+    public bool IsUpgradeOffline()
+    {
+        return Player.money >= GetUpgradeOfflineMoney();
+    }
+
+    public Tab_Level? GetCurLevel()
+    {
+        return TableManager.GetLevelByID(Key(Player.level), 0);
+    }
+
+    public Tab_Monster? getMonsterData(string? monid)
+    {
+        return TableManager.GetMonsterByID(monid, 0);
+    }
+
+    /// <summary>Money for one sphere death; at least 1, also when the level or monster is unknown.</summary>
+    public float GetKillMonsterReward(string? levelid, string? monsterid)
+    {
+        var level = TableManager.GetLevelByID(levelid, 0);
+        var monster = getMonsterData(monsterid);
+        float rate = level != null ? level.RewardRate : 0;
+        var numBase = monster != null ? monster.RewardNumBase : 0f;
+        return Math.Max(rate * numBase, 1f);
+    }
+
+    public float GetLevelReward(string? levelid)
+    {
+        var level = TableManager.GetLevelByID(levelid, 0);
+        return level != null ? level.RewardRate * 100f : 0f;
+    }
+
+    /// <summary>What a sphere of this size and all its pieces pay at the current level's rate.</summary>
+    public float GetSphereTotelMoneyBySize(int size)
+    {
+        if (size < 1)
+        {
+            return 0f;
+        }
+
+        var level = GetCurLevel();
+        float rate = level != null ? level.RewardRate : 0;
+        var monster = getMonsterData("S" + Key(size));
+        var numBase = monster != null ? monster.RewardNumBase : 0f;
+        var own = Math.Max(numBase * rate, 1f);
+        return size == 1 ? own : own + GetSphereTotelMoneyBySize(size - 1);
+    }
+
+    public void calculateOfflineReward(long offtime)
+    {
+        offlineTime = offtime;
+        if (offtime < offlineMinIntervalTime)
+        {
+            return;
+        }
+
+        float paidSpan = Math.Min(offtime, offlineLastTime);
+        var data = GetUpgradeData(Key(Player.offlineLevel));
+        if (data == null)
+        {
+            Debug.LogWarning("calculateOff:: no upgrade entry for offline level " + Key(Player.offlineLevel));
+        }
+
+        var rate = data != null ? data.EarnEffect : 0f;
+        Debug.Log("calculateOff::" + paidSpan.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("data EarnEffect" + rate.ToString(CultureInfo.InvariantCulture));
+        offlineReward += paidSpan / 3600f * rate;
+        if (offlineReward < 1f)
+        {
+            offlineReward = 1f;
+        }
+
+        Debug.Log("offlineReward" + offlineReward.ToString(CultureInfo.InvariantCulture));
+        ShowOfflineScreenIfMenuShown();
+    }
+
+    public void Reset()
+    {
+        killNumberPerLevel = 0;
+        owerMoneyPerLevel = 0f;
+    }
+
+    /// <summary>True when the next gun in order is affordable; remembers its tile and index.</summary>
+    public bool IsCanUnlockGun()
+    {
+        return IsCanUnlockGun(ShopEntries());
+    }
+
+    /// <summary>The unlock check over the shop's tiles, in shop order.</summary>
+    public bool IsCanUnlockGun(IReadOnlyList<GunShopEntry> entries)
+    {
+        var player = Player;
+        if (!int.TryParse(player.EquipGunOrder, NumberStyles.Integer, CultureInfo.InvariantCulture, out var equipOrder))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.State == GunItemState.UNLOCK || entry.Name == player.EquipGunItemName)
+            {
+                continue;
+            }
+
+            var gun = TableManager.GetGunByID(entry.Name, 0);
+            if (gun == null || !int.TryParse(gun.Order, NumberStyles.Integer, CultureInfo.InvariantCulture, out var order))
+            {
+                continue;
+            }
+
+            if (order == equipOrder + 1 && GunPrice(gun) <= player.money)
+            {
+                Newgunobj = entry.Entry;
+                gunindex = order - 1;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The price of a gun (its prefixed Price cell).</summary>
+    public static float GunPrice(Tab_Gun gun)
+    {
+        return TableValue.ToPrefixedNumber(gun.Price, Tab_Gun.TAB_FILE_DATA + " " + gun.GunID + " Price");
+    }
+
+    public float GetLeveldifficulty()
+    {
+        var player = Player;
+        if (player.level > 200)
+        {
+            return 1f;
+        }
+
+        var fails = player.failcount;
+        if (fails < 5)
+        {
+            return 1f;
+        }
+
+        if (fails < 10)
+        {
+            return 0.9f;
+        }
+
+        if (fails < 15)
+        {
+            return 0.8f;
+        }
+
+        return fails < 20 ? 0.7f : 0.6f;
+    }
+
+    public float GetCreatePlaneRate()
+    {
+        var r = Random.Range(0, 100);
+        if (r <= 10)
+        {
+            return 0.35f;
+        }
+
+        if (r <= 20)
+        {
+            return 0.40f;
+        }
+
+        if (r <= 30)
+        {
+            return 0.45f;
+        }
+
+        return r <= 65 ? 0.55f : 0.60f;
+    }
+
+    /// <summary>Short money text: 999, 1.23K, 12.34K, 1.5M ... up to "q"; empty from 2 x 10^15 on.</summary>
+    public string ToShow(float Value)
+    {
+        if (Value < 1000f)
+        {
+            return Value > int.MinValue
+                ? ((int)Value).ToString(CultureInfo.InvariantCulture)
+                : MathF.Truncate(Value).ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        for (var e = 1; ; e++)
+        {
+            if (e >= digitalUnit.Count)
+            {
+                return string.Empty;
+            }
+
+            var a = Value / MathF.Pow(1000f, e);
+            var whole = MathF.Floor(a);
+            if (whole < 1f)
+            {
+                return GetStrOfDigital(a * 1000f, 2) + digitalUnit[e - 1];
+            }
+
+            if (whole == 1f)
+            {
+                return GetStrOfDigital(a, 2) + digitalUnit[e];
+            }
+        }
+    }
+
+    /// <summary>The number's shortest text, cut (never rounded) after <paramref name="num"/> decimals.</summary>
+    public string GetStrOfDigital(float digital, int num)
+    {
+        var text = digital.ToString(CultureInfo.InvariantCulture);
+        var dot = text.IndexOf('.', StringComparison.Ordinal);
+        if (dot < 0)
+        {
+            return text;
+        }
+
+        var end = dot + 1 + Math.Max(num, 0);
+        return text.Length > end ? text.Substring(0, end) : text;
+    }
+
+    private static string Key(int level)
+    {
+        return level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Wiring point for the main menu: LoginController.RefreshMoney() once the menu exists.
+    private static void RefreshMenuMoney()
+    {
+    }
+
+    // Wiring point for the menu and the offline screen: when LoginController's isShow is true,
+    // OffLineUIController.ShowOffLineUI(true).
+    private static void ShowOfflineScreenIfMenuShown()
+    {
+    }
+
+    // Wiring point for the gun shop: its tiles (GunItemController.gunitemList) with the state each shows.
+    private static IReadOnlyList<GunShopEntry> ShopEntries()
+    {
+        return NoShopEntries;
+    }
+}
