@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Game.services;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.save;
@@ -216,6 +217,6 @@ public class DataController
 
     private static void RaiseRegist(string token)
     {
-        _ = token;
+        GameLog_WebRequest.Instance?.Send("regist", new object[] { token });
     }
 }

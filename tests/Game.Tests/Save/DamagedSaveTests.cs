@@ -29,6 +29,7 @@ public class DamagedSaveTests : SaveTestBase
 
         Assert.Equal(1, controller.gameData.playerData.level);
         Assert.Equal(1, LinesContaining("Load_New"));
+        Assert.Single(Regists());
         Assert.False(File.Exists(SavePath), damage);
         var aside = Assert.Single(Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*"));
         Assert.Equal(bad, File.ReadAllBytes(aside));
@@ -86,7 +87,7 @@ public class DamagedSaveTests : SaveTestBase
         controller.SaveGameData();
         var bytes = File.ReadAllBytes(SavePath);
         File.Delete(SavePath);
-        Log.Clear();
+        ForgetHistory();
         return bytes;
     }
 }

@@ -15,6 +15,7 @@ public class DataControllerTests : SaveTestBase
         Assert.Equal((600f, 1f, 0, 0), (player.noInterstitialAdTimeLeft, player.newWeaponAdd, player.newWeaponLevel, player.failcount));
         Assert.Equal(("MP5", "MP5", "1", "1"), (player.ChoseGunItemName, player.EquipGunItemName, player.UnLockGunOrder, player.EquipGunOrder));
         Assert.Equal("device-1234", player.userToken);
+        Assert.Equal(["device-1234"], Assert.Single(Regists()));
         Assert.Empty(player.grouplevelStar);
         Assert.Equal(ShopGuns, player.dicGunItemData.Keys);
         Assert.All(player.dicGunItemData, pair => Assert.Equal(pair.Key == "MP5" ? GunItemState.UNLOCK : GunItemState.LOCK, pair.Value.curState));
@@ -49,12 +50,13 @@ public class DataControllerTests : SaveTestBase
         Assert.Contains("\"money\":1234.5", Preferences.GetString("GAME_DATA_KEY"));
         Assert.Equal(1, LinesContaining("Save, gameDataJsonStr : {"));
 
-        Log.Clear();
+        ForgetHistory();
         var second = StartProcess();
         var read = second.gameData.playerData;
 
         Assert.Equal(1, LinesContaining("Load_Persistent, gameDataJsonStr : {"));
         Assert.Equal(0, LinesContaining("Load_New"));
+        Assert.Empty(Regists());
         Assert.False(Preferences.HasKey("GAME_DATA_KEY"));
         Assert.Equal((7, 1234.5f, 1_700_000_000L, 2, "UMP", "2", "device-1234"), (read.level, read.money, read.OfflineTime, read.failcount, read.EquipGunItemName, read.EquipGunOrder, read.userToken));
         Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 1 }, read.grouplevelStar);

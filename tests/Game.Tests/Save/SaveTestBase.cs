@@ -1,7 +1,9 @@
 using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
 using Quillbrook.Game.save;
+using Quillbrook.Game.services;
 using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.Tests.Save;
@@ -21,6 +23,9 @@ public abstract class SaveTestBase : IDisposable
     private readonly string _oldDataPath = Application.persistentDataPath;
     private readonly PreferencesStore _oldStore = Preferences.Store;
     private readonly string _oldDevice = SystemInfo.deviceUniqueIdentifier;
+    private readonly World? _oldWorld = World.Current;
+    private readonly World _world = new();
+    private int _eventsBefore = GameLog_WebRequest.SentEvents.Count;
 
     protected SaveTestBase()
     {
@@ -29,6 +34,8 @@ public abstract class SaveTestBase : IDisposable
         Application.persistentDataPath = Folder;
         Preferences.Store = new PreferencesStore(Path.Combine(Folder, "prefs.json"));
         SystemInfo.deviceUniqueIdentifier = "device-1234";
+        // The analytics service lives on a scene object, so the record's "regist" needs a world.
+        World.Current = _world;
         Debug.AddSink(Log);
         DataController._instance = null;
         DataController.saveStreamFilter = null;
@@ -50,6 +57,8 @@ public abstract class SaveTestBase : IDisposable
         Application.persistentDataPath = _oldDataPath;
         Preferences.Store = _oldStore;
         SystemInfo.deviceUniqueIdentifier = _oldDevice;
+        _world.Shutdown();
+        World.Current = _oldWorld;
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -79,6 +88,17 @@ public abstract class SaveTestBase : IDisposable
         var controller = DataController.GetMe();
         controller.LoadGameData();
         return controller;
+    }
+
+    /// <summary>The arguments of every "regist" event raised during this test.</summary>
+    protected List<object[]> Regists() =>
+        GameLog_WebRequest.SentEvents.Skip(_eventsBefore).Where(e => e.EventType == "regist").Select(e => e.Args).ToList();
+
+    /// <summary>Forgets the log lines and events so far, as a new process would start.</summary>
+    protected void ForgetHistory()
+    {
+        Log.Clear();
+        _eventsBefore = GameLog_WebRequest.SentEvents.Count;
     }
 
     protected int LinesContaining(string fragment) => Log.Lines().Count(l => l.Contains(fragment, StringComparison.Ordinal));
