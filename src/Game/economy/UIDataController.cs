@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.save;
+using Quillbrook.Game.screens;
 using Quillbrook.Game.tables;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 using Random = Quillbrook.Engine.Mathematics.Random;
@@ -333,15 +334,18 @@ public class UIDataController
         return level.ToString(CultureInfo.InvariantCulture);
     }
 
-    // Wiring point for the main menu: LoginController.RefreshMoney() once the menu exists.
     private static void RefreshMenuMoney()
     {
+        LoginController.GetMe()?.RefreshMoney();
     }
 
-    // Wiring point for the menu and the offline screen: when LoginController's isShow is true,
-    // OffLineUIController.ShowOffLineUI(true).
     private static void ShowOfflineScreenIfMenuShown()
     {
+        var menu = LoginController.GetMe();
+        if (menu != null && menu.isShow)
+        {
+            OffLineUIController.GetMe()?.ShowOffLineUI(true);
+        }
     }
 
     // Wiring point for the gun shop: its tiles (GunItemController.gunitemList) with the state each shows.
