@@ -94,7 +94,12 @@ public class GameRoot : Behaviour
     {
         try
         {
-            var spawner = EnemyBorn.GetMe() ?? throw new InvalidOperationException("The scene has no spawner.");
+            var spawner = EnemyBorn.GetMe();
+            if (spawner == null)
+            {
+                throw new InvalidOperationException("The scene has no spawner.");
+            }
+
             spawner.SetUp(levleid);
             Debug.Log("1111111111");
             StartGame = true;
