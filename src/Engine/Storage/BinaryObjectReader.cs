@@ -477,7 +477,7 @@ internal sealed class BinaryObjectReader
     }
 
     private BinaryFormatException Truncated(int wanted) =>
-        new(Invariant($"Byte {_position}: the data ends early (needed {wanted} more bytes); the file is truncated."));
+        new(Invariant($"Byte {_position}: the data ends inside a value of {wanted} bytes; the file is truncated."));
 
     private BinaryFormatException Fail(string what) => new(Invariant($"Byte {_position}: {what}."));
 

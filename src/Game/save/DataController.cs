@@ -141,7 +141,7 @@ public class DataController
             reason = e.Message;
         }
 
-        MoveAside(path, reason);
+        MoveAside(path, reason.TrimEnd('.'));
         return null;
     }
 
