@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Storage;
 
 namespace Quillbrook.Game.tables;
@@ -580,15 +579,9 @@ public static class TableManager
     {
         table.Clear();
         var loaded = new Dictionary<string, List<T>>();
-        try
-        {
-            load(loaded);
-        }
-        catch (TableLoadException e)
-        {
-            Debug.LogError(e.Message);
-            throw;
-        }
+
+        // A load that stops throws before anything is copied, so the table stays empty.
+        load(loaded);
 
         foreach (var pair in loaded)
         {
