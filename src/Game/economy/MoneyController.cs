@@ -28,13 +28,13 @@ public class MoneyController : Behaviour
         foreach (var pair in TableManager.GetUpgrade())
         {
             var row = pair.Value[0];
-            var where = Tab_Upgrade.TAB_FILE_DATA + " key " + pair.Key + " ";
+            const string file = Tab_Upgrade.TAB_FILE_DATA;
             UpGradeDataDic.Add(pair.Key, new UpGradeData(
                 row.UpgradeLevelID,
-                TableValue.ToPrefixedNumber(row.PowerEffect, where + "PowerEffect"),
-                TableValue.ToPrefixedNumber(row.EarnEffect, where + "EarnEffect"),
-                TableValue.ToPrefixedNumber(row.PowerCost, where + "PowerCost"),
-                TableValue.ToPrefixedNumber(row.EarnCost, where + "EarnCost")));
+                TableValue.ToPrefixedNumber(row.PowerEffect, file, pair.Key, "PowerEffect"),
+                TableValue.ToPrefixedNumber(row.EarnEffect, file, pair.Key, "EarnEffect"),
+                TableValue.ToPrefixedNumber(row.PowerCost, file, pair.Key, "PowerCost"),
+                TableValue.ToPrefixedNumber(row.EarnCost, file, pair.Key, "EarnCost")));
         }
     }
 }

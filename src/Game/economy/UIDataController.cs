@@ -29,6 +29,7 @@ public class UIDataController
     public List<string> digitalUnit = new List<string> { "", "K", "M", "B", "T", "q" };
 
     private static readonly GunShopEntry[] NoShopEntries = [];
+    private static readonly string?[] KeyCache = new string?[4096];
 
     public static UIDataController GetMe()
     {
@@ -233,7 +234,7 @@ public class UIDataController
     /// <summary>The price of a gun (its prefixed Price cell).</summary>
     public static float GunPrice(Tab_Gun gun)
     {
-        return TableValue.ToPrefixedNumber(gun.Price, Tab_Gun.TAB_FILE_DATA + " " + gun.GunID + " Price");
+        return TableValue.ToPrefixedNumber(gun.Price, Tab_Gun.TAB_FILE_DATA, gun.GunID, "Price");
     }
 
     public float GetLeveldifficulty()
@@ -329,9 +330,15 @@ public class UIDataController
         return text.Length > end ? text.Substring(0, end) : text;
     }
 
+    // Level and upgrade keys as decimal text; the menu asks every step, so common ones are kept.
     private static string Key(int level)
     {
-        return level.ToString(CultureInfo.InvariantCulture);
+        if (level < 0 || level >= KeyCache.Length)
+        {
+            return level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return KeyCache[level] ??= level.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void RefreshMenuMoney()

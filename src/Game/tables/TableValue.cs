@@ -43,11 +43,21 @@ public static class TableValue
     /// </summary>
     public static float ToPrefixedNumber(string? text, string where)
     {
-        if (text != null && text.Length > 1 && TryParseFloat(text.Substring(1), out var value))
+        return ToPrefixedNumber(text, where, null, null);
+    }
+
+    /// <summary>
+    /// As <see cref="ToPrefixedNumber(string?, string)"/>, naming the cell as "file key column";
+    /// nothing is allocated unless the cell is bad, so screens may call it every step.
+    /// </summary>
+    public static float ToPrefixedNumber(string? text, string file, string? key, string? column)
+    {
+        if (text != null && text.Length > 1 && TryParseFloat(text.AsSpan(1), out var value))
         {
             return value;
         }
 
+        var where = key == null ? file : file + " key " + key + " " + column;
         throw new TableLoadException(string.Format(
             CultureInfo.InvariantCulture,
             "{0}: \"{1}\" is not a prefixed number (one prefix character, then a number, as in \"$2500\")",
@@ -55,7 +65,7 @@ public static class TableValue
             text ?? string.Empty));
     }
 
-    private static bool TryParseFloat(string text, out float value)
+    private static bool TryParseFloat(ReadOnlySpan<char> text, out float value)
     {
         // NaN and infinities parse in the invariant culture, but no balance value may be one.
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
