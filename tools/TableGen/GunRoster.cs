@@ -5,7 +5,7 @@ public static class GunRoster
 {
     // HitShare: the part of a shot's nominal damage that lands on average
     // (a shotgun's spread loses pellets, a blast hits several spheres at once).
-    public static readonly GunSpec[] Guns =
+    public static readonly GunFeel[] Guns =
     [
         new("MP5", "MP5", "SMG", "Bullet_Small", 600, 1, 0, 45, 1.0f, 70, 1.0),
         new("Glock18", "Glock 18", "Pistol", "Bullet_Small", 900, 1, 0, 40, 0.8f, 55, 1.0),
@@ -30,7 +30,7 @@ public static class GunRoster
     ];
 
     /// <summary>The grenade arm's row: only its Damage, KnockbackRate, Bullet and ExplosionArea are used.</summary>
-    public static readonly GunSpec Grenade = new("Grenade", "Grenade", "Grenade", "Bullet_Grenade", 60, 1, 5, 0, 6.0f, 100, 1.0);
+    public static readonly GunFeel Grenade = new("Grenade", "Grenade", "Grenade", "Bullet_Grenade", 60, 1, 5, 0, 6.0f, 100, 1.0);
 
     // A grenade is worth about this many seconds of the starting gun's fire.
     public const int GrenadeDamage = 600;

@@ -4,7 +4,7 @@ namespace Quillbrook.TableGen;
 /// One gun's feel. Damage is derived from the gun's place in the order (its target damage per
 /// second) so that feel and strength are set independently.
 /// </summary>
-public sealed record GunSpec(
+public sealed record GunFeel(
     string Id,
     string Name,
     string Type,
