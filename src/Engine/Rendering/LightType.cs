@@ -1,0 +1,8 @@
+namespace Quillbrook.Engine.Rendering;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

@@ -1,0 +1,148 @@
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Engine.Rendering;
+
+/// <summary>
+/// The world's active renderers, cameras, lights and particle systems, kept as components become
+/// active or inactive, so the backend draws without scanning the scene. Each frame it steps the
+/// particle systems and records trail points in game time.
+/// </summary>
+public sealed class RenderRegistry : IWorldSystem
+{
+    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<Light> _lights = new(16);
+    private readonly List<ParticleSystem> _particleSystems = new(32);
+    private readonly List<TrailRenderer> _trails = new(16);
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>Changes whenever a camera joins or leaves (the backend re-sorts them by depth).</summary>
+    public int CameraVersion { get; private set; }
+
+    internal FastRandom Random { get; } = new(0x5EED1234ABCDUL);
+
+    /// <summary>The registry of <paramref name="world"/>, added on first use.</summary>
+    public static RenderRegistry For(World world)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        if (registry == null)
+        {
+            registry = new RenderRegistry();
+            world.AddSystem(registry);
+        }
+
+        return registry;
+    }
+
+    public void OnFrame(World world)
+    {
+        var dt = world.DeltaTime;
+        for (var i = 0; i < _particleSystems.Count; i++)
+        {
+            _particleSystems[i].Simulate(dt, Random);
+        }
+
+        var now = world.Time;
+        for (var i = 0; i < _trails.Count; i++)
+        {
+            _trails[i].Record(now);
+        }
+    }
+
+    internal void Add(Renderer r)
+    {
+        if (r.RegistrySlot >= 0)
+        {
+            return;
+        }
+
+        r.RegistrySlot = _renderers.Count;
+        _renderers.Add(r);
+        if (r is TrailRenderer trail)
+        {
+            _trails.Add(trail);
+        }
+    }
+
+    internal void Remove(Renderer r)
+    {
+        var slot = r.RegistrySlot;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != (object)r)
+        {
+            return;
+        }
+
+        var last = _renderers[^1];
+        _renderers[slot] = last;
+        last.RegistrySlot = slot;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RegistrySlot = -1;
+        if (r is TrailRenderer trail)
+        {
+            _trails.Remove(trail);
+        }
+    }
+
+    internal void Add(Camera c)
+    {
+        if (c.RegistrySlot < 0)
+        {
+            c.RegistrySlot = 0;
+            _cameras.Add(c);
+            CameraVersion++;
+        }
+    }
+
+    internal void Remove(Camera c)
+    {
+        if (c.RegistrySlot >= 0)
+        {
+            c.RegistrySlot = -1;
+            _cameras.Remove(c);
+            CameraVersion++;
+        }
+    }
+
+    internal void Add(Light l)
+    {
+        if (l.RegistrySlot < 0)
+        {
+            l.RegistrySlot = 0;
+            _lights.Add(l);
+        }
+    }
+
+    internal void Remove(Light l)
+    {
+        if (l.RegistrySlot >= 0)
+        {
+            l.RegistrySlot = -1;
+            _lights.Remove(l);
+        }
+    }
+
+    internal void Add(ParticleSystem p)
+    {
+        if (p.RegistrySlot < 0)
+        {
+            p.RegistrySlot = 0;
+            _particleSystems.Add(p);
+        }
+    }
+
+    internal void Remove(ParticleSystem p)
+    {
+        if (p.RegistrySlot >= 0)
+        {
+            p.RegistrySlot = -1;
+            _particleSystems.Remove(p);
+        }
+    }
+}

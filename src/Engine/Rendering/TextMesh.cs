@@ -1,0 +1,76 @@
+namespace Quillbrook.Engine.Rendering;
+
+/// <summary>
+/// Text drawn in the 3D scene with depth, turned toward the camera by default (hit-point numbers).
+/// A line is <see cref="characterSize"/> × <see cref="fontSize"/> / 10 world units tall, times the
+/// object's scale. The backend lays the text out again only when <see cref="TextVersion"/> changes.
+/// </summary>
+public class TextMesh : Renderer
+{
+    private string _text = string.Empty;
+    private int _fontSize = 10;
+    private float _characterSize = 1f;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                _text = value;
+                TextVersion++;
+            }
+        }
+    }
+
+    public int fontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = Math.Max(1, value);
+                TextVersion++;
+            }
+        }
+    }
+
+    public float characterSize
+    {
+        get => _characterSize;
+        set
+        {
+            if (_characterSize != value)
+            {
+                _characterSize = value;
+                TextVersion++;
+            }
+        }
+    }
+
+    public Color color { get; set; } = Color.white;
+
+    public Color outlineColor { get; set; } = new(0.1f, 0.1f, 0.15f, 1f);
+
+    /// <summary>Outline thickness as a fraction of the line height; 0 draws none.</summary>
+    public float outlineWidth { get; set; } = 0.08f;
+
+    public TextMeshAnchor anchor { get; set; } = TextMeshAnchor.MiddleCenter;
+
+    /// <summary>Face the camera; otherwise the text lies in the object's xy plane, read from -z.</summary>
+    public bool billboard { get; set; } = true;
+
+    /// <summary>Draw over the scene, ignoring depth (off: hidden behind nearer things).</summary>
+    public bool alwaysOnTop { get; set; }
+
+    /// <summary>Height of one line in world units before the object's scale.</summary>
+    public float lineHeight => _characterSize * _fontSize * 0.1f;
+
+    /// <summary>Changes when the text or its size changes.</summary>
+    public int TextVersion { get; private set; } = 1;
+
+    protected override Material CreateDefaultMaterial() => new(Shader.Find(Shader.UnlitTransparentName));
+}
