@@ -1,0 +1,100 @@
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+
+namespace Quillbrook.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem MakeBurst(TestWorld t, bool playOnAwake = true)
+    {
+        ParticleSystem ps = null!;
+        t.Host.Boot(_ =>
+        {
+            ps = new GameObject("burst").AddComponent<ParticleSystem>();
+            ps.playOnAwake = playOnAwake;
+            ps.loop = false;
+            ps.duration = 0.5f;
+            ps.burstCount = 24;
+            ps.emissionRate = 0f;
+            ps.startLifetime = new ParticleRange(0.6f, 1f);
+            ps.startSpeed = new ParticleRange(2f, 4f);
+            ps.gravityModifier = 1f;
+        });
+        return ps;
+    }
+
+    [Fact]
+    public void A_burst_emits_its_count_once_and_every_particle_dies_within_its_lifetime()
+    {
+        using var t = new TestWorld();
+        var ps = MakeBurst(t);
+        Assert.True(ps.isPlaying);
+        Assert.NotNull(ps.GetComponent<ParticleSystemRenderer>());
+
+        t.Host.Step();
+        Assert.Equal(24, ps.particleCount);
+        foreach (var p in ps.particles)
+        {
+            Assert.InRange(p.lifetime, 0.6f, 1f);
+        }
+
+        t.Host.RunFrames(25); // 0.52 s: none older than its shortest lifetime yet
+        Assert.Equal(24, ps.particleCount);
+        t.Host.RunFrames(26); // past 1 s
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+    }
+
+    [Fact]
+    public void Particles_stand_still_while_time_is_stopped_and_replay_from_a_pool()
+    {
+        using var t = new TestWorld();
+        var ps = MakeBurst(t);
+        t.Host.Step();
+        Time.timeScale = 0f;
+        try
+        {
+            t.Host.RunFrames(100);
+            Assert.Equal(24, ps.particleCount);
+            Assert.All(ps.particles.ToArray(), p => Assert.Equal(0.02f, p.age, 4));
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+
+        // Parked and reused: deactivation clears, activation plays again.
+        ps.gameObject.SetActive(false);
+        Assert.Equal(0, ps.particleCount);
+        ps.gameObject.SetActive(true);
+        t.Host.Step();
+        Assert.Equal(24, ps.particleCount);
+    }
+
+    [Fact]
+    public void Looping_emission_follows_the_rate_and_stop_lets_particles_live_out()
+    {
+        using var t = new TestWorld();
+        ParticleSystem ps = null!;
+        t.Host.Boot(_ =>
+        {
+            ps = new GameObject("smoke").AddComponent<ParticleSystem>();
+            ps.playOnAwake = false;
+            ps.emissionRate = 50f;
+            ps.startLifetime = 10f;
+        });
+
+        t.Host.Step();
+        Assert.Equal(0, ps.particleCount);
+        ps.Play();
+        t.Host.RunFrames(50); // one second
+        Assert.InRange(ps.particleCount, 49, 51);
+        ps.Stop();
+        Assert.False(ps.isPlaying);
+        t.Host.RunFrames(10);
+        Assert.InRange(ps.particleCount, 49, 51);
+        ps.Clear();
+        Assert.Equal(0, ps.particleCount);
+    }
+}
