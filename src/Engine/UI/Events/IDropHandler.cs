@@ -1,0 +1,7 @@
+namespace Quillbrook.Engine.UI.Events;
+
+/// <summary>A drag ended over this object.</summary>
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quillbrook.Engine.UI.Events;
+
+/// <summary>Marks a component that receives pointer events.</summary>
+public interface IEventSystemHandler
+{
+}

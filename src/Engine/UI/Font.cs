@@ -1,0 +1,28 @@
+namespace Quillbrook.Engine.UI;
+
+/// <summary>
+/// A typeface for texts: a name and, for a face on disk, the path of its TTF file. The drawer
+/// loads the file once; a text without a font uses the default face (DejaVu Sans Bold where found).
+/// </summary>
+public sealed class Font
+{
+    public Font(string name, string? path = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        this.name = name;
+        this.path = path;
+    }
+
+    public string name { get; }
+
+    /// <summary>The TTF file, or null for the drawer's default face.</summary>
+    public string? path { get; }
+
+    public static Font CreateFromFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new Font(System.IO.Path.GetFileNameWithoutExtension(path), path);
+    }
+
+    public override string ToString() => name;
+}

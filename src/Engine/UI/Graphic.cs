@@ -1,0 +1,72 @@
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Engine.UI;
+
+/// <summary>
+/// Something an interface draws: a colour, an optional material, and whether the pointer can hit
+/// it. Adding a graphic adds the object's <see cref="RectTransform"/> when it has none.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color _color = Color.white;
+    private Color _tint = Color.white;
+    private RectTransform? _rectTransform;
+
+    public Color color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Whether the pointer can hit this graphic (and so whether it blocks what is under it).</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>An optional material (kept and handed back; the interface drawer uses colour and sprite).</summary>
+    public Material? material { get; set; }
+
+    public RectTransform rectTransform => _rectTransform ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>The canvas this graphic is drawn on, or null when it is not under one.</summary>
+    public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>The transition tint a button puts over the colour (white when none).</summary>
+    public Color tintColor => _tint;
+
+    /// <summary>Colour times tint: what is drawn, before canvas-group alpha.</summary>
+    public Color drawColor => _color * _tint;
+
+    /// <summary>Changes whenever something that alters the drawing changes; drawers cache by it.</summary>
+    public int Version { get; protected set; }
+
+    /// <summary>Sets the transition tint at once (the fade of other toolkits is not kept).</summary>
+    public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        var c = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, _tint.a);
+        if (_tint != c)
+        {
+            _tint = c;
+            Version++;
+        }
+    }
+
+    /// <summary>Sets the alpha of the transition tint at once.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+    {
+        CrossFadeColor(new Color(_tint.r, _tint.g, _tint.b, alpha), duration, ignoreTimeScale, true);
+    }
+
+    public virtual void SetAllDirty() => Version++;
+
+    internal override void OnAttached()
+    {
+        _ = rectTransform;
+    }
+}
