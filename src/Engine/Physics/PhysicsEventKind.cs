@@ -1,0 +1,11 @@
+namespace Quillbrook.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+}

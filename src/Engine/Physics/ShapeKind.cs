@@ -1,0 +1,7 @@
+namespace Quillbrook.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+}

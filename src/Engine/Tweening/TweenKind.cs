@@ -1,0 +1,10 @@
+namespace Quillbrook.Engine.Tweening;
+
+internal enum TweenKind
+{
+    Scale,
+    LocalMove,
+    Move,
+    PunchScale,
+    Float,
+}
