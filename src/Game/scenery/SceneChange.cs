@@ -11,6 +11,10 @@ public class SceneChange : Behaviour
     {
     }
 
+    public void SwitchRoad()
+    {
+    }
+
     public static SceneChange? GetMe()
     {
         return _instance;

@@ -21,6 +21,15 @@ public class MainController : Behaviour
     {
     }
 
+    public void init()
+    {
+    }
+
+    public void SetHpSlider(int hp)
+    {
+        _ = hp;
+    }
+
     /// <summary>
     /// Writes the level's money into the HUD text and fits the plate behind it; shared by the kill
     /// rewards and the level reward.

@@ -11,6 +11,13 @@ public class SoundManager : Behaviour
     {
     }
 
+    public void PlayBloom(float x, float y, float z)
+    {
+        _ = x;
+        _ = y;
+        _ = z;
+    }
+
     public static SoundManager? GetMe()
     {
         return Sound;
