@@ -1208,12 +1208,14 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (Receives(a, p.GenerationA))
+                // Only an exit speaks of a collider that has left; enters and stays need both sides still here.
+                var exit = e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.CollisionExit;
+                if (Receives(a, p.GenerationA) && (exit || p.IsValidB))
                 {
                     Send(a, e.Kind, b, p.ForA);
                 }
 
-                if (Receives(b, p.GenerationB))
+                if (Receives(b, p.GenerationB) && (exit || p.IsValidA))
                 {
                     Send(b, e.Kind, a, p.ForB);
                 }

@@ -237,7 +237,8 @@ public sealed class Rigidbody : Behaviour
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         var here = position;
-        var closest = Shape != null ? Shape.ClosestPoint(explosionPosition) : here;
+        var shape = Shape ?? GetComponent<Collider>();
+        var closest = shape != null ? shape.ClosestPoint(explosionPosition) : here;
         var distance = Vector3.Distance(closest, explosionPosition);
         if (explosionRadius > 0f && distance >= explosionRadius)
         {

@@ -1,15 +1,23 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.tables;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
-/// <summary>Makes and removes the spheres' hit-point labels.</summary>
+/// <summary>Makes and removes the spheres' hit-point labels and holds the colour bands.</summary>
 public class HpMgr : Behaviour
 {
     public static HpMgr? _instance;
 
-    public void ClearHpObjList()
-    {
-    }
+    public GameObject? hproot;
+
+    public Prefab? hpprefab;
+
+    public List<GameObject> hplist = new List<GameObject>();
+
+    public List<Tab_Color> HpColorDic = new List<Tab_Color>();
+
+    public float hpscale = 0.5f;
 
     public static HpMgr? GetMe()
     {
@@ -18,6 +26,78 @@ public class HpMgr : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        if (_instance == null)
+        {
+            _instance = this;
+        }
+
+        // Filled here as well as at start: a level started on the first frame colours its spheres at once.
+        FillColors();
+    }
+
+    protected override void Start()
+    {
+        FillColors();
+    }
+
+    private void FillColors()
+    {
+        HpColorDic.Clear();
+        foreach (var rows in TableManager.GetColor().Values)
+        {
+            if (rows.Count > 0)
+            {
+                HpColorDic.Add(rows[0]);
+            }
+        }
+    }
+
+    public void CreateHp(GameObject sphere)
+    {
+        if (hpprefab == null)
+        {
+            return;
+        }
+
+        var label = hpprefab.Instantiate();
+        hplist.Add(label);
+        if (hproot != null)
+        {
+            label.transform.SetParent(hproot.transform, true);
+        }
+
+        var follow = label.GetComponent<FollwScript>();
+        var enemy = sphere.GetComponent<Enemy>();
+        var hp = enemy != null ? enemy.hp : 0;
+        if (follow != null)
+        {
+            follow.gob3d = sphere.transform;
+            var s = sphere.transform.lossyScale.X;
+            if (enemy != null && enemy.IsSphere && s > 0.01f)
+            {
+                follow.scale = s * hpscale;
+            }
+
+            follow.init(hp);
+        }
+
+        Debug.Log("createHp::" + hp);
+        if (enemy != null)
+        {
+            enemy.hpobj = label;
+        }
+    }
+
+    public void RemoveHpObj(GameObject label)
+    {
+        if (PoolLists.Remove(hplist, label))
+        {
+            Destroy(label);
+        }
+    }
+
+    public void ClearHpObjList()
+    {
+        PoolLists.DestroyAll(hplist);
     }
 }

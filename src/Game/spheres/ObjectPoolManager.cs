@@ -1,14 +1,192 @@
+using System.Collections;
+using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
-/// <summary>Pools of everything shown and removed many times, except spheres.</summary>
+/// <summary>
+/// Pools of everything shown and removed many times, except spheres: one pool per template, every
+/// copy parked under this object. Reuse takes the copy parked longest.
+/// </summary>
 public class ObjectPoolManager : Behaviour
 {
     public static ObjectPoolManager? _instance;
 
+    public bool showUninitiatedPoolWarning = false;
+
+    public List<Pool> poolList = new List<Pool>();
+
+    public static ObjectPoolManager? GetMe()
+    {
+        return _instance;
+    }
+
+    public static void Init()
+    {
+        if (_instance != null)
+        {
+            return;
+        }
+
+        _instance = FindObjectOfType<ObjectPoolManager>();
+        if (_instance == null)
+        {
+            _instance = new GameObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        }
+    }
+
+    public static Transform GetOPMTransform()
+    {
+        Init();
+        return _instance!.transform;
+    }
+
+    public static GameObject? Spawn(Prefab? obj, Vector3 pos, Quaternion rot, float activeDuration)
+    {
+        Init();
+        return _instance!._Spawn(obj, pos, rot, activeDuration);
+    }
+
+    public static GameObject? Spawn(Prefab? obj, float activeDuration)
+    {
+        return Spawn(obj, Vector3.Zero, Quaternion.Identity, activeDuration);
+    }
+
+    /// <summary>Spawns the template whose template copy is <paramref name="obj"/>; none when no pool holds that template.</summary>
+    public static Transform? Spawn(Transform? obj, Vector3 pos, Quaternion rot, float activeDuration)
+    {
+        Init();
+        var prefab = _instance!.FindPrefab(obj);
+        var copy = _instance._Spawn(prefab, pos, rot, activeDuration);
+        return copy != null ? copy.transform : null;
+    }
+
+    public static Transform? Spawn(Transform? obj, float activeDuration)
+    {
+        return Spawn(obj, Vector3.Zero, Quaternion.Identity, activeDuration);
+    }
+
+    public GameObject? _Spawn(Prefab? obj, Vector3 pos, Quaternion rot, float activeDuration)
+    {
+        if (obj == null)
+        {
+            Debug.LogWarning("NullReferenceException: obj unspecified");
+            return null;
+        }
+
+        var id = GetPoolID(obj);
+        if (id == -1)
+        {
+            if (showUninitiatedPoolWarning)
+            {
+                Debug.LogWarning("ObjectPoolManager: trying to spawn uninitiated object (" + obj + "), creating new pool");
+            }
+
+            id = _New(obj, 2);
+        }
+
+        var copy = poolList[id].Spawn(pos, rot);
+        copy.transform.SetParent(transform, true);
+        if (activeDuration > 0)
+        {
+            StartCoroutine(UnspawnLater(copy, activeDuration));
+        }
+
+        return copy;
+    }
+
+    public static void Unspawn(GameObject? obj)
+    {
+        Init();
+        _instance!._Unspawn(obj);
+    }
+
+    public static void Unspawn(Transform? obj)
+    {
+        Unspawn(obj != null ? obj.gameObject : null);
+    }
+
+    public static void Unspawn(GameObject? obj, float delay)
+    {
+        Init();
+        if (obj != null)
+        {
+            _instance!.StartCoroutine(_instance.UnspawnLater(obj, delay));
+        }
+    }
+
+    public static void Unspawn(Transform? obj, float delay)
+    {
+        Unspawn(obj != null ? obj.gameObject : null, delay);
+    }
+
+    public void _Unspawn(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (poolList[i].Unspawn(obj))
+            {
+                return;
+            }
+        }
+
+        Destroy(obj);
+    }
+
+    public static int New(Prefab obj, int count)
+    {
+        Init();
+        return _instance!._New(obj, count);
+    }
+
+    public static int New(Transform obj, int count)
+    {
+        Init();
+        var prefab = _instance!.FindPrefab(obj);
+        return prefab != null ? _instance._New(prefab, count) : -1;
+    }
+
+    public int _New(Prefab obj, int count)
+    {
+        var id = GetPoolID(obj);
+        if (id >= 0)
+        {
+            poolList[id].MatchObjectCount(count);
+            return id;
+        }
+
+        var pool = new Pool { prefab = obj };
+        poolList.Add(pool);
+        pool.MatchObjectCount(count);
+        return poolList.Count - 1;
+    }
+
+    public int GetPoolID(Prefab? obj)
+    {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (obj != null && ReferenceEquals(poolList[i].prefab, obj))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     public void Clear()
     {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            poolList[i].Clear();
+        }
     }
 
     public void ClearActList()
@@ -16,13 +194,46 @@ public class ObjectPoolManager : Behaviour
         Clear();
     }
 
-    public static ObjectPoolManager? GetMe()
+    public static void ClearAll()
     {
-        return _instance;
+        Init();
+        _instance!.Clear();
+        _instance.poolList = new List<Pool>();
     }
 
     protected override void Awake()
     {
+        if (_instance != null && !ReferenceEquals(_instance, this))
+        {
+            Debug.LogError("Error, there are multiple instance of ObjectPoolManager in the scene");
+            return;
+        }
+
         _instance = this;
+    }
+
+    private Prefab? FindPrefab(Transform? template)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            var prefab = poolList[i].prefab;
+            if (prefab != null && ReferenceEquals(prefab.Template.transform, template))
+            {
+                return prefab;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator UnspawnLater(GameObject obj, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Unspawn(obj);
     }
 }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook.Game.spheres;
+
+/// <summary>
+/// A sphere's hit-point label: in text mode a number floating just above the sphere's top, in bar
+/// mode a bar on the screen-space canvas under the sphere's screen position.
+/// </summary>
+public class FollwScript : Behaviour
+{
+    public Transform? gob3d;
+
+    public RectTransform? imageRec;
+
+    public Canvas? cav;
+
+    public Vector3 offset;
+
+    public Vector3 textoffset;
+
+    public Image? hp;
+
+    public float curhp;
+
+    public float perhpwigth;
+
+    public float hpMax;
+
+    public bool IsText;
+
+    public TextMesh? hptext;
+
+    public float scale = 0.1f;
+
+    private float _shown = float.NaN;
+
+    public void init(float maxhp)
+    {
+        hpMax = maxhp;
+    }
+
+    protected override void Start()
+    {
+        var canvasObject = GameObject.Find("Canvas");
+        cav = canvasObject != null ? canvasObject.GetComponent<Canvas>() : null;
+        perhpwigth = 36f / hpMax;
+        if (IsText)
+        {
+            if (hptext != null)
+            {
+                hptext.gameObject.SetActive(true);
+            }
+
+            transform.localScale = new Vector3(scale, scale, scale);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsText)
+        {
+            return;
+        }
+
+        if (hptext != null)
+        {
+            hptext.gameObject.SetActive(true);
+        }
+
+        var own = GetComponent<Image>();
+        if (own != null)
+        {
+            own.enabled = false;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (gob3d == null || !gob3d.gameObject.activeInHierarchy)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+
+        if (hptext != null && hptext.isActiveAndEnabled && curhp != _shown)
+        {
+            // Written only when the number changes, so a label costs nothing per step.
+            _shown = curhp;
+            hptext.text = FloatText(curhp);
+        }
+
+        if (!IsText && hp != null)
+        {
+            hp.rectTransform.sizeDelta = new Vector2(curhp * perhpwigth, 5f);
+        }
+
+        if (IsText)
+        {
+            var p = gob3d.position;
+            transform.position = new Vector3(p.X + textoffset.X, p.Y + (gob3d.lossyScale.X * 0.5f) + textoffset.Y, p.Z + textoffset.Z);
+            return;
+        }
+
+        var camera = Camera.main;
+        if (camera == null || imageRec == null)
+        {
+            return;
+        }
+
+        // Under a screen-space canvas world space is screen pixels; behind the camera there is no place.
+        var screen = camera.WorldToScreenPoint(gob3d.position);
+        if (screen.Z > 0f)
+        {
+            imageRec.transform.position = new Vector3(screen.X, screen.Y, 0f) + offset;
+        }
+    }
+
+    /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
+    public static string FloatText(float value)
+    {
+        return value.ToString("G7", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(0f, false)]
+    public void A_dropped_ball_bounces_by_its_bounciness_then_rests_on_the_floor_and_sleeps(float bounciness, bool bounces)
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(10f, 1f, 10f), bounciness: bounciness);
+        var ball = Lane.Ball("ball", new Vector3(0f, 2.5f, 0f), 0.5f, bounciness);
+        var log = ball.gameObject.AddComponent<ContactLog>();
+
+        // Fall 2 units, then watch the way back up.
+        Assert.True(t.Host.RunUntil(() => log.Lines.Count > 0, 100));
+        var peak = 0f;
+        for (var i = 0; i < 50; i++)
+        {
+            t.Host.Step();
+            peak = MathF.Max(peak, ball.transform.position.Y - 0.5f);
+        }
+
+        if (bounces)
+        {
+            // Ideal rebound height is e² × 2 = 0.72.
+            Assert.InRange(peak, 0.45f, 0.9f);
+        }
+        else
+        {
+            Assert.InRange(peak, 0f, 0.03f);
+        }
+
+        Assert.True(t.Host.RunUntil(ball.IsSleeping, 500));
+        Assert.Equal(0.5f, ball.transform.position.Y, 1);
+        Assert.InRange(ball.transform.position.Y, 0.48f, 0.51f);
+        Assert.Equal("CollisionEnter:floor", log.Lines[0]);
+        Assert.Equal(Vector3.UnitY, Round(log.EnterContacts["floor"].normal));
+    }
+
+    [Fact]
+    public void A_ball_on_a_tilted_floor_rolls_downhill_spinning_about_the_cross_axis()
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(4f, 1f, 60f), tiltDegrees: 6f);
+        var ball = Lane.Ball("ball", new Vector3(0f, (10f * MathF.Tan(6f * MathF.PI / 180f)) + 0.52f, 10f), 0.5f);
+        t.Host.RunFrames(100);
+
+        var v = ball.velocity;
+        var w = ball.angularVelocity;
+        Assert.True(v.Z < -0.5f, $"rolls toward -z: {v}");
+        Assert.True(w.X < -1f, $"spins about -x: {w}");
+        Assert.InRange(MathF.Abs(w.Y) + MathF.Abs(w.Z), 0f, 0.05f);
+
+        // Rolling, not sliding: surface speed matches travel speed.
+        Assert.Equal(v.Length(), w.Length() * 0.5f, 1);
+
+        // Solid ball down a 6° slope: a = 5/7 g sin 6° ≈ 0.73; after 2 s about 1.46.
+        Assert.InRange(v.Length(), 1.2f, 1.7f);
+        Assert.False(ball.IsSleeping());
+    }
+
+    [Fact]
+    public void Two_balls_collide_keeping_momentum_and_move_apart()
+    {
+        using var t = new TestWorld();
+        var a = Lane.Ball("a", new Vector3(-2f, 0f, 0f), 0.5f, bounciness: 0.8f, gravity: false, mass: 2f);
+        var b = Lane.Ball("b", new Vector3(0f, 0f, 0f), 0.5f, bounciness: 0.8f, gravity: false, mass: 1f);
+        a.velocity = new Vector3(3f, 0f, 0f);
+        var before = (a.velocity * a.mass) + (b.velocity * b.mass);
+        t.Host.RunFrames(60);
+
+        var after = (a.velocity * a.mass) + (b.velocity * b.mass);
+        Assert.Equal(before.X, after.X, 1);
+        Assert.True(b.velocity.X > a.velocity.X, "they separate");
+        Assert.True(Vector3.Distance(a.transform.position, b.transform.position) > 1f);
+
+        // With e = 0.8: b leaves at 3.6 and a keeps 1.2.
+        Assert.Equal(3.6f, b.velocity.X, 1);
+    }
+
+    [Theory]
+    [InlineData(1f, "right")]
+    [InlineData(-1f, "left")]
+    public void A_wall_stops_a_ball_and_its_contact_normal_points_back_at_the_ball(float side, string wallName)
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(3.6f, 1f, 20f));
+        Lane.Box(wallName, new Vector3(side * 2.05f, 0.5f, 0f), new Vector3(0.5f, 2f, 20f));
+        var ball = Lane.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.4f);
+        var log = ball.gameObject.AddComponent<ContactLog>();
+        var wallLog = GameObject.Find(wallName)!.AddComponent<ContactLog>();
+        ball.velocity = new Vector3(side * 4f, 0f, 0f);
+        t.Host.RunFrames(60);
+
+        Assert.Contains("CollisionEnter:" + wallName, log.Lines);
+        Assert.InRange(MathF.Abs(ball.transform.position.X), 0f, 1.8f - 0.4f + 0.02f);
+        Assert.Equal(new Vector3(-side, 0f, 0f), Round(log.EnterContacts[wallName].normal));
+        Assert.Equal(new Vector3(side, 0f, 0f), Round(wallLog.EnterContacts["ball"].normal));
+        Assert.Contains("CollisionEnter:ball", wallLog.Lines);
+    }
+
+    [Fact]
+    public void Balls_rolling_down_a_walled_lane_stay_in_it()
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(3.6f, 1f, 40f), tiltDegrees: 6f);
+        Lane.Box("left", new Vector3(-2.05f, 1f, 0f), new Vector3(0.5f, 6f, 40f));
+        Lane.Box("right", new Vector3(2.05f, 1f, 0f), new Vector3(0.5f, 6f, 40f));
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 12; i++)
+        {
+            var z = 8f + (i / 4 * 1f);
+            var ball = Lane.Ball("b" + i, new Vector3(-1.2f + ((i % 4) * 0.8f), (z * MathF.Tan(6f * MathF.PI / 180f)) + 0.4f, z), 0.35f, 0.3f);
+            ball.velocity = new Vector3(((i % 3) - 1) * 3f, 0f, 0f);
+            balls.Add(ball);
+        }
+
+        t.Host.RunFrames(200);
+        foreach (var b in balls)
+        {
+            var p = b.transform.position;
+            Assert.InRange(p.X, -1.8f, 1.8f);
+            var floorY = p.Z * MathF.Tan(6f * MathF.PI / 180f);
+            Assert.True(p.Y > floorY, $"{b.name} above the floor: {p}");
+            Assert.True(p.Z < 8f && b.velocity.Z < 0f, $"{b.name} heads downhill: {p} {b.velocity}");
+        }
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+}
