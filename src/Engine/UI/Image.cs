@@ -17,6 +17,7 @@ public class Image : Graphic
     private bool _fillClockwise = true;
     private bool _preserveAspect;
     private bool _fillCenter = true;
+    private UiMesh? _mesh;
 
     /// <summary>How the sprite covers the rectangle.</summary>
     public enum Type
@@ -167,6 +168,21 @@ public class Image : Graphic
         var rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
         rt.sizeDelta = new Vector2(s.rect.width / pixelsPerUnit, s.rect.height / pixelsPerUnit);
+    }
+
+    /// <summary>The triangles for a rectangle, rebuilt only when the image or the rectangle changed.</summary>
+    public UiMesh GetMesh(Rect rect, float unitsPerPixel)
+    {
+        _mesh ??= new UiMesh();
+        if (_mesh.KeyVersion != Version || _mesh.KeyRect != rect || _mesh.KeyScale != unitsPerPixel || overrideSprite != null)
+        {
+            ImageGeometry.Build(this, rect, unitsPerPixel, _mesh);
+            _mesh.KeyVersion = Version;
+            _mesh.KeyRect = rect;
+            _mesh.KeyScale = unitsPerPixel;
+        }
+
+        return _mesh;
     }
 
     private void SetField<T>(ref T field, T value)
