@@ -20,6 +20,8 @@ public static class GameScene
         context.Root = root;
 
         // Area builders, in dependency order (lane and spheres, weapons, screens, services, scenery).
+        LaneBuilder.Build(context); SphereContent.Build(context);
+        ServicesContent.Build(context);
 
         if (context.Options.StartLevel is int level)
         {

@@ -33,7 +33,7 @@ public class SphereBlader : Behaviour
 
     public Prefab? HurtEffect;
 
-    public Tween?[] darray = new Tween?[2];
+    public Tween[] darray = new Tween[2];
 
     public int tweenerjs = 0;
 
@@ -74,6 +74,13 @@ public class SphereBlader : Behaviour
         if (shape != null)
         {
             shape.isTrigger = false;
+        }
+
+        // Put to sleep when it was parked; a child gets no push, so without this it would rest on the slope for good.
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.WakeUp();
         }
     }
 
@@ -272,7 +279,7 @@ public class SphereBlader : Behaviour
                 darray[slot] = grow;
             }
 
-            if (isExplorer && grow != null)
+            if (isExplorer)
             {
                 grow.OnComplete(() => PushAway(child));
             }

@@ -12,7 +12,7 @@ internal static class SphereGrowth
     public const float GrowSeconds = 0.5f;
 
     /// <summary>Deactivates, shrinks and reactivates the sphere (its enable-time resets run again), then grows it to <paramref name="size"/>.</summary>
-    public static Tween? Regrow(GameObject sphere, float size)
+    public static Tween Regrow(GameObject sphere, float size)
     {
         // A copy reused before its last grow ended must not be pulled back by that older tween.
         sphere.transform.DOKill();

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.scene;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.tables;
+using Quillbrook.Game.Tests.Harness;
+using static Quillbrook.Game.Tests.Spheres.SphereFixture;
+
+namespace Quillbrook.Game.Tests.Spheres;
+
+public sealed class LabelTests : IDisposable
+{
+    private readonly GameHarness _game = new GameHarness(seed: 17);
+
+    public LabelTests()
+    {
+        StartQuietLevel(_game);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static Tab_Color Row(string id, int min, int max)
+    {
+        var table = new Dictionary<string, List<Tab_Color>>();
+        Tab_Color.SerializableTable([id, string.Empty, min.ToString(System.Globalization.CultureInfo.InvariantCulture), max.ToString(System.Globalization.CultureInfo.InvariantCulture)], id, table);
+        return table[id][0];
+    }
+
+    [Theory]
+    [InlineData(10000, 100, 0, 4)]
+    [InlineData(10000, 1000, 1, 3)]
+    [InlineData(10000, 1001, 2, 2)]
+    [InlineData(5000, 501, 2, 2)]
+    [InlineData(0, 5, 2, 2)]
+    public void The_material_and_colour_follow_the_colour_band_of_the_scaled_hit_points(int multi, int hp, int material, int colour)
+    {
+        var mgr = HpMgr.GetMe()!;
+        mgr.HpColorDic.Clear();
+        mgr.HpColorDic.Add(Row("1", 0, 100));
+        mgr.HpColorDic.Add(Row("2", 101, 1000));
+        mgr.HpColorDic.Add(Row("3", 1001, -1));
+        Spawner.ShowColorMulti = multi;
+        var enemy = Place("S3", hp, OnLane(12f));
+
+        enemy.SetTextureByHp();
+
+        Assert.Same(enemy.m_mat_list[material], enemy.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Equal(enemy.m_color_list[colour], enemy.col);
+    }
+
+    [Fact]
+    public void The_shipped_bands_give_five_distinct_materials_whose_lightness_falls_band_by_band()
+    {
+        var mgr = HpMgr.GetMe()!;
+        Assert.Equal(5, mgr.HpColorDic.Count);
+        var materials = SphereContent.BandMaterials();
+        var lightness = materials.Select(m => (0.2126f * m.color.r) + (0.7152f * m.color.g) + (0.0722f * m.color.b)).ToArray();
+        Assert.Equal(5, materials.Distinct().Count());
+        for (var i = 2; i < lightness.Length; i++)
+        {
+            Assert.True(lightness[i] < lightness[i - 1], "band " + i + " should be darker than band " + (i - 1));
+        }
+
+        Spawner.ShowColorMulti = 10000;
+        for (var i = 0; i < mgr.HpColorDic.Count; i++)
+        {
+            var enemy = Place("S2", mgr.HpColorDic[i].MinHP == 0 ? 1 : mgr.HpColorDic[i].MinHP, OnLane(6f + (2 * i)));
+            Assert.Same(materials[i], enemy.GetComponent<MeshRenderer>()!.sharedMaterial);
+        }
+    }
+
+    [Fact]
+    public void A_text_label_shows_the_hit_points_just_above_the_sphere_and_goes_with_it()
+    {
+        var enemy = Place("S4", 250, OnLane(12f));
+        _game.RunFrames(2);
+        var label = enemy.hpobj!;
+        var follow = label.GetComponent<FollwScript>()!;
+        Assert.Equal("250", follow.hptext!.text);
+        var top = enemy.transform.position.Y + (enemy.transform.lossyScale.X * 0.5f);
+        Assert.InRange(label.transform.position.Y, top, top + 0.5f);
+        Assert.Same(HpMgr.GetMe()!.hproot!.transform, label.transform.parent);
+
+        enemy.BeHurt(40);
+        _game.RunFrames(2);
+        Assert.Equal("210", follow.hptext.text);
+
+        enemy.Blader().immediatelyDeath(Vector3.Zero, true);
+        _game.Step();
+        Assert.True(label == null);
+        Assert.Empty(HpMgr.GetMe()!.hplist);
+    }
+
+    [Theory]
+    [InlineData(12f, "12")]
+    [InlineData(9999999f, "9999999")]
+    [InlineData(10000000f, "1E+07")]
+    [InlineData(2.5f, "2.5")]
+    public void Label_numbers_use_the_default_float_text(float value, string expected)
+    {
+        Assert.Equal(expected, FollwScript.FloatText(value));
+    }
+
+    [Theory]
+    [InlineData(10, 10, 36f)]
+    [InlineData(10, 5, 18f)]
+    [InlineData(4, 1, 9f)]
+    public void A_bar_label_is_36_wide_when_full_and_shrinks_with_the_hit_points(int hpMax, int hp, float width)
+    {
+        var sphere = Place("S1", hpMax, OnLane(10f));
+        var label = new GameObject("BarLabel");
+        label.transform.SetParent(GameObject.Find("Canvas")!.transform, false);
+        label.AddComponent<RectTransform>();
+        var bar = new GameObject("Bar");
+        bar.transform.SetParent(label.transform, false);
+        var image = bar.AddComponent<Image>();
+        var follow = label.AddComponent<FollwScript>();
+        follow.hp = image;
+        follow.imageRec = label.GetComponent<RectTransform>();
+        follow.gob3d = sphere.transform;
+        follow.init(hpMax);
+        _game.Step();
+
+        follow.curhp = hp;
+        _game.RunFrames(2);
+
+        Assert.Equal(new Vector2(width, 5f), image.rectTransform.sizeDelta);
+    }
+
+    [Fact]
+    public void Labels_of_nearer_spheres_are_ordered_last_every_61st_step()
+    {
+        var far = Place("S1", 3, OnLane(20f));
+        var near = Place("S1", 4, OnLane(8f));
+        var root = HpMgr.GetMe()!.hproot!.transform;
+        var sort = root.gameObject.GetComponent<HpSort>()!;
+        _game.RunFrames(3);
+        near.hpobj!.transform.SetSiblingIndex(0);
+        sort.nframe = 60;
+        _game.RunFrames(2);
+
+        Assert.True(far.hpobj!.transform.GetSiblingIndex() < near.hpobj!.transform.GetSiblingIndex());
+        Assert.InRange(sort.nframe, 0, 3);
+    }
+
+    [Fact]
+    public void Clearing_the_labels_leaves_the_sphere_alive_without_one()
+    {
+        var enemy = Place("S2", 30, OnLane(12f));
+        HpMgr.GetMe()!.ClearHpObjList();
+        _game.Step();
+
+        Assert.True(enemy.hpobj == null);
+        enemy.BeHurt(5);
+        Assert.Equal(25, enemy.hp);
+    }
+}
