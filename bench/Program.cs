@@ -3,9 +3,33 @@ namespace Quillbrook.Bench;
 /// <summary>Stress scenes that print figures as "name: value unit"; not a test.</summary>
 public static class Program
 {
+    /// <summary>Every scenario by name; a new scenario adds its row. Each gets the arguments after its name.</summary>
+    private static readonly (string Name, string Description, Func<string[], int> Run)[] Table =
+    [
+        ("physics", "300 spheres rolling down a walled lane, 60 s of game time in 0.02 s steps [--quick]", Scenarios.PhysicsScenario.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- <scenario>");
-        return args.Length == 0 ? 2 : 0;
+        if (args.Length > 0)
+        {
+            foreach (var (name, _, run) in Table)
+            {
+                if (string.Equals(name, args[0], StringComparison.OrdinalIgnoreCase))
+                {
+                    return run(args[1..]);
+                }
+            }
+
+            Console.Error.WriteLine($"Unknown scenario \"{args[0]}\".");
+        }
+
+        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- <scenario> [options]");
+        foreach (var (name, description, _) in Table)
+        {
+            Console.Error.WriteLine($"  {name,-12} {description}");
+        }
+
+        return 2;
     }
 }

@@ -138,6 +138,32 @@ public sealed class PhysicsWorld
         collider.ProxyMin = collider.Min;
         collider.ProxyMax = collider.Max;
         LinksDirty = true;
+        Reserve();
+    }
+
+    /// <summary>
+    /// Grows the pair pool and the step arrays with the number of colliders (three pairs each), when
+    /// colliders arrive rather than in the middle of play, so a step never has to.
+    /// </summary>
+    private void Reserve()
+    {
+        var want = (3 * _colliderCount) + 16;
+        while (_pairPool.Count + _pairList.Count + _retired.Count < want)
+        {
+            _pairPool.Push(new ContactPair());
+        }
+
+        _pairs.EnsureCapacity(want);
+        _pairList.EnsureCapacity(want);
+        if (_contacts.Length < want)
+        {
+            Array.Resize(ref _contacts, Math.Max(want, _contacts.Length * 2));
+        }
+
+        if (_events.Length < want)
+        {
+            Array.Resize(ref _events, Math.Max(want, _events.Length * 2));
+        }
     }
 
     internal void RemoveCollider(Collider collider)
