@@ -20,7 +20,7 @@ internal sealed class TweenCore
     public float FloatFrom;
     public float FloatTo;
     public float Duration;
-    public float Elapsed;
+    public double Elapsed;
     public int Loops = 1;
     public int LoopsDone;
     public LoopType LoopType;
@@ -35,7 +35,7 @@ internal sealed class TweenCore
         Getter = null;
         Setter = null;
         Completed = null;
-        Elapsed = 0f;
+        Elapsed = 0.0;
         Loops = 1;
         LoopsDone = 0;
         LoopType = LoopType.Restart;

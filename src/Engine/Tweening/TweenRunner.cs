@@ -13,6 +13,8 @@ public sealed class TweenRunner : IWorldSystem
     private static World? _cachedWorld;
     private static TweenRunner? _cachedRunner;
 
+    private const double EndTolerance = 1e-5;
+
     private readonly List<TweenCore> _tweens = new(64);
     private readonly Stack<TweenCore> _pool = new(64);
     private int _nextId;
@@ -162,7 +164,8 @@ public sealed class TweenRunner : IWorldSystem
                 return;
             }
 
-            while (c.Elapsed >= c.Duration)
+            // Frame times add up with rounding error; a hair short of the end is the end.
+            while (c.Elapsed >= c.Duration - EndTolerance)
             {
                 if (c.Loops >= 0 && c.LoopsDone + 1 >= c.Loops)
                 {
@@ -171,10 +174,10 @@ public sealed class TweenRunner : IWorldSystem
                 }
 
                 c.LoopsDone++;
-                c.Elapsed -= c.Duration;
+                c.Elapsed = Math.Max(0.0, c.Elapsed - c.Duration);
             }
 
-            var t = c.Elapsed / c.Duration;
+            var t = (float)(c.Elapsed / c.Duration);
             var forward = c.LoopType == LoopType.Restart || c.LoopsDone % 2 == 0;
             c.Apply(forward ? t : 1f - t);
         }
