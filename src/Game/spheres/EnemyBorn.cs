@@ -118,16 +118,19 @@ public class EnemyBorn : Behaviour
 
         InitTableData();
 
-        if (leveldata != null)
+        // With no level row at all there is nothing to plan: the game root logs this and the level does not start.
+        if (leveldata == null)
         {
-            intervalTime = leveldata.MinInterval / 1000f;
-            MonsterNumMax = leveldata.MonsterNumMax;
-            MonsterNumMin = leveldata.MonsterNumMin;
-            MonsterHPMax = leveldata.MonsterHPMax;
-            MonsterHPMin = leveldata.MonsterHPMin;
-            MonsterGenerateHP = leveldata.MonsterGenerateHP;
-            ShowColorMulti = leveldata.ShowColorMulti;
+            throw new InvalidOperationException("No row of Tables/Level.txt has LevelID " + levelid + ".");
         }
+
+        intervalTime = leveldata.MinInterval / 1000f;
+        MonsterNumMax = leveldata.MonsterNumMax;
+        MonsterNumMin = leveldata.MonsterNumMin;
+        MonsterHPMax = leveldata.MonsterHPMax;
+        MonsterHPMin = leveldata.MonsterHPMin;
+        MonsterGenerateHP = leveldata.MonsterGenerateHP;
+        ShowColorMulti = leveldata.ShowColorMulti;
 
         TotleHP = 0;
         HurtHP = 0;

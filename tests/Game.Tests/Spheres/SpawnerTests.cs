@@ -146,4 +146,63 @@ public sealed class SpawnerTests
         game.Step();
         Assert.Single(game.Log.Lines(), l => l == "error");
     }
+
+    [Fact]
+    public void A_level_without_a_row_does_not_start_and_a_missing_row_later_keeps_the_last_one()
+    {
+        using var game = new GameHarness(seed: 3);
+        game.Step();
+        Root.levleid = 99999;
+        Root.StartLevel();
+        Assert.False(Root.StartGame);
+        Assert.Contains(game.Log.Lines(), l => l.Contains("LevelID 99999", StringComparison.Ordinal));
+
+        Spawner.SetUp(1);
+        var kept = Spawner.leveldata;
+        Spawner.SetUp(99999);
+        Assert.Same(kept, Spawner.leveldata);
+        Assert.Equal("99999", Spawner.levelid);
+        Assert.True(Spawner.monsterNum > 0);
+    }
+
+    [Theory]
+    [InlineData("S1", 1)]
+    [InlineData("S2", 3)]
+    [InlineData("S3", 7)]
+    public void A_level_of_one_planned_sphere_closes_one_second_after_its_family_has_died(string id, int family)
+    {
+        using var game = new GameHarness(seed: 5);
+        StartQuietLevel(game);
+        var spawner = Spawner;
+        spawner.TotelSphereCount = family;
+        Place(id, 9, OnLane(12f));
+
+        var deaths = -1;
+        var success = -1;
+        for (var frame = 0; frame < 300 && success < 0; frame++)
+        {
+            foreach (var e in Live())
+            {
+                if (e.hp > 0)
+                {
+                    e.Blader().BeHurt(e.hp, e.transform.position, false);
+                }
+            }
+
+            if (spawner.killNum >= family && deaths < 0)
+            {
+                deaths = frame;
+            }
+
+            game.Step();
+            if (!Root.StartGame)
+            {
+                success = frame;
+            }
+        }
+
+        // A kill made between frames starts its wait from the last frame's time: one frame of slack.
+        Assert.Equal(family, spawner.killNum);
+        Assert.InRange(success - deaths, 58, 62);
+    }
 }
