@@ -3,6 +3,7 @@ namespace Quillbrook.Engine.Audio;
 /// <summary>
 /// A silent backend that writes down every sound it is asked to play, so tests can assert sounds.
 /// A voice plays for its clip's length divided by its pitch; a looping voice until stopped.
+/// It keeps the last <see cref="HistoryLimit"/> plays, so a long silent run does not grow without end.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
@@ -12,7 +13,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private int _nextVoice;
     private double _now;
 
+    public const int HistoryLimit = 4096;
+
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>Every play since the last <see cref="Clear"/>, including those no longer kept.</summary>
+    public long TotalPlayed { get; private set; }
 
     /// <summary>Voices playing now.</summary>
     public int PlayingCount => _voices.Count;
@@ -37,6 +43,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         _played.Clear();
         _voices.Clear();
+        TotalPlayed = 0;
     }
 
     public int Play(in AudioPlayRequest request)
@@ -46,6 +53,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
         var pitch = MathF.Abs(request.Pitch);
         var end = request.Loop ? double.PositiveInfinity : request.Time + (pitch > 1e-6f ? request.Clip.length / pitch : double.PositiveInfinity);
         _voices[voice] = new Voice(end, request.Muted ? 0f : request.Volume);
+        if (_played.Count >= HistoryLimit)
+        {
+            _played.RemoveRange(0, HistoryLimit / 2);
+        }
+
+        TotalPlayed++;
         _played.Add(new PlayedSound(request.Clip.name, request.Volume, request.Pitch, request.Loop, request.Muted, request.OneShot, request.SourceName, request.Frame, request.Time, voice));
         return voice;
     }

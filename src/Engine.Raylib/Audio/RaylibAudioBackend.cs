@@ -1,0 +1,289 @@
+using System.Runtime.InteropServices;
+using Quillbrook.Engine.Audio;
+using Raylib_cs;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbrook.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays the engine's clips on raylib's audio device. Each clip becomes one 16-bit sound the
+/// first time it plays (again after it is changed), with aliases sharing its samples so up to
+/// <see cref="VoicesPerClip"/> copies overlap; when all are busy the oldest is taken over.
+/// Looping voices start again when they finish. Main thread only.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    public const int VoicesPerClip = 8;
+
+    private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Slot> _voices = new();
+    private readonly List<int> _ended = new(16);
+    private int _nextVoice;
+    private bool _disposed;
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    /// <summary>Opens the audio device; null (after one warning) when there is none, and the game runs silent.</summary>
+    public static RaylibAudioBackend? TryCreate()
+    {
+        try
+        {
+            RL.InitAudioDevice();
+            if (!RL.IsAudioDeviceReady())
+            {
+                Debug.LogWarning("No audio device could be opened; the game runs without sound.");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
+        {
+            Debug.LogWarning("Audio is not available (" + e.Message + "); the game runs without sound.");
+            return null;
+        }
+
+        return new RaylibAudioBackend();
+    }
+
+    public int Play(in AudioPlayRequest request)
+    {
+        if (_disposed || request.Clip.lengthSamples == 0)
+        {
+            return 0;
+        }
+
+        var voices = Voices(request.Clip);
+        if (voices == null)
+        {
+            return 0;
+        }
+
+        var slot = voices.Take();
+        if (slot.Voice != 0)
+        {
+            _voices.Remove(slot.Voice);
+        }
+
+        var id = ++_nextVoice;
+        slot.Voice = id;
+        slot.Loop = request.Loop;
+        slot.Started = request.Time;
+        RL.SetSoundVolume(slot.Sound, request.Muted ? 0f : Math.Clamp(request.Volume, 0f, 1f));
+        RL.SetSoundPitch(slot.Sound, Math.Max(0.05f, MathF.Abs(request.Pitch)));
+        RL.PlaySound(slot.Sound);
+        _voices[id] = slot;
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var slot))
+        {
+            RL.StopSound(slot.Sound);
+            slot.Voice = 0;
+        }
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var slot) && (slot.Loop || RL.IsSoundPlaying(slot.Sound));
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var slot))
+        {
+            RL.SetSoundVolume(slot.Sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var slot))
+        {
+            RL.SetSoundPitch(slot.Sound, Math.Max(0.05f, MathF.Abs(pitch)));
+        }
+    }
+
+    public void Update(double time)
+    {
+        _ended.Clear();
+        foreach (var (id, slot) in _voices)
+        {
+            if (RL.IsSoundPlaying(slot.Sound))
+            {
+                continue;
+            }
+
+            if (slot.Loop)
+            {
+                RL.PlaySound(slot.Sound);
+            }
+            else
+            {
+                _ended.Add(id);
+            }
+        }
+
+        foreach (var id in _ended)
+        {
+            if (_voices.Remove(id, out var slot))
+            {
+                slot.Voice = 0;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var voices in _clips.Values)
+        {
+            voices.Unload();
+        }
+
+        _clips.Clear();
+        _voices.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    /// <summary>A clip's sound and aliases, made or remade when the clip changed.</summary>
+    private ClipVoices? Voices(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var voices))
+        {
+            if (voices.Version == clip.Version)
+            {
+                return voices;
+            }
+
+            foreach (var slot in voices.Slots)
+            {
+                if (slot.Voice != 0)
+                {
+                    _voices.Remove(slot.Voice);
+                }
+            }
+
+            voices.Unload();
+            _clips.Remove(clip);
+        }
+
+        var sound = Load(clip);
+        if (sound == null)
+        {
+            return null;
+        }
+
+        voices = new ClipVoices(sound.Value, clip.Version);
+        _clips[clip] = voices;
+        return voices;
+    }
+
+    private static unsafe Sound? Load(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        var bytes = (nuint)(samples.Length * sizeof(short));
+        var data = (short*)NativeMemory.Alloc(bytes);
+        try
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                data[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            }
+
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.lengthSamples,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 16,
+                Channels = (uint)clip.channels,
+                Data = data,
+            };
+            var sound = RL.LoadSoundFromWave(wave);
+            if (!RL.IsSoundValid(sound))
+            {
+                Debug.LogWarning($"The sound '{clip.name}' could not be loaded; it stays silent.");
+                return null;
+            }
+
+            return sound;
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
+    }
+
+    /// <summary>One playable copy of a clip.</summary>
+    private sealed class Slot(Sound sound, bool alias)
+    {
+        public Sound Sound { get; } = sound;
+
+        public bool Alias { get; } = alias;
+
+        public int Voice { get; set; }
+
+        public bool Loop { get; set; }
+
+        public double Started { get; set; }
+    }
+
+    private sealed class ClipVoices(Sound sound, int version)
+    {
+        private readonly Sound _sound = sound;
+
+        public int Version { get; } = version;
+
+        public List<Slot> Slots { get; } = [new Slot(sound, false)];
+
+        /// <summary>A free copy, a new alias while there is room, else the copy playing longest.</summary>
+        public Slot Take()
+        {
+            foreach (var s in Slots)
+            {
+                if (s.Voice == 0 || (!s.Loop && !RL.IsSoundPlaying(s.Sound)))
+                {
+                    return s;
+                }
+            }
+
+            if (Slots.Count < VoicesPerClip)
+            {
+                var alias = new Slot(RL.LoadSoundAlias(_sound), true);
+                Slots.Add(alias);
+                return alias;
+            }
+
+            var oldest = Slots[0];
+            foreach (var s in Slots)
+            {
+                if (!s.Loop && s.Started < oldest.Started)
+                {
+                    oldest = s;
+                }
+            }
+
+            RL.StopSound(oldest.Sound);
+            return oldest;
+        }
+
+        public void Unload()
+        {
+            foreach (var s in Slots)
+            {
+                RL.StopSound(s.Sound);
+                if (s.Alias)
+                {
+                    RL.UnloadSoundAlias(s.Sound);
+                }
+            }
+
+            RL.UnloadSound(_sound);
+        }
+    }
+}
