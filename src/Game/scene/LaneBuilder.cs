@@ -58,8 +58,8 @@ public static class LaneBuilder
         go.transform.LookAt(new Vector3(LaneLayout.CenterX, eye.Y + (distance * MathF.Tan(pitch)), far.Z));
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = LaneLayout.CameraFieldOfView;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 200f;
+        camera.nearClipPlane = LaneLayout.CameraNear;
+        camera.farClipPlane = LaneLayout.CameraFar;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = FogColour;
         context.Objects["MainCamera"] = go;
@@ -81,7 +81,7 @@ public static class LaneBuilder
         var light = go.AddComponent<Light>();
         light.type = LightType.Directional;
         light.color = SunColour;
-        light.intensity = 1.05f;
+        light.intensity = LaneLayout.SunIntensity;
     }
 
     private static void BuildFloor(SceneContext context)

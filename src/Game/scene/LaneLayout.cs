@@ -61,6 +61,14 @@ public static class LaneLayout
 
     public const float CameraFieldOfView = 60f;
 
+    // Near enough for the gun held just below the eye, far enough to cover the fogged horizon.
+    public const float CameraNear = 0.1f;
+
+    public const float CameraFar = 200f;
+
+    // A touch above one so the sunlit side of a sphere gives a clear highlight over the ambient fill.
+    public const float SunIntensity = 1.05f;
+
     // Far end placed 11 degrees above the screen's centre: a third of the way down from the top at a 60 degree view.
     public const float FarEndAboveCentreDegrees = 11f;
 

@@ -32,6 +32,9 @@ public static class SphereContent
     // One unit of mass for every size: the game's pushes (initial push, wall kick, explosive throw, shot knock-back) are sized for it.
     private const float SphereMass = 1f;
 
+    // A little spin damping so a sphere knocked sideways settles back into rolling down the lane.
+    private const float SphereAngularDrag = 0.2f;
+
     // Labels keep the template scale (spheres start as dots); at 0.1 a 35-unit line is 0.35 units tall, readable from the spawner.
     private const float LabelScale = 0.1f;
 
@@ -129,7 +132,7 @@ public static class SphereContent
 
         var body = go.AddComponent<Rigidbody>();
         body.mass = SphereMass;
-        body.angularDrag = 0.2f;
+        body.angularDrag = SphereAngularDrag;
 
         var enemy = go.AddComponent<Enemy>();
         enemy.IsSphere = true;

@@ -100,8 +100,7 @@ public class FollwScript : Behaviour
 
         if (IsText)
         {
-            var p = gob3d.position;
-            transform.position = new Vector3(p.X + textoffset.X, p.Y + (gob3d.lossyScale.X * 0.5f) + textoffset.Y, p.Z + textoffset.Z);
+            PlaceAboveSphere();
             return;
         }
 
@@ -117,6 +116,18 @@ public class FollwScript : Behaviour
         {
             imageRec.transform.position = new Vector3(screen.X, screen.Y, 0f) + offset;
         }
+    }
+
+    /// <summary>Puts a text label just above its sphere's top, whatever the sphere's size.</summary>
+    public void PlaceAboveSphere()
+    {
+        if (gob3d == null)
+        {
+            return;
+        }
+
+        var p = gob3d.position;
+        transform.position = new Vector3(p.X + textoffset.X, p.Y + (gob3d.lossyScale.X * 0.5f) + textoffset.Y, p.Z + textoffset.Z);
     }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>

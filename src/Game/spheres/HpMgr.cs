@@ -79,6 +79,12 @@ public class HpMgr : Behaviour
             }
 
             follow.init(hp);
+
+            // Placed at once, so a new label never shows for a step where it was made.
+            if (follow.IsText)
+            {
+                follow.PlaceAboveSphere();
+            }
         }
 
         Debug.Log("createHp::" + hp);
