@@ -1,0 +1,188 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.scene;
+using Quillbrook.Game.tables;
+
+namespace Quillbrook.Game.Tests.Scene;
+
+/// <summary>The gun models carry the parts the weapons code finds by name, and the shop art exists for every gun.</summary>
+public sealed class GunModelTests
+{
+    private static readonly string[] NamedChildren =
+    [
+        "gunBody", "arms_mesh", "bulletSpawnPoint", "casingSpawnPoint", "sideMuzzle", "topMuzzle", "frontMuzzle", "lightFlash", "currentProjectile",
+    ];
+
+    public GunModelTests()
+    {
+        TableManager.InitTable();
+    }
+
+    public static TheoryData<string> TableGunIds()
+    {
+        TableManager.InitTable();
+        var data = new TheoryData<string>();
+        foreach (var id in TableManager.GetGun().Keys)
+        {
+            data.Add(id);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TableGunIds))]
+    public void EveryTableGunBuildsAModelWithItsNamedParts(string gunId)
+    {
+        var root = GunModels.Build(gunId);
+
+        Assert.Equal(gunId, root.name);
+        foreach (var name in NamedChildren)
+        {
+            Assert.True(root.transform.Find(name) != null, $"{gunId} has no child '{name}'");
+        }
+
+        Assert.True(root.transform.Find("gunBody")!.GetComponentsInChildren<MeshRenderer>().Length > 0 || gunId == GunModels.GrenadeId);
+        var sleeves = root.GetComponentsInChildren<SkinnedMeshRenderer>().Where(s => s.gameObject.name == "arms_mesh").ToArray();
+        Assert.Equal(gunId == GunModels.GrenadeId ? 1 : 2, sleeves.Length);
+        Assert.All(sleeves, s => Assert.Same(GunModels.ArmsMaterial, s.sharedMaterial));
+
+        foreach (var name in new[] { "sideMuzzle", "topMuzzle", "frontMuzzle" })
+        {
+            var flash = root.transform.Find(name)!.gameObject.GetComponent<SpriteRenderer>();
+            Assert.NotNull(flash);
+            Assert.NotNull(flash.sprite);
+            Assert.False(flash.enabled);
+        }
+
+        var light = root.transform.Find("lightFlash")!.gameObject.GetComponent<Light>();
+        Assert.NotNull(light);
+        Assert.False(light.enabled);
+        Assert.Equal(LightType.Point, light.type);
+        Assert.True(light.color.r > light.color.b, "the flash light is warm");
+
+        // The muzzle is the forward-most point of the gun: bullets must not start inside it.
+        var muzzle = root.transform.Find("bulletSpawnPoint")!.localPosition;
+        if (gunId != GunModels.GrenadeId)
+        {
+            Assert.True(muzzle.Z >= MaxZ(root.transform.Find("gunBody")!) - 0.02f, $"{gunId} muzzle at z {muzzle.Z} sits behind the barrel's end");
+        }
+    }
+
+    [Theory]
+    [InlineData("RPG7")]
+    [InlineData("M79")]
+    [InlineData("M32")]
+    [InlineData("Grenade")]
+    public void LaunchersAndTheGrenadeArmShowTheirRound(string gunId)
+    {
+        var round = GunModels.Build(gunId).transform.Find("currentProjectile")!;
+
+        Assert.NotEmpty(round.gameObject.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
+    public void ModelsShareMeshesAndMaterials()
+    {
+        var a = GunModels.Build("MP5").GetComponentsInChildren<MeshRenderer>();
+        var b = GunModels.Build("AK47").GetComponentsInChildren<MeshRenderer>();
+        var materials = a.Concat(b).Select(r => r.sharedMaterial).Distinct().Count();
+        var meshes = a.Concat(b).Select(r => r.mesh).Distinct().Count();
+
+        Assert.True(materials <= 14, $"{materials} materials for two guns");
+        Assert.True(meshes <= 6, $"{meshes} meshes for two guns");
+    }
+
+    [Theory]
+    [InlineData("Glock18", "AWP")]
+    [InlineData("MP5", "M1014")]
+    [InlineData("M4A1", "RPG7")]
+    public void DifferentGunsHaveDifferentSilhouettes(string small, string large)
+    {
+        var a = Extent(GunModels.Build(small).transform.Find("gunBody")!);
+        var b = Extent(GunModels.Build(large).transform.Find("gunBody")!);
+
+        Assert.True(Vector3.Distance(a, b) > 0.05f, $"{small} {a} and {large} {b} are the same size");
+    }
+
+    [Fact]
+    public void ShopIconsExistForEveryOrderAndShowTheGun()
+    {
+        var big = GunModels.BigIcons();
+        var small = GunModels.SmallIcons();
+
+        Assert.Equal(20, big.Length);
+        Assert.Equal(20, small.Length);
+        Assert.Equal(256, big[0].texture.width);
+        Assert.Equal(128, small[0].texture.width);
+        for (var i = 0; i < 20; i++)
+        {
+            var covered = Covered(big[i].texture);
+            Assert.True(covered is > 0.08f and < 0.85f, $"icon {i + 1} covers {covered:P0}");
+            Assert.True(Covered(small[i].texture) > 0.08f);
+            Assert.Equal(0f, big[i].texture.GetPixel(0, 0).a);
+        }
+
+        // Order 1 is the first gun of the table's Order column, not the first row by chance.
+        var first = TableManager.GetGun().Values.Select(r => r[0]).Single(r => r.Order == "1").GunID;
+        Assert.Contains(first, big[0].name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ArmSkinsAndFlashesAreGenerated()
+    {
+        var skins = GunModels.ArmSkins();
+        Assert.True(skins.Length >= 5);
+        Assert.Equal(skins.Length, skins.Select(s => s.GetPixel(5, 5)).Distinct().Count());
+        Assert.All(skins, s => Assert.Equal(TextureWrapMode.Repeat, s.wrapMode));
+
+        var flashes = GunModels.MuzzleFlashSprites();
+        Assert.True(flashes.Length >= 2);
+        var t = flashes[0].texture;
+        var centre = t.GetPixel(t.width / 2, t.height / 2);
+        Assert.True(centre.a > 0.9f && centre.b > 0.5f, "a white-hot core");
+        Assert.Equal(0f, t.GetPixel(0, 0).a);
+    }
+
+    private static float Covered(Texture2D t)
+    {
+        var n = 0;
+        foreach (var c in t.Pixels)
+        {
+            if (c.a > 0.5f)
+            {
+                n++;
+            }
+        }
+
+        return n / (float)t.Pixels.Length;
+    }
+
+    private static Vector3 Extent(Transform body)
+    {
+        var (min, max) = Bounds(body);
+        return max - min;
+    }
+
+    private static float MaxZ(Transform body) => Bounds(body).Max.Z;
+
+    // Bounds of every mesh vertex under body, in the model's frame (the root stands at the origin).
+    private static (Vector3 Min, Vector3 Max) Bounds(Transform body)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in body.gameObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var m = r.transform.localToWorldMatrix;
+            foreach (var v in r.mesh!.vertices)
+            {
+                var w = Vector3.Transform(v, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+        }
+
+        return (min, max);
+    }
+}
