@@ -57,6 +57,13 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(InputState state, World world)
     {
         state.BeginFrame();
+        if (InputOverride.Active)
+        {
+            _tapped.Clear();
+            InputOverride.WriteTo(state);
+            return;
+        }
+
         for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
         {
             state.SetKey(k, _held.Contains(k) || _tapped.Contains(k));
