@@ -137,4 +137,29 @@ public sealed class MovementTests : IDisposable
         _game.RunFrames(20);
         Assert.True(move.isleft);
     }
+
+    [Fact]
+    public void A_wall_kicks_a_sphere_back_into_the_lane_once_per_touch()
+    {
+        // Two plain balls hit the left wall alike; only the one tagged as a sphere gets the kick.
+        GameObject Ball(string tag, float z)
+        {
+            var go = new GameObject("ball " + tag) { tag = tag };
+            go.transform.position = new Vector3(LaneLayout.LeftEdgeX + 0.6f, LaneLayout.FloorY(z) + 0.25f, z);
+            go.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+            go.AddComponent<SphereCollider>();
+            var body = go.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.velocity = new Vector3(-3f, 0f, 0f);
+            return go;
+        }
+
+        var kicked = Ball("Target", 14f).GetComponent<Rigidbody>()!;
+        var plain = Ball("Untagged", 18f).GetComponent<Rigidbody>()!;
+        _game.RunUntil(() => kicked.velocity.X > 0f && plain.velocity.X > 0f, 60);
+        _game.RunFrames(3);
+
+        // 20 units of force for one 0.02 s step on a unit mass: 0.4 more speed away from the wall.
+        Assert.Equal(0.4f, kicked.velocity.X - plain.velocity.X, 1);
+    }
 }
