@@ -111,7 +111,7 @@ public abstract class Collider : Behaviour
 
     internal bool MovedThisStep { get; set; }
 
-    /// <summary>Awake, kinematic or moved this step: pairs where neither side is active are not looked at.</summary>
+    /// <summary>Awake or moved this step: pairs where neither side is active are not looked at and keep their state.</summary>
     internal bool Active { get; set; }
 
     /// <summary>A trigger ball tested along its whole path of this step.</summary>

@@ -6,7 +6,8 @@ namespace Quillbrook.Engine.Physics;
 
 /// <summary>
 /// Global settings and queries of the running world's physics. Queries see trigger colliders too
-/// (and ray casts starting inside a collider do not hit it). The layer collision matrix starts with
+/// unless <see cref="queriesHitTriggers"/> is cleared, and see every layer unless a mask says
+/// otherwise; a ray cast starting inside a collider does not hit it. The layer collision matrix starts with
 /// every layer colliding except <see cref="LayerMask.GrenadeGround"/>, which collides with nothing.
 /// </summary>
 public static class Physics
@@ -21,6 +22,9 @@ public static class Physics
 
     /// <summary>Impacts slower than this (units per second) do not bounce.</summary>
     public static float bounceThreshold { get; set; } = 2f;
+
+    /// <summary>Ray casts and overlaps report trigger colliders (the default).</summary>
+    public static bool queriesHitTriggers { get; set; } = true;
 
     /// <summary>Solver passes per step.</summary>
     public static int defaultSolverIterations { get; set; } = 8;

@@ -243,7 +243,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliderCount; i++)
         {
             var c = _colliders[i];
-            if ((layerMask & (1 << c.gameObject.layer)) == 0)
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !Physics.queriesHitTriggers))
             {
                 continue;
             }
@@ -304,7 +304,7 @@ public sealed class PhysicsWorld
 
     private static bool Overlaps(Collider c, Vector3 center, float radius, int layerMask)
     {
-        if ((layerMask & (1 << c.gameObject.layer)) == 0)
+        if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !Physics.queriesHitTriggers))
         {
             return false;
         }
@@ -465,7 +465,7 @@ public sealed class PhysicsWorld
             c.IsNew = false;
             c.MovedThisStep = moved;
             var body = c.Body;
-            c.Active = moved || (body is not null && (body.isKinematic || !body.Sleeping));
+            c.Active = moved || IsAwakeDynamic(body);
 
             var margin = ContactOffset;
             if (IsAwakeDynamic(body))

@@ -131,5 +131,53 @@ public class ContactTests
         }
     }
 
+    [Fact]
+    public void A_rolling_ball_wakes_a_sleeping_one_and_a_moving_kinematic_pusher_shoves_it()
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(20f, 1f, 20f));
+        var sleeper = Lane.Ball("sleeper", new Vector3(0f, 0.5f, 0f), 0.5f);
+        Assert.True(t.Host.RunUntil(sleeper.IsSleeping, 200));
+        var roller = Lane.Ball("roller", new Vector3(-3f, 0.5f, 0f), 0.5f);
+        roller.velocity = new Vector3(3f, 0f, 0f);
+        Assert.True(t.Host.RunUntil(() => !sleeper.IsSleeping(), 100));
+        t.Host.RunFrames(20);
+        Assert.True(sleeper.transform.position.X > 0.1f && sleeper.velocity.X > 0.1f, $"pushed along: {sleeper.transform.position}");
+
+        var other = Lane.Ball("other", new Vector3(0f, 0.5f, 5f), 0.5f);
+        Assert.True(t.Host.RunUntil(other.IsSleeping, 200));
+        var pusher = Lane.Ball("pusher", new Vector3(0f, 0.5f, 3.5f), 0.5f, gravity: false);
+        pusher.isKinematic = true;
+        for (var i = 0; i < 30; i++)
+        {
+            pusher.MovePosition(pusher.position + new Vector3(0f, 0f, 0.05f));
+            t.Host.Step();
+        }
+
+        Assert.True(other.transform.position.Z > 5.5f, $"pushed along: {other.transform.position}");
+        Assert.True(other.transform.position.Z - pusher.transform.position.Z > 0.95f, "kept apart");
+    }
+
+    [Fact]
+    public void Bodies_parked_asleep_on_top_of_each_other_stay_there_without_contacts()
+    {
+        using var t = new TestWorld();
+        var park = new Vector3(1000f, 1000f, 1000f);
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 20; i++)
+        {
+            var b = Lane.Ball("parked" + i, park, 0.5f);
+            b.Sleep();
+            bodies.Add(b);
+        }
+
+        t.Host.RunFrames(20);
+        Assert.All(bodies, b => Assert.Equal(park, b.transform.position));
+        Assert.All(bodies, b => Assert.True(b.IsSleeping()));
+        Assert.Equal(0, t.World.Physics.ContactCount);
+        Assert.Equal(0, t.World.Physics.PairCount);
+        Assert.Equal(0, t.World.Physics.AwakeBodyCount);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 }
