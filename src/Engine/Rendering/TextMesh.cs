@@ -66,6 +66,12 @@ public class TextMesh : Renderer
     /// <summary>Draw over the scene, ignoring depth (off: hidden behind nearer things).</summary>
     public bool alwaysOnTop { get; set; }
 
+    /// <summary>
+    /// How far toward the camera the text is drawn (world units, times the object's scale), so the
+    /// object it labels does not cut it; it looks the same size and place on screen.
+    /// </summary>
+    public float depthOffset { get; set; } = 0.5f;
+
     /// <summary>Height of one line in world units before the object's scale.</summary>
     public float lineHeight => _characterSize * _fontSize * 0.1f;
 

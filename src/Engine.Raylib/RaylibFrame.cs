@@ -1,0 +1,27 @@
+using Quillbrook.Engine.Raylib.Rendering;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Engine.Raylib;
+
+/// <summary>What a frame observer sees: the frame's number and duration, the world and the renderer.</summary>
+public sealed class RaylibFrame
+{
+    internal RaylibFrame(World world, SceneRenderer renderer)
+    {
+        World = world;
+        Renderer = renderer;
+    }
+
+    public World World { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Frames presented so far, this one included.</summary>
+    public int Index { get; internal set; }
+
+    /// <summary>Wall time from the previous frame's end to this one's, in seconds.</summary>
+    public double Seconds { get; internal set; }
+
+    /// <summary>Set to end the loop after this frame.</summary>
+    public bool Quit { get; set; }
+}

@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Raylib.Rendering;
+using Quillbrook.Engine.Raylib.Text;
+using Quillbrook.Engine.Scene;
+using Raylib_cs;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbrook.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a desktop window: the frame loop on the real clock, window input and focus,
+/// the 3D scene, then the UI and the developer overlay. Closing the window, SIGINT and SIGTERM
+/// end the loop the same way: the world is shut down (every object destroyed, so the game saves)
+/// before the window closes.
+/// </summary>
+public static class RaylibHost
+{
+    private static volatile bool _signalled;
+
+    /// <summary>Opens the window, builds the scene and runs until closed; answers the process exit code.</summary>
+    public static int Run(HostOptions options, RaylibRunOptions run, Action<World> buildScene)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(buildScene);
+        _signalled = false;
+        using var environment = new HostEnvironment(options);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+        if (!RL.IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened (is a display available?).");
+            Debug.Flush();
+            return 1;
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        RL.SetTargetFPS(Math.Max(0, run.TargetFps));
+        if (run.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        var font = FontProvider.Load(run.FontPath);
+        FontProvider.Current = font;
+        if (font.SourcePath == null)
+        {
+            Debug.LogWarning("No TTF font found; using the built-in font.");
+        }
+
+        var textures = new GpuTextureCache();
+        GpuTextureCache.Current = textures;
+        var renderer = new SceneRenderer(font, textures);
+        var overlay = new DeveloperOverlay(environment.Log, font);
+        var world = new World { InputSource = new RaylibInput() };
+        World.Current = world;
+        UpdateScreenSize();
+        var exitCode = 0;
+        try
+        {
+            using (world.BeginConstruction())
+            {
+                buildScene(world);
+            }
+
+            Debug.Flush();
+            exitCode = Loop(world, run, renderer, overlay, environment.DataDirectory);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                world.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                exitCode = 1;
+            }
+
+            if (World.Current == world)
+            {
+                World.Current = null;
+            }
+
+            renderer.Dispose();
+            textures.Dispose();
+            font.Dispose();
+            Debug.Flush();
+            RL.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static void OnSignal(PosixSignalContext context)
+    {
+        // Let the loop end and the world shut down (and save) rather than dying mid-frame.
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
+    {
+        var frame = new RaylibFrame(world, renderer);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        bool focused = RL.IsWindowFocused();
+        var frames = 0;
+        while (!_signalled && !RL.WindowShouldClose())
+        {
+            UpdateScreenSize();
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.QueueFocus(nowFocused);
+            }
+
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+                UpdateScreenSize();
+            }
+
+            if (RL.IsKeyPressed(KeyboardKey.F1))
+            {
+                overlay.Visible = !overlay.Visible;
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var seconds = now - last;
+            last = now;
+            world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+
+            var width = Screen.width;
+            var height = Screen.height;
+            RL.BeginDrawing();
+            renderer.Render(world, width, height);
+            overlay.Draw(width, height, RL.GetFPS());
+            frames++;
+            var lastFrame = run.SmokeFrames > 0 && frames >= run.SmokeFrames;
+            if (lastFrame && !string.IsNullOrEmpty(run.ScreenshotPath))
+            {
+                ScreenCapture.Save(run.ScreenshotPath);
+            }
+
+            if (RL.IsKeyPressed(KeyboardKey.F12))
+            {
+                var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
+                ScreenCapture.Save(Path.Combine(dataDirectory, name));
+            }
+
+            RL.EndDrawing();
+            Debug.Flush();
+
+            if (run.AfterFrame != null)
+            {
+                frame.Index = frames;
+                frame.Seconds = seconds;
+                run.AfterFrame(frame);
+                if (frame.Quit)
+                {
+                    break;
+                }
+            }
+
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        if (_signalled)
+        {
+            Debug.Log("Signal received; shutting down.");
+        }
+
+        return 0;
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.width = Math.Max(1, RL.GetRenderWidth());
+        Screen.height = Math.Max(1, RL.GetRenderHeight());
+    }
+
+    private static void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+}

@@ -1,0 +1,127 @@
+using Quillbrook.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
+
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Uploads engine textures on first use and after each Apply. Rows are flipped so the uploaded
+/// image has raylib's top row first: a sprite's rectangle (from the bottom-left) maps through <see cref="SourceRect"/>.
+/// Shared by the 3D renderer and the UI.
+/// </summary>
+public sealed class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private byte[] _scratch = new byte[64 * 64 * 4];
+
+    /// <summary>The cache of the open window (set by the host).</summary>
+    public static GpuTextureCache? Current { get; internal set; }
+
+    /// <summary>The uploaded texture, current with the engine texture's last Apply.</summary>
+    public Raylib_cs.Texture2D Get(EngineTexture texture)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture { Version = int.MinValue };
+            _textures[texture] = gpu;
+        }
+
+        if (gpu.Version != texture.Version)
+        {
+            gpu.Version = texture.Version;
+            Upload(texture, gpu);
+        }
+
+        return gpu.Texture;
+    }
+
+    /// <summary>The sprite's rectangle in the uploaded texture, top-left origin as raylib draws.</summary>
+    public static Rectangle SourceRect(Sprite sprite)
+    {
+        var r = sprite.rect;
+        return new Rectangle(r.x, sprite.texture.height - r.yMax, r.width, r.height);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _textures.Values)
+        {
+            if (gpu.Valid)
+            {
+                Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+            }
+        }
+
+        _textures.Clear();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private unsafe void Upload(EngineTexture source, GpuTexture gpu)
+    {
+        var w = source.width;
+        var h = source.height;
+        var bytes = w * h * 4;
+        if (_scratch.Length < bytes)
+        {
+            _scratch = new byte[bytes];
+        }
+
+        var pixels = source.Pixels;
+        for (var y = 0; y < h; y++)
+        {
+            var row = (h - 1 - y) * w * 4;
+            for (var x = 0; x < w; x++)
+            {
+                var c = pixels[(y * w) + x];
+                var o = row + (x * 4);
+                _scratch[o] = GlSpace.ToByte(c.r);
+                _scratch[o + 1] = GlSpace.ToByte(c.g);
+                _scratch[o + 2] = GlSpace.ToByte(c.b);
+                _scratch[o + 3] = GlSpace.ToByte(c.a);
+            }
+        }
+
+        var mipmaps = source.filterMode == FilterMode.Trilinear;
+        fixed (byte* data = _scratch)
+        {
+            if (gpu.Valid && gpu.Texture.Width == w && gpu.Texture.Height == h && !mipmaps)
+            {
+                Raylib_cs.Raylib.UpdateTexture(gpu.Texture, data);
+            }
+            else
+            {
+                if (gpu.Valid)
+                {
+                    Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+                }
+
+                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                gpu.Valid = gpu.Texture.Id != 0;
+            }
+        }
+
+        if (!gpu.Valid)
+        {
+            return;
+        }
+
+        var texture = gpu.Texture;
+        if (mipmaps)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+            gpu.Texture = texture;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(texture, source.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
+        Raylib_cs.Raylib.SetTextureWrap(texture, source.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+}

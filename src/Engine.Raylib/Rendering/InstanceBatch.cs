@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>The instances of one key gathered in a pass; the arrays are kept from frame to frame.</summary>
+internal sealed class InstanceBatch
+{
+    public InstanceBatch(InstanceKey key, Raylib_cs.Texture2D texture)
+    {
+        Key = key;
+        Texture = texture;
+    }
+
+    public InstanceKey Key { get; }
+
+    public Raylib_cs.Texture2D Texture { get; }
+
+    public Matrix4x4[] Transforms = new Matrix4x4[8];
+
+    public int Count;
+
+    /// <summary>Distance to the nearest instance; batches draw nearest first so hidden pixels are skipped.</summary>
+    public float Nearest;
+
+    /// <summary>Whether the batch is listed for the current pass.</summary>
+    public bool Listed;
+
+    public void Add(in Matrix4x4 transform, float distance)
+    {
+        Nearest = MathF.Min(Nearest, distance);
+        if (Count == Transforms.Length)
+        {
+            Array.Resize(ref Transforms, Transforms.Length * 2);
+        }
+
+        Transforms[Count++] = transform;
+    }
+}

@@ -1,0 +1,643 @@
+using System.Numerics;
+using Quillbrook.Engine.Raylib.Text;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Raylib_cs;
+using EngineColor = Quillbrook.Engine.Rendering.Color;
+using EngineMesh = Quillbrook.Engine.Rendering.Mesh;
+using Material = Quillbrook.Engine.Rendering.Material;
+using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the world's registered renderers for each camera in depth order: sky or clear, opaque meshes
+/// (spheres at a detail picked by their size on screen), then transparent things back to front
+/// (blended meshes, sprites, particles, lines, trails, world text). Nothing is allocated per frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int BaselineSegments = 24;
+
+    private readonly FontProvider _font;
+    private readonly GpuTextureCache _textures;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly SceneShader _lit;
+    private readonly SceneShader _unlit;
+    private readonly EngineMesh[] _sphereLods;
+    private readonly float[] _lodPixels = [9f, 26f];
+    private readonly FrameLighting _lighting = new();
+    private readonly CameraView _view = new();
+    private readonly QuadBatch _quads = new();
+    private readonly TextLabelDrawer _labels;
+    private readonly EngineTexture _softDot = TextureGenerator.SoftDot(64);
+    private readonly Material _defaultMaterial = new() { name = "Default" };
+    private readonly Dictionary<InstanceKey, InstanceBatch> _batches = new(64);
+    private readonly List<InstanceBatch> _listed = new(64);
+    private readonly Comparison<InstanceBatch> _nearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private Camera[] _cameraOrder = new Camera[4];
+    private DrawItem[] _transparent = new DrawItem[256];
+    private int _transparentCount;
+
+    public SceneRenderer(FontProvider font, GpuTextureCache textures)
+    {
+        _font = font;
+        _textures = textures;
+        _lit = new SceneShader(ShaderSources.LitFragment);
+        _unlit = new SceneShader(ShaderSources.UnlitFragment);
+        if (!_lit.Valid || !_unlit.Valid)
+        {
+            Diagnostics.Debug.LogWarning("The scene shaders did not compile; drawing without lighting.");
+        }
+
+        _sphereLods = [MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(12, 9), MeshBuilder.Sphere(20, 14)];
+        _labels = new TextLabelDrawer(font, _quads);
+    }
+
+    /// <summary>The benchmark's naive reference: every sphere at full detail built per call, text laid out every frame.</summary>
+    public bool Baseline { get; set; }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame (meshes only).</summary>
+    public long Triangles { get; private set; }
+
+    public int Quads => _quads.Quads;
+
+    /// <summary>Draws the scene into the current frame buffer (inside BeginDrawing).</summary>
+    public void Render(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        _quads.ResetStats();
+        RL.ClearBackground(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
+        var registry = world.GetSystem<RenderRegistry>();
+        if (registry == null)
+        {
+            DrawSky(width, height);
+            return;
+        }
+
+        var count = SortCameras(registry.Cameras);
+        if (count == 0)
+        {
+            DrawSky(width, height);
+            return;
+        }
+
+        var slice = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var camera = _cameraOrder[i];
+            switch (camera.clearFlags)
+            {
+                case CameraClearFlags.Skybox:
+                    if (i > 0)
+                    {
+                        RL.ClearBackground(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
+                        slice = 0;
+                    }
+
+                    DrawSky(width, height);
+                    break;
+                case CameraClearFlags.SolidColor:
+                    RL.ClearBackground(GlSpace.ToRaylib(camera.backgroundColor));
+                    slice = 0;
+                    break;
+                case CameraClearFlags.Depth:
+                    if (i > 0)
+                    {
+                        slice++;
+                    }
+
+                    break;
+            }
+
+            RenderCamera(registry, camera, width, height, slice);
+        }
+
+        Array.Clear(_cameraOrder, 0, count);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _unlit.Dispose();
+    }
+
+    private static void DrawSky(int width, int height)
+    {
+        RL.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(RenderSettings.skyColor), GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
+    }
+
+    private static Vector4 TexST(Material m)
+    {
+        // Engine texture rows run bottom-up and are uploaded top-down: flip the v offset to match.
+        var s = m.mainTextureScale;
+        var o = m.mainTextureOffset;
+        return new Vector4(s.X, s.Y, o.X, 1f - s.Y - o.Y);
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private int SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        var n = cameras.Count;
+        if (_cameraOrder.Length < n)
+        {
+            _cameraOrder = new Camera[n * 2];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var c = cameras[i];
+            var j = i;
+            while (j > 0 && _cameraOrder[j - 1].depth > c.depth)
+            {
+                _cameraOrder[j] = _cameraOrder[j - 1];
+                j--;
+            }
+
+            _cameraOrder[j] = c;
+        }
+
+        return n;
+    }
+
+    private void RenderCamera(RenderRegistry registry, Camera camera, int width, int height, int slice)
+    {
+        var view = _view;
+        view.Set(camera, width, height, slice);
+        LightGatherer.Gather(registry.Lights, view, _lighting);
+        _lit.SetFrame(_lighting);
+        _unlit.SetFrame(_lighting);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        _transparentCount = 0;
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((view.CullingMask & (1 << r.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    DrawOpaqueMesh(mr, view);
+                    break;
+                case ParticleSystemRenderer pr:
+                    DrawParticlesOpaqueOrQueue(pr, view);
+                    break;
+                default:
+                    Queue(r, view, r.transform.position);
+                    break;
+            }
+        }
+
+        DrawBatches();
+        DrawTransparent(view);
+        RL.EndMode3D();
+    }
+
+    private void Queue(Renderer r, CameraView view, Vector3 position)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        _transparent[_transparentCount++] = new DrawItem
+        {
+            Distance = Vector3.DistanceSquared(position, view.Position),
+            Order = r.sortingOrder,
+            Renderer = r,
+        };
+    }
+
+    private void DrawOpaqueMesh(MeshRenderer r, CameraView view)
+    {
+        var mesh = r.mesh;
+        if (mesh == null || mesh.vertexCount == 0)
+        {
+            return;
+        }
+
+        var m = r.transform.localToWorldMatrix;
+        var center = Vector3.Transform(mesh.boundsCenter, m);
+        var radius = mesh.boundsRadius * MaxScale(m);
+        var local = view.ToCamera(center);
+        if (!view.Visible(local, radius))
+        {
+            return;
+        }
+
+        var material = r.sharedMaterial ?? _defaultMaterial;
+        if (material.isTransparent)
+        {
+            Queue(r, view, center);
+            return;
+        }
+
+        if (mesh.primitiveType == PrimitiveType.Sphere)
+        {
+            if (Baseline)
+            {
+                DrawBaselineSphere(center, radius, material);
+                return;
+            }
+
+            var px = view.ProjectedRadius(radius, local.Z);
+            mesh = px < _lodPixels[0] ? _sphereLods[0] : px < _lodPixels[1] ? _sphereLods[1] : _sphereLods[2];
+        }
+
+        AddInstance(mesh, material, material.color, m, local.Z - radius);
+    }
+
+    // The instance matrix: the model matrix in raylib's space with the colour in its spare bottom row.
+    private static Matrix4x4 InstanceMatrix(in Matrix4x4 world, EngineColor color)
+    {
+        var m = GlSpace.ToGl(world);
+        m.M14 = color.r;
+        m.M24 = color.g;
+        m.M34 = color.b;
+        m.M44 = color.a;
+        return GlSpace.ForRaylib(m);
+    }
+
+    private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_lit.Valid ? _unlit : _lit;
+
+    private void AddInstance(EngineMesh mesh, Material material, EngineColor color, in Matrix4x4 world, float distance)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu == null)
+        {
+            return;
+        }
+
+        var texture = material.mainTexture != null ? _textures.Get(material.mainTexture) : default;
+        var e = material.emissionColor;
+        var key = new InstanceKey(gpu, ShaderFor(material), texture.Id, TexST(material), new Vector4(e.r, e.g, e.b, 0f));
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(key, texture);
+            _batches[key] = batch;
+        }
+
+        if (!batch.Listed)
+        {
+            batch.Listed = true;
+            batch.Count = 0;
+            batch.Nearest = float.MaxValue;
+            _listed.Add(batch);
+        }
+
+        batch.Add(InstanceMatrix(world, color), distance);
+    }
+
+    private void DrawBatches()
+    {
+        _listed.Sort(_nearestFirst);
+        for (var i = 0; i < _listed.Count; i++)
+        {
+            var batch = _listed[i];
+            var key = batch.Key;
+            key.Shader.SetSurface(batch.Texture, key.TexST, key.Emission);
+            RL.DrawMeshInstanced(key.Mesh.Mesh, key.Shader.Material, batch.Transforms, batch.Count);
+            DrawCalls++;
+            Triangles += (long)key.Mesh.Mesh.TriangleCount * batch.Count;
+            batch.Listed = false;
+            batch.Count = 0;
+        }
+
+        _listed.Clear();
+    }
+
+    // Transparent meshes draw one by one, in their back-to-front place.
+    private void DrawSingle(EngineMesh mesh, Material material, in Matrix4x4 world)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu == null)
+        {
+            return;
+        }
+
+        var shader = ShaderFor(material);
+        var texture = material.mainTexture != null ? _textures.Get(material.mainTexture) : default;
+        var e = material.emissionColor;
+        shader.SetSurface(texture, TexST(material), new Vector4(e.r, e.g, e.b, 0f));
+        _single[0] = InstanceMatrix(world, material.color);
+        RL.DrawMeshInstanced(gpu.Mesh, shader.Material, _single, 1);
+        DrawCalls++;
+        Triangles += gpu.Mesh.TriangleCount;
+    }
+
+    private void DrawBaselineSphere(Vector3 center, float radius, Material material)
+    {
+        RL.DrawSphereEx(GlSpace.ToGl(center), radius, BaselineSegments, BaselineSegments, GlSpace.ToRaylib(material.color));
+        DrawCalls++;
+        Triangles += BaselineSegments * BaselineSegments * 2;
+    }
+
+    private void DrawParticlesOpaqueOrQueue(ParticleSystemRenderer r, CameraView view)
+    {
+        var system = r.system;
+        if (system == null || system.particleCount == 0)
+        {
+            return;
+        }
+
+        var material = r.sharedMaterial ?? _defaultMaterial;
+        if (r.renderMode == ParticleRenderMode.Billboard)
+        {
+            Queue(r, view, system.transform.position);
+            return;
+        }
+
+        // Mesh particles: small lit fragments that tumble and shrink away at the end of their life.
+        var mesh = r.mesh ?? EngineMesh.Cube;
+        var tint = material.color;
+        var particles = system.particles;
+        var fade = system.fadeOut;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var size = p.size;
+            if (fade)
+            {
+                var life = p.normalizedAge;
+                size *= life > 0.7f ? (1f - life) / 0.3f : 1f;
+            }
+
+            if (size <= 0.0001f || !view.Visible(view.ToCamera(p.position), size))
+            {
+                continue;
+            }
+
+            var world = Matrix4x4.CreateScale(size)
+                * Matrix4x4.CreateFromAxisAngle(p.rotationAxis, p.rotation * (MathF.PI / 180f))
+                * Matrix4x4.CreateTranslation(p.position);
+            AddInstance(mesh, material, tint * p.color, world, view.ToCamera(p.position).Z);
+        }
+    }
+
+    private void DrawTransparent(CameraView view)
+    {
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_transparent, 0, _transparentCount, DrawItemComparer.Instance);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            var r = _transparent[i].Renderer;
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    DrawTransparentMesh(mr);
+                    break;
+                case SpriteRenderer sr:
+                    DrawSprite(sr, view);
+                    break;
+                case ParticleSystemRenderer pr:
+                    DrawBillboardParticles(pr, view);
+                    break;
+                case TextMesh tm:
+                    _labels.Draw(tm, view, _lighting, Baseline);
+                    break;
+                case LineRenderer lr:
+                    DrawLine(lr, view);
+                    break;
+                case TrailRenderer tr:
+                    DrawTrail(tr, view);
+                    break;
+            }
+
+            _transparent[i].Renderer = null!;
+        }
+
+        _quads.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawTransparentMesh(MeshRenderer r)
+    {
+        var mesh = r.mesh;
+        if (mesh == null)
+        {
+            return;
+        }
+
+        _quads.Flush();
+        DrawSingle(mesh, r.sharedMaterial ?? _defaultMaterial, r.transform.localToWorldMatrix);
+    }
+
+    private Raylib_cs.Color Fogged(EngineColor c, Vector3 position, CameraView view, bool additive)
+    {
+        var l = _lighting;
+        if (l.FogColor.W > 0f)
+        {
+            var d = Vector3.Distance(position, view.Position);
+            var f = Math.Clamp((d - l.FogRange.X) / (l.FogRange.Y - l.FogRange.X), 0f, 1f);
+            if (additive)
+            {
+                c *= 1f - f;
+            }
+            else
+            {
+                c = new EngineColor(
+                    c.r + ((l.FogColor.X - c.r) * f),
+                    c.g + ((l.FogColor.Y - c.g) * f),
+                    c.b + ((l.FogColor.Z - c.b) * f),
+                    c.a);
+            }
+        }
+
+        return GlSpace.ToRaylib(c);
+    }
+
+    private uint TextureId(EngineTexture? texture) => texture != null ? _textures.Get(texture).Id : _textures.Get(_softDot).Id;
+
+    private void DrawSprite(SpriteRenderer r, CameraView view)
+    {
+        var sprite = r.sprite;
+        if (sprite == null)
+        {
+            return;
+        }
+
+        var t = r.transform;
+        var scale = t.lossyScale;
+        var size = r.drawSize;
+        var halfW = size.X * 0.5f * scale.X;
+        var halfH = size.Y * 0.5f * scale.Y;
+        Vector3 right;
+        Vector3 up;
+        if (r.billboard)
+        {
+            right = view.RightGl;
+            up = view.UpGl;
+        }
+        else
+        {
+            right = GlSpace.ToGl(t.right);
+            up = GlSpace.ToGl(t.up);
+        }
+
+        var pivot = sprite.pivot;
+        var center = GlSpace.ToGl(t.position) + (right * ((0.5f - pivot.X) * 2f * halfW)) + (up * ((0.5f - pivot.Y) * 2f * halfH));
+        var tex = sprite.texture;
+        var rect = sprite.rect;
+        var u0 = rect.x / tex.width;
+        var u1 = rect.xMax / tex.width;
+        var v0 = (tex.height - rect.yMax) / tex.height;
+        var v1 = (tex.height - rect.y) / tex.height;
+        if (r.flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (r.flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+
+        var material = r.sharedMaterial;
+        var color = material != null ? material.color * r.color : r.color;
+        _quads.Use(_textures.Get(tex).Id, r.additive);
+        _quads.Billboard(center, right * halfW, up * halfH, new Vector4(u0, v0, u1, v1), Fogged(color, t.position, view, r.additive));
+    }
+
+    private void DrawBillboardParticles(ParticleSystemRenderer r, CameraView view)
+    {
+        var system = r.system;
+        if (system == null)
+        {
+            return;
+        }
+
+        var material = r.sharedMaterial ?? _defaultMaterial;
+        var tint = material.color;
+        _quads.Use(TextureId(material.mainTexture), r.additive);
+        var particles = system.particles;
+        var fade = system.fadeOut;
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var c = tint * p.color;
+            if (fade)
+            {
+                var life = p.normalizedAge;
+                c.a *= life > 0.6f ? (1f - life) / 0.4f : 1f;
+            }
+
+            var half = p.size * 0.5f;
+            var spin = p.rotation * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(spin);
+            var right = ((view.RightGl * cos) + (view.UpGl * sin)) * half;
+            var up = ((view.UpGl * cos) - (view.RightGl * sin)) * half;
+            _quads.Billboard(GlSpace.ToGl(p.position), right, up, uv, Fogged(c, p.position, view, r.additive));
+        }
+    }
+
+    private void DrawLine(LineRenderer r, CameraView view)
+    {
+        var points = r.Positions;
+        if (points.Length < 2)
+        {
+            return;
+        }
+
+        var m = r.useWorldSpace ? Matrix4x4.Identity : r.transform.localToWorldMatrix;
+        var material = r.sharedMaterial;
+        var tint = material?.color ?? EngineColor.white;
+        _quads.Use(material?.mainTexture != null ? _textures.Get(material.mainTexture).Id : Rlgl.GetTextureIdDefault(), false);
+        var last = points.Length - 1;
+        for (var i = 0; i < last; i++)
+        {
+            var a = Vector3.Transform(points[i], m);
+            var b = Vector3.Transform(points[i + 1], m);
+            var ta = i / (float)last;
+            var tb = (i + 1) / (float)last;
+            var wa = (r.startWidth + ((r.endWidth - r.startWidth) * ta)) * r.widthMultiplier;
+            var wb = (r.startWidth + ((r.endWidth - r.startWidth) * tb)) * r.widthMultiplier;
+            var ca = EngineColor.LerpUnclamped(r.startColor, r.endColor, ta) * tint;
+            var cb = EngineColor.LerpUnclamped(r.startColor, r.endColor, tb) * tint;
+            Ribbon(a, b, wa, wb, Fogged(ca, a, view, false), Fogged(cb, b, view, false), view);
+        }
+    }
+
+    private void DrawTrail(TrailRenderer r, CameraView view)
+    {
+        var n = r.positionCount;
+        if (n < 2)
+        {
+            return;
+        }
+
+        var material = r.sharedMaterial;
+        var tint = material?.color ?? EngineColor.white;
+        _quads.Use(material?.mainTexture != null ? _textures.Get(material.mainTexture).Id : Rlgl.GetTextureIdDefault(), false);
+        var now = r.gameObject.World?.Time ?? 0d;
+        var a = r.GetPoint(0, now, out var ageA);
+        for (var i = 1; i < n; i++)
+        {
+            var b = r.GetPoint(i, now, out var ageB);
+            var wa = (r.startWidth + ((r.endWidth - r.startWidth) * ageA)) * r.widthMultiplier;
+            var wb = (r.startWidth + ((r.endWidth - r.startWidth) * ageB)) * r.widthMultiplier;
+            var ca = EngineColor.LerpUnclamped(r.startColor, r.endColor, ageA) * tint;
+            var cb = EngineColor.LerpUnclamped(r.startColor, r.endColor, ageB) * tint;
+            Ribbon(a, b, wa, wb, Fogged(ca, a, view, false), Fogged(cb, b, view, false), view);
+            a = b;
+            ageA = ageB;
+        }
+    }
+
+    // One segment of a camera-facing ribbon, wa wide at a and wb wide at b.
+    private void Ribbon(Vector3 a, Vector3 b, float wa, float wb, Raylib_cs.Color ca, Raylib_cs.Color cb, CameraView view)
+    {
+        var ga = GlSpace.ToGl(a);
+        var gb = GlSpace.ToGl(b);
+        var along = gb - ga;
+        var toEye = view.EyeGl - ((ga + gb) * 0.5f);
+        var side = Vector3.Cross(along, toEye);
+        if (side.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        side = Vector3.Normalize(side);
+        var sa = side * (wa * 0.5f);
+        var sb = side * (wb * 0.5f);
+        _quads.Quad(ga + sa, ga - sa, gb - sb, gb + sb, new Vector4(0f, 0f, 1f, 1f), ca, cb);
+    }
+}

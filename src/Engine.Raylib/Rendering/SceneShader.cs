@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>One compiled scene shader, its uniform locations and a raylib material that uses it.</summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    private readonly int _texST;
+    private readonly int _emission;
+    private readonly int _viewPos;
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _ambient;
+    private readonly int _pointCount;
+    private readonly int _pointPos;
+    private readonly int _pointColor;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private Vector4 _lastTexST = new(float.NaN);
+    private Vector4 _lastEmission = new(float.NaN);
+
+    public SceneShader(string fragment)
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        _texST = Location("texST");
+        _emission = Location("emission");
+        _viewPos = Location("viewPos");
+        _sunDir = Location("sunDir");
+        _sunColor = Location("sunColor");
+        _ambient = Location("ambient");
+        _pointCount = Location("pointCount");
+        _pointPos = Location("pointPos");
+        _pointColor = Location("pointColor");
+        _fogColor = Location("fogColor");
+        _fogRange = Location("fogRange");
+        if (Valid)
+        {
+            // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
+        Material = Raylib_cs.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        DefaultTexture = Material.Maps[0].Texture;
+    }
+
+    public Shader Shader { get; }
+
+    public bool Valid { get; }
+
+    public Material Material;
+
+    public Raylib_cs.Texture2D DefaultTexture { get; }
+
+    public void SetFrame(FrameLighting l)
+    {
+        Set(_viewPos, l.ViewPosition);
+        Set(_sunDir, l.SunDirection);
+        Set(_sunColor, l.SunColor);
+        Set(_ambient, l.Ambient);
+        Set(_fogColor, l.FogColor);
+        if (_fogRange >= 0)
+        {
+            var range = l.FogRange;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+        }
+
+        if (_pointCount >= 0)
+        {
+            var count = l.PointCount;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _pointCount, &count, ShaderUniformDataType.Int);
+            if (count > 0)
+            {
+                fixed (Vector4* p = l.PointPositions)
+                {
+                    Raylib_cs.Raylib.SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
+                }
+
+                fixed (Vector4* c = l.PointColors)
+                {
+                    Raylib_cs.Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
+                }
+            }
+        }
+    }
+
+    /// <summary>Per draw: texture, tiling and emission (uniforms sent only when they change); colour is per instance.</summary>
+    public void SetSurface(Raylib_cs.Texture2D texture, Vector4 texST, Vector4 emission)
+    {
+        Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        Material.Maps[0].Texture = texture.Id != 0 ? texture : DefaultTexture;
+        if (texST != _lastTexST)
+        {
+            _lastTexST = texST;
+            Set(_texST, texST);
+        }
+
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            Set(_emission, emission);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Valid)
+        {
+            Raylib_cs.Raylib.UnloadShader(Shader);
+        }
+    }
+
+    private int Location(string name) => Valid ? Raylib_cs.Raylib.GetShaderLocation(Shader, name) : -1;
+
+    private void Set(int location, Vector3 value)
+    {
+        if (location >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void Set(int location, Vector4 value)
+    {
+        if (location >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec4);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>GLSL 330 sources of the scene shaders.</summary>
+internal static class ShaderSources
+{
+    // Every mesh is drawn instanced. The instance matrix is an affine model matrix whose unused
+    // bottom row carries the instance colour; the row is restored before use.
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * tint;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Soft wrapped diffuse from one sun, a sky/ground ambient, up to eight point lights with a smooth
+    // range fall-off, a highlight so round things read as balls, and linear fog by distance.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 texST;
+        uniform vec4 emission;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * texST.xy + texST.zw) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 l = -sunDir;
+            float wrap = max((dot(n, l) + 0.4) / 1.4, 0.0);
+            vec3 light = ambient * (0.8 + 0.35 * n.y) + sunColor * wrap;
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.55 * step(0.0, dot(n, l));
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i].xyz - fragPosition;
+                float len = length(d);
+                float fall = clamp(1.0 - len / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * (fall * fall) * (0.35 + 0.65 * max(dot(n, d / max(len, 0.0001)), 0.0));
+            }
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+            vec3 color = base.rgb * light + sunColor * spec + vec3(rim) * ambient + emission.rgb;
+            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            finalColor = vec4(mix(color, fogColor.rgb, f), base.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 texST;
+        uniform vec4 emission;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * texST.xy + texST.zw) * colDiffuse * fragColor;
+            float dist = length(viewPos - fragPosition);
+            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            finalColor = vec4(mix(base.rgb + emission.rgb, fogColor.rgb, f), base.a);
+        }
+        """;
+}

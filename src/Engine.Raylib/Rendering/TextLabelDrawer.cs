@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quillbrook.Engine.Raylib.Text;
+using Quillbrook.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Quillbrook.Engine.Rendering.Color;
+
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws world text: glyph quads from the cached layout, facing the camera, with an outline made of
+/// eight offset copies under the face. The text is pulled toward the camera by its depth offset and
+/// shrunk to match, so it looks the same but clears the object it labels.
+/// </summary>
+internal sealed class TextLabelDrawer
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
+    ];
+
+    private readonly FontProvider _font;
+    private readonly QuadBatch _quads;
+
+    public TextLabelDrawer(FontProvider font, QuadBatch quads)
+    {
+        _font = font;
+        _quads = quads;
+    }
+
+    public void Draw(TextMesh text, CameraView view, FrameLighting lighting, bool baseline)
+    {
+        if (text.text.Length == 0)
+        {
+            return;
+        }
+
+        var layout = text.BackendData as TextLayout;
+        if (layout == null)
+        {
+            layout = new TextLayout();
+            text.BackendData = layout;
+        }
+
+        if (baseline)
+        {
+            // The naive reference measures and lays the text out afresh every frame.
+            Raylib_cs.Raylib.MeasureTextEx(_font.Font, text.text, _font.BaseSize, 0f);
+            layout.Build(text, _font);
+        }
+        else if (layout.Version != text.TextVersion || layout.Font != _font)
+        {
+            layout.Build(text, _font);
+        }
+
+        if (layout.Count == 0)
+        {
+            return;
+        }
+
+        var t = text.transform;
+        var scale = t.lossyScale;
+        var lineWorld = text.lineHeight * MathF.Abs(scale.Y);
+        var position = t.position;
+        var anchor = GlSpace.ToGl(position);
+        Vector3 right;
+        Vector3 up;
+        if (text.billboard)
+        {
+            right = view.RightGl;
+            up = view.UpGl;
+        }
+        else
+        {
+            right = GlSpace.ToGl(t.right);
+            up = GlSpace.ToGl(t.up);
+        }
+
+        var toEye = view.EyeGl - anchor;
+        var distance = toEye.Length();
+        var pull = MathF.Min(text.depthOffset * MathF.Abs(scale.Y), distance * 0.9f);
+        if (pull > 0f && distance > 0f)
+        {
+            anchor += toEye * (pull / distance);
+            lineWorld *= (distance - pull) / distance;
+        }
+
+        var face = Fog(text.color, position, view, lighting);
+        var outline = text.outlineColor;
+        outline.a *= text.color.a;
+        var edge = Fog(outline, position, view, lighting);
+        var rx = right * lineWorld;
+        var uy = up * lineWorld;
+
+        if (text.alwaysOnTop)
+        {
+            _quads.Flush();
+            Rlgl.DisableDepthTest();
+        }
+
+        _quads.Use(_font.Texture.Id, false);
+        var rects = layout.Rects;
+        var uvs = layout.Uvs;
+        if (text.outlineWidth > 0f && outline.a > 0f)
+        {
+            var w = text.outlineWidth;
+            for (var d = 0; d < OutlineDirections.Length; d++)
+            {
+                var offset = (rx * (OutlineDirections[d].X * w)) + (uy * (OutlineDirections[d].Y * w));
+                Glyphs(rects, uvs, anchor + offset, rx, uy, edge);
+            }
+        }
+
+        Glyphs(rects, uvs, anchor, rx, uy, face);
+        if (text.alwaysOnTop)
+        {
+            _quads.Flush();
+            Rlgl.EnableDepthTest();
+        }
+    }
+
+    private static Raylib_cs.Color Fog(EngineColor c, Vector3 position, CameraView view, FrameLighting l)
+    {
+        if (l.FogColor.W > 0f)
+        {
+            var d = Vector3.Distance(position, view.Position);
+            var f = Math.Clamp((d - l.FogRange.X) / (l.FogRange.Y - l.FogRange.X), 0f, 1f) * 0.6f;
+            c = new EngineColor(c.r + ((l.FogColor.X - c.r) * f), c.g + ((l.FogColor.Y - c.g) * f), c.b + ((l.FogColor.Z - c.b) * f), c.a);
+        }
+
+        return GlSpace.ToRaylib(c);
+    }
+
+    private void Glyphs(ReadOnlySpan<Vector4> rects, ReadOnlySpan<Vector4> uvs, Vector3 origin, Vector3 rx, Vector3 uy, Raylib_cs.Color color)
+    {
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = rects[i];
+            var left = origin + (rx * r.X);
+            var rightEdge = origin + (rx * r.Z);
+            _quads.Quad(left + (uy * r.Y), left + (uy * r.W), rightEdge + (uy * r.W), rightEdge + (uy * r.Y), uvs[i], color);
+        }
+    }
+}
