@@ -5,7 +5,8 @@ namespace Quillbrook.Engine.UI;
 
 /// <summary>
 /// Conversions between the screen (pixels, origin bottom-left, y up) and interface rectangles.
-/// A null camera means a screen-space overlay, where world space is screen pixels.
+/// Under a screen-space canvas world space is screen pixels and the camera is not needed (one passed
+/// is ignored); under a world-space canvas the camera given, else the canvas's, projects.
 /// </summary>
 public static class RectTransformUtility
 {
@@ -42,6 +43,7 @@ public static class RectTransformUtility
         ArgumentNullException.ThrowIfNull(rect);
         worldPoint = default;
         rect.Sync();
+        cam = Projecting(rect, cam);
         var t = rect.transform;
         var normal = t.forward;
         var origin = t.position;
@@ -89,11 +91,30 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>The camera that really projects the element: none under a screen-space canvas.</summary>
+    private static Camera? Projecting(RectTransform rect, Camera? cam)
+    {
+        var canvas = rect.canvas;
+        if (canvas == null)
+        {
+            return cam;
+        }
+
+        var root = canvas.rootCanvas;
+        return root.renderMode == RenderMode.WorldSpace ? cam ?? root.ProjectingCamera : null;
+    }
+
     private static bool Corners(RectTransform rect, Camera? cam, Span<Vector2> corners)
     {
+        cam = Projecting(rect, cam);
+        if (rect.canvas != null)
+        {
+            return UiGeometry.ScreenCorners(rect, corners, cam);
+        }
+
         if (cam == null)
         {
-            return UiGeometry.ScreenCorners(rect, corners);
+            return false;
         }
 
         rect.Sync();

@@ -47,7 +47,7 @@ internal static class UiGeometry
     /// The element's corners on the screen (bottom-left, top-left, top-right, bottom-right); false
     /// when it is under no canvas, or under a world-space canvas without a camera or behind it.
     /// </summary>
-    public static bool ScreenCorners(RectTransform rt, Span<Vector2> corners)
+    public static bool ScreenCorners(RectTransform rt, Span<Vector2> corners, Camera? camera = null)
     {
         var canvas = rt.canvas;
         if (canvas == null)
@@ -78,7 +78,7 @@ internal static class UiGeometry
             return true;
         }
 
-        var camera = root.ProjectingCamera;
+        camera ??= root.ProjectingCamera;
         if (camera == null)
         {
             return false;
