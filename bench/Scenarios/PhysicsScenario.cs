@@ -35,9 +35,13 @@ public static class PhysicsScenario
         {
             var random = new System.Random(20261223);
             BuildLane();
+
+            // Spheres hang under a pool root, as the game's do, so every write-back goes through a parent.
+            var pool = new GameObject("sphere pool");
+            pool.transform.position = new Vector3(-100f, 0f, 0f);
             for (var i = 0; i < SphereCount; i++)
             {
-                SpawnSphere(random, i);
+                SpawnSphere(random, i, pool.transform);
             }
 
             var times = new double[steps];
@@ -119,9 +123,10 @@ public static class PhysicsScenario
         trigger.isTrigger = true;
     }
 
-    private static void SpawnSphere(System.Random random, int index)
+    private static void SpawnSphere(System.Random random, int index, Transform pool)
     {
         var go = new GameObject("sphere " + index.ToString(System.Globalization.CultureInfo.InvariantCulture)) { tag = "Target" };
+        go.transform.SetParent(pool, false);
         var radius = 0.3f + ((float)random.NextDouble() * 0.6f);
         var collider = go.AddComponent<SphereCollider>();
         collider.radius = radius;

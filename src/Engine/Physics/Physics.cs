@@ -33,7 +33,7 @@ public static class Physics
     {
         hitInfo = default;
         var world = World.Current;
-        return world != null && world.Physics.Raycast(new Ray(origin, direction), out hitInfo, maxDistance, layerMask);
+        return world != null && direction.LengthSquared() > 0f && world.Physics.Raycast(new Ray(origin, direction), out hitInfo, maxDistance, layerMask);
     }
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)

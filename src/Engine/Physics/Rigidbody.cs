@@ -6,7 +6,8 @@ namespace Quillbrook.Engine.Physics;
 /// <summary>
 /// A body the physics world moves: gravity, forces, contacts. Force and Acceleration act over the
 /// next step; Impulse and VelocityChange change the velocity at once. A disabled or inactive body
-/// stops simulating and keeps its velocity for when it comes back (Sleep clears it).
+/// stops simulating and keeps its velocity for when it comes back (Sleep clears it); meanwhile
+/// its colliders stand still as scenery.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
