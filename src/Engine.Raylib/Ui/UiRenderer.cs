@@ -141,6 +141,32 @@ public sealed class UiRenderer
         }
 
         Mesh(in item, mesh, Vector2.Zero, ToColor(color, item.Alpha));
+        var material = image.material;
+        if (material != null && material.shader.name == Engine.Rendering.Shader.FlowlightName)
+        {
+            FlowLight(in item, mesh, material, texture);
+        }
+    }
+
+    /// <summary>The flowing-light look: the image again, added in the light's colour, swelling and fading with time.</summary>
+    private void FlowLight(in UiDrawItem item, UiMesh mesh, Engine.Rendering.Material material, uint texture)
+    {
+        var speed = material.GetFloat("_MoveSpeed");
+        var strength = material.GetFloat("_Alpha");
+        var light = material.GetColor("_FlowlightColor");
+        var wave = 0.5f + (0.5f * MathF.Sin((float)Raylib_cs.Raylib.GetTime() * MathF.Max(speed, 0.1f) * 2f));
+        var c = new EngineColor(light.r, light.g, light.b, Math.Clamp(strength, 0f, 1f) * wave);
+        if (c.a <= 0.004f)
+        {
+            return;
+        }
+
+        Close();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Use(texture);
+        Mesh(in item, mesh, Vector2.Zero, ToColor(c, item.Alpha));
+        Close();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private void DrawRaw(in UiDrawItem item, RawImage raw, GpuTextureCache? textures)
