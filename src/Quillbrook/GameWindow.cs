@@ -1,4 +1,7 @@
 using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Raylib;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Game.core;
 using Quillbrook.Game.scene;
 
 namespace Quillbrook;
@@ -8,10 +11,29 @@ internal static class GameWindow
 {
     public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene)
     {
-        _ = options;
-        _ = host;
-        _ = scene;
-        Console.Error.WriteLine("error: the window is not available in this build; run with --headless.");
-        return 1;
+        // The tables read their overrides from the data folder, so it must be known before they load.
+        Application.persistentDataPath = host.DataDirectory!;
+        if (!Program.TablesLoad())
+        {
+            return Program.ExitBadTables;
+        }
+
+        var run = new RaylibRunOptions
+        {
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            SmokeFrames = options.SmokeFrames,
+            ScreenshotPath = options.Screenshot,
+            AfterFrame = frame =>
+            {
+                if (GameSettings.QuitRequested)
+                {
+                    frame.Quit = true;
+                }
+            },
+        };
+        var code = RaylibHost.Run(host, run, world => GameScene.Build(world, scene));
+        return code != 0 ? code : GameSettings.ExitCode;
     }
 }
