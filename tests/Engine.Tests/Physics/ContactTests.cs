@@ -179,5 +179,20 @@ public class ContactTests
         Assert.Equal(0, t.World.Physics.AwakeBodyCount);
     }
 
+    [Fact]
+    public void A_small_dynamic_box_lands_on_the_floor_as_the_ball_inside_it()
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(10f, 1f, 10f));
+        var piece = new GameObject("piece");
+        piece.transform.position = new Vector3(0f, 1f, 0f);
+        piece.transform.localScale = new Vector3(0.12f);
+        piece.AddComponent<BoxCollider>();
+        piece.AddComponent<Rigidbody>().mass = 0.05f;
+        t.Host.RunFrames(100);
+        Assert.InRange(piece.transform.position.Y, 0.05f, 0.07f);
+        Assert.True(piece.GetComponent<Rigidbody>()!.IsSleeping());
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 }

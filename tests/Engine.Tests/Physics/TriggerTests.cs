@@ -71,6 +71,47 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_fast_bullet_cannot_pass_through_a_thin_wall_either()
+    {
+        using var t = new TestWorld();
+        var wall = Lane.Box("wall", new Vector3(0f, 0f, 3f), new Vector3(4f, 4f, 0.1f));
+        var bullet = Lane.Ball("bullet", Vector3.Zero, 0.05f, gravity: false);
+        bullet.isKinematic = true;
+        bullet.GetComponent<SphereCollider>()!.isTrigger = true;
+        var log = bullet.gameObject.AddComponent<ContactLog>();
+        var wallLog = wall.gameObject.AddComponent<ContactLog>();
+        t.Host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            bullet.transform.position += new Vector3(0f, 0f, 2.4f);
+            t.Host.Step();
+        }
+
+        Assert.Equal("TriggerEnter:wall", log.Lines[0]);
+        Assert.Equal("TriggerEnter:bullet", wallLog.Lines[0]);
+    }
+
+    [Fact]
+    public void Calls_for_a_child_collider_reach_its_body_object_too()
+    {
+        using var t = new TestWorld();
+        Lane.Floor(Vector3.Zero, new Vector3(10f, 1f, 10f));
+        var body = new GameObject("body");
+        body.transform.position = new Vector3(0f, 1f, 0f);
+        body.AddComponent<Rigidbody>();
+        var bodyLog = body.AddComponent<ContactLog>();
+        var child = new GameObject("shell");
+        child.transform.SetParent(body.transform, false);
+        child.AddComponent<SphereCollider>().radius = 0.5f;
+        var childLog = child.AddComponent<ContactLog>();
+        t.Host.RunFrames(40);
+        Assert.Contains("CollisionEnter:floor", bodyLog.Lines);
+        Assert.Contains("CollisionEnter:floor", childLog.Lines);
+        Assert.Same(body.GetComponent<Rigidbody>(), child.GetComponent<SphereCollider>()!.attachedRigidbody);
+        Assert.InRange(body.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_destroyed_object_gets_no_more_calls_and_the_other_side_sees_it_leave()
     {
         using var t = new TestWorld();
