@@ -26,7 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShader _lit;
     private readonly SceneShader _unlit;
     private readonly EngineMesh[] _sphereLods;
-    private readonly float[] _lodPixels = [9f, 26f];
+    // Sphere detail by radius on screen: each step keeps the silhouette within about a pixel of round.
+    private readonly float[] _lodPixels = [12f, 30f, 60f];
     private readonly FrameLighting _lighting = new();
     private readonly CameraView _view = new();
     private readonly QuadBatch _quads = new();
@@ -52,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
             Diagnostics.Debug.LogWarning("The scene shaders did not compile; drawing without lighting.");
         }
 
-        _sphereLods = [MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(12, 9), MeshBuilder.Sphere(20, 14)];
+        _sphereLods = [MeshBuilder.Sphere(8, 5), MeshBuilder.Sphere(12, 7), MeshBuilder.Sphere(16, 9), MeshBuilder.Sphere(24, 13)];
         _labels = new TextLabelDrawer(font, _quads);
     }
 
@@ -270,7 +271,13 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var px = view.ProjectedRadius(radius, local.Z);
-            mesh = px < _lodPixels[0] ? _sphereLods[0] : px < _lodPixels[1] ? _sphereLods[1] : _sphereLods[2];
+            var lod = 0;
+            while (lod < _lodPixels.Length && px >= _lodPixels[lod])
+            {
+                lod++;
+            }
+
+            mesh = _sphereLods[lod];
         }
 
         AddInstance(mesh, material, material.color, m, local.Z - radius);
@@ -414,9 +421,27 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        var depthTest = true;
         for (var i = 0; i < _transparentCount; i++)
         {
             var r = _transparent[i].Renderer;
+
+            // Text on top of the scene skips the depth test; runs of it share one state change.
+            var wantDepth = r is not TextMesh { alwaysOnTop: true };
+            if (wantDepth != depthTest)
+            {
+                _quads.Flush();
+                depthTest = wantDepth;
+                if (depthTest)
+                {
+                    Rlgl.EnableDepthTest();
+                }
+                else
+                {
+                    Rlgl.DisableDepthTest();
+                }
+            }
+
             switch (r)
             {
                 case MeshRenderer mr:

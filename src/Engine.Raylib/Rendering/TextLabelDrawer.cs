@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Rendering;
-using Raylib_cs;
 using EngineColor = Quillbrook.Engine.Rendering.Color;
 
 namespace Quillbrook.Engine.Raylib.Rendering;
@@ -92,31 +91,39 @@ internal sealed class TextLabelDrawer
         var rx = right * lineWorld;
         var uy = up * lineWorld;
 
-        if (text.alwaysOnTop)
-        {
-            _quads.Flush();
-            Rlgl.DisableDepthTest();
-        }
-
         _quads.Use(_font.Texture.Id, false);
         var rects = layout.Rects;
         var uvs = layout.Uvs;
-        if (text.outlineWidth > 0f && outline.a > 0f)
+        var w = text.outlineWidth;
+        if (w > 0f && outline.a > 0f)
         {
-            var w = text.outlineWidth;
-            for (var d = 0; d < OutlineDirections.Length; d++)
+            if (_font.HasOutlineAtlas)
             {
-                var offset = (rx * (OutlineDirections[d].X * w)) + (uy * (OutlineDirections[d].Y * w));
-                Glyphs(rects, uvs, anchor + offset, rx, uy, edge);
+                // The grown glyphs of the atlas's lower half; wider outlines add shifted copies.
+                var shift = new Vector4(0f, 0.5f, 0f, 0.5f);
+                var atlasWidth = FontProvider.OutlinePixels / _font.BaseSize;
+                Glyphs(rects, uvs, anchor, rx, uy, edge, shift);
+                if (w > atlasWidth * 1.25f)
+                {
+                    var extra = w - atlasWidth;
+                    for (var d = 4; d < OutlineDirections.Length; d++)
+                    {
+                        var offset = (rx * (OutlineDirections[d].X * extra)) + (uy * (OutlineDirections[d].Y * extra));
+                        Glyphs(rects, uvs, anchor + offset, rx, uy, edge, shift);
+                    }
+                }
+            }
+            else
+            {
+                for (var d = 0; d < OutlineDirections.Length; d++)
+                {
+                    var offset = (rx * (OutlineDirections[d].X * w)) + (uy * (OutlineDirections[d].Y * w));
+                    Glyphs(rects, uvs, anchor + offset, rx, uy, edge, Vector4.Zero);
+                }
             }
         }
 
-        Glyphs(rects, uvs, anchor, rx, uy, face);
-        if (text.alwaysOnTop)
-        {
-            _quads.Flush();
-            Rlgl.EnableDepthTest();
-        }
+        Glyphs(rects, uvs, anchor, rx, uy, face, Vector4.Zero);
     }
 
     private static Raylib_cs.Color Fog(EngineColor c, Vector3 position, CameraView view, FrameLighting l)
@@ -131,14 +138,14 @@ internal sealed class TextLabelDrawer
         return GlSpace.ToRaylib(c);
     }
 
-    private void Glyphs(ReadOnlySpan<Vector4> rects, ReadOnlySpan<Vector4> uvs, Vector3 origin, Vector3 rx, Vector3 uy, Raylib_cs.Color color)
+    private void Glyphs(ReadOnlySpan<Vector4> rects, ReadOnlySpan<Vector4> uvs, Vector3 origin, Vector3 rx, Vector3 uy, Raylib_cs.Color color, Vector4 uvShift)
     {
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];
             var left = origin + (rx * r.X);
             var rightEdge = origin + (rx * r.Z);
-            _quads.Quad(left + (uy * r.Y), left + (uy * r.W), rightEdge + (uy * r.W), rightEdge + (uy * r.Y), uvs[i], color);
+            _quads.Quad(left + (uy * r.Y), left + (uy * r.W), rightEdge + (uy * r.W), rightEdge + (uy * r.Y), uvs[i] + uvShift, color);
         }
     }
 }

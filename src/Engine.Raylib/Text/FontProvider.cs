@@ -12,12 +12,18 @@ public sealed class FontProvider : IDisposable
     /// <summary>The size the atlas is rasterised at; text is scaled from it.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>Outline radius in atlas pixels (about 8% of the line height).</summary>
+    public const float OutlinePixels = 7f;
+
+    private const int GlyphPadding = 10;
+
     private readonly int[] _glyphIndex;
     private readonly bool _owned;
 
-    private FontProvider(Font font, string? path, bool owned)
+    private FontProvider(Font font, string? path, bool owned, bool outlined)
     {
         Font = font;
+        HasOutlineAtlas = outlined;
         SourcePath = path;
         _owned = owned;
         _glyphIndex = new int[0x180];
@@ -39,41 +45,118 @@ public sealed class FontProvider : IDisposable
 
     public int BaseSize => Font.BaseSize;
 
+    /// <summary>
+    /// The texture's lower half holds every glyph grown by <see cref="OutlinePixels"/>: a glyph's outline
+    /// is its atlas rectangle moved down by <see cref="OutlineOffset"/> pixels. False for the built-in font.
+    /// </summary>
+    public bool HasOutlineAtlas { get; }
+
+    /// <summary>How far below a glyph's face its outline sits in the texture, in pixels.</summary>
+    public int OutlineOffset => HasOutlineAtlas ? Font.Texture.Height / 2 : 0;
+
     public Texture2D Texture => Font.Texture;
 
     /// <summary>Loads the configured font, else a bold sans found on the machine, else the built-in one.</summary>
-    public static unsafe FontProvider Load(string? configuredPath)
+    public static FontProvider Load(string? configuredPath)
     {
         var path = FontLocator.Find(configuredPath);
         if (path != null)
         {
-            var codepoints = new int[95 + 96 + 2];
-            var n = 0;
-            for (var c = 32; c < 127; c++)
+            try
             {
-                codepoints[n++] = c;
+                var font = LoadOutlined(path);
+                if (font.HasValue)
+                {
+                    return new FontProvider(font.Value, path, true, true);
+                }
             }
-
-            for (var c = 160; c < 256; c++)
+            catch (IOException e)
             {
-                codepoints[n++] = c;
-            }
-
-            codepoints[n++] = 0x2026; // ellipsis
-            codepoints[n++] = 0x2022; // bullet
-            var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, codepoints, n);
-            if (Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                var texture = font.Texture;
-                Raylib_cs.Raylib.GenTextureMipmaps(&texture);
-                font.Texture = texture;
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontProvider(font, path, true);
+                Diagnostics.Debug.LogWarning($"Could not read the font '{path}': {e.Message}");
             }
         }
 
-        var builtIn = Raylib_cs.Raylib.GetFontDefault();
-        return new FontProvider(builtIn, null, false);
+        return new FontProvider(Raylib_cs.Raylib.GetFontDefault(), null, false, false);
+    }
+
+    // The atlas is twice the glyphs' height: faces on top, the same glyphs grown by the outline below,
+    // so a face and its outline come from one texture and draw in one batch.
+    private static unsafe Font? LoadOutlined(string path)
+    {
+        var codepoints = new int[95 + 96 + 2];
+        var n = 0;
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints[n++] = c;
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            codepoints[n++] = c;
+        }
+
+        codepoints[n++] = 0x2026; // ellipsis
+        codepoints[n++] = 0x2022; // bullet
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, AtlasSize, cps, n, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, n, AtlasSize, GlyphPadding, 0);
+        var w = atlas.Width;
+        var h = atlas.Height;
+        var coverage = new byte[w * h];
+        var src = (byte*)atlas.Data;
+        var stride = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        var alphaOffset = stride - 1;
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = src[(i * stride) + alphaOffset];
+        }
+
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        var outline = OutlineAtlas.Grow(coverage, w, h, OutlinePixels);
+        var combined = new Image
+        {
+            Width = w,
+            Height = h * 2,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2 * 4)),
+        };
+        var dst = (byte*)combined.Data;
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            var face = i * 4;
+            var edge = (coverage.Length + i) * 4;
+            dst[face] = dst[face + 1] = dst[face + 2] = 255;
+            dst[face + 3] = coverage[i];
+            dst[edge] = dst[edge + 1] = dst[edge + 2] = 255;
+            dst[edge + 3] = outline[i];
+        }
+
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(combined);
+        Raylib_cs.Raylib.UnloadImage(combined);
+        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = n,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>Index of the glyph for a character (the '?' glyph when the font lacks it).</summary>

@@ -63,8 +63,11 @@ public class TextMesh : Renderer
     /// <summary>Face the camera; otherwise the text lies in the object's xy plane, read from -z.</summary>
     public bool billboard { get; set; } = true;
 
-    /// <summary>Draw over the scene, ignoring depth (off: hidden behind nearer things).</summary>
-    public bool alwaysOnTop { get; set; }
+    /// <summary>
+    /// Drawn over the 3D scene so every label stays readable; labels still sort back to front, so a
+    /// nearer label covers a farther one. Off: nearer geometry hides the text.
+    /// </summary>
+    public bool alwaysOnTop { get; set; } = true;
 
     /// <summary>
     /// How far toward the camera the text is drawn (world units, times the object's scale), so the

@@ -1,0 +1,100 @@
+namespace Quillbrook.Engine.Raylib.Text;
+
+/// <summary>
+/// Grows glyph coverage into an outline of a given radius, by an exact Euclidean distance transform
+/// (Felzenszwalb and Huttenlocher), so outlines are round and smooth at any width.
+/// </summary>
+internal static class OutlineAtlas
+{
+    private const float Far = 1e20f;
+
+    /// <summary>Outline coverage (0..255) for a coverage map of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static byte[] Grow(ReadOnlySpan<byte> coverage, int width, int height, float radius)
+    {
+        var d = new float[width * height];
+        for (var i = 0; i < d.Length; i++)
+        {
+            d[i] = coverage[i] >= 128 ? 0f : Far;
+        }
+
+        var n = Math.Max(width, height);
+        var f = new float[n];
+        var result = new float[n];
+        var v = new int[n];
+        var z = new float[n + 1];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                f[y] = d[(y * width) + x];
+            }
+
+            Transform(f, height, result, v, z);
+            for (var y = 0; y < height; y++)
+            {
+                d[(y * width) + x] = result[y];
+            }
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width;
+            for (var x = 0; x < width; x++)
+            {
+                f[x] = d[row + x];
+            }
+
+            Transform(f, width, result, v, z);
+            for (var x = 0; x < width; x++)
+            {
+                d[row + x] = result[x];
+            }
+        }
+
+        var outline = new byte[width * height];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = Math.Clamp(radius + 0.5f - MathF.Sqrt(d[i]), 0f, 1f);
+            outline[i] = (byte)Math.Max(coverage[i], (int)((a * 255f) + 0.5f));
+        }
+
+        return outline;
+    }
+
+    private static float Intersect(float[] f, int q, int p) => ((f[q] + (q * q)) - (f[p] + (p * p))) / (2f * (q - p));
+
+    // One-dimensional squared distance transform of f[0..n) into d.
+    private static void Transform(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        var k = 0;
+        v[0] = 0;
+        z[0] = -Far;
+        z[1] = Far;
+        for (var q = 1; q < n; q++)
+        {
+            var s = Intersect(f, q, v[k]);
+            while (k > 0 && s <= z[k])
+            {
+                k--;
+                s = Intersect(f, q, v[k]);
+            }
+
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = Far;
+        }
+
+        k = 0;
+        for (var q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q)
+            {
+                k++;
+            }
+
+            var p = v[k];
+            d[q] = ((q - p) * (q - p)) + f[p];
+        }
+    }
+}
