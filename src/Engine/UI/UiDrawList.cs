@@ -141,6 +141,7 @@ internal sealed class UiDrawList
         }
 
         RectTransform? rt = null;
+        LayoutGroup? layout = null;
         var graphics = 0;
         var mask = false;
         var components = go.Components;
@@ -175,6 +176,9 @@ internal sealed class UiDrawList
                     break;
                 case RectMask2D m when m.enabled:
                     mask = true;
+                    break;
+                case LayoutGroup l when l.enabled:
+                    layout = l;
                     break;
             }
         }
@@ -259,6 +263,7 @@ internal sealed class UiDrawList
             }
         }
 
+        layout?.Arrange(rect);
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
