@@ -44,6 +44,27 @@ public class WidgetTests
         Assert.Equal(["first", "second", "later"], calls);
     }
 
+    [Fact]
+    public void A_toggle_flips_on_each_tap_and_shows_its_mark_while_on()
+    {
+        using var ui = new UiScene();
+        var image = ui.Box("sound", Centre, new Vector2(200f, 100f), log: false);
+        var mark = new GameObject("on").AddComponent<Image>();
+        var toggle = image.gameObject.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        var heard = new List<bool>();
+        toggle.onValueChanged.AddListener(heard.Add);
+        Assert.False(mark.enabled);
+        ui.Tap(Centre);
+        ui.Tap(Centre);
+        ui.Tap(Centre);
+        Assert.Equal([true, false, true], heard);
+        Assert.True(mark.enabled);
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.False(mark.enabled);
+        Assert.Equal(3, heard.Count);
+    }
+
     [Theory]
     [InlineData(0f, 100f, 50f, 50f, 0.5f)]
     [InlineData(0f, 100f, -5f, 0f, 0f)]
