@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Raylib.Audio;
 using Quillbrook.Engine.Raylib.Rendering;
 using Quillbrook.Engine.Raylib.Text;
+using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
 using Raylib_cs;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
@@ -58,6 +61,12 @@ public static class RaylibHost
             Debug.LogWarning("No TTF font found; using the built-in font.");
         }
 
+        var audio = RaylibAudioBackend.TryCreate();
+        if (audio != null)
+        {
+            AudioBackend.Current = audio;
+        }
+
         var textures = new GpuTextureCache();
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
@@ -101,6 +110,12 @@ public static class RaylibHost
             renderer.Dispose();
             textures.Dispose();
             font.Dispose();
+            if (audio != null)
+            {
+                AudioBackend.Current = null!;
+                audio.Dispose();
+            }
+
             Debug.Flush();
             RL.CloseWindow();
         }
@@ -152,6 +167,7 @@ public static class RaylibHost
             var height = Screen.height;
             RL.BeginDrawing();
             renderer.Render(world, width, height);
+            UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
             var lastFrame = run.SmokeFrames > 0 && frames >= run.SmokeFrames;
