@@ -358,6 +358,7 @@ public class UIDataController
     // Wiring point for the gun shop: its tiles (GunItemController.gunitemList) with the state each shows.
     private static IReadOnlyList<GunShopEntry> ShopEntries()
     {
-        return NoShopEntries;
+        var shop = GunItemController.GetMe();
+        return shop != null ? shop.ShopEntries() : NoShopEntries;
     }
 }

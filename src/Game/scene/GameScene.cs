@@ -22,6 +22,7 @@ public static class GameScene
         // Area builders, in dependency order (lane and spheres, weapons, screens, services, scenery).
         LaneBuilder.Build(context); SphereContent.Build(context);
         ServicesContent.Build(context);
+        ScreensContent.Build(context);
 
         if (context.Options.StartLevel is int level)
         {

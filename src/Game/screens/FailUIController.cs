@@ -1,24 +1,144 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
+using Quillbrook.Game.spheres;
 
 namespace Quillbrook.Game.screens;
 
-/// <summary>The fail screen.</summary>
+/// <summary>The fail screen: the total, how much of the level was destroyed, and the revive advert.</summary>
 public class FailUIController : Behaviour
 {
+    public Text? money;
+
+    public Slider? hpslider;
+
+    public float hptotlesize;
+
     public static FailUIController? _instance;
 
-    public void ShowFailUI(bool isshow)
-    {
-        _ = isshow;
-    }
+    public GameObject? AdsBut;
+
+    public GameObject? AdsButGray;
+
+    public GameObject? activeObj;
+
+    private bool _adPending;
 
     public static FailUIController? GetMe()
     {
         return _instance;
     }
 
+    public void ShowFailUI(bool isshow)
+    {
+        if (activeObj == null || activeObj.activeSelf == isshow)
+        {
+            return;
+        }
+
+        activeObj.SetActive(isshow);
+        if (!isshow)
+        {
+            return;
+        }
+
+        SetAdsBut(ScreenServices.IsRewardAvailable());
+        if (money != null)
+        {
+            money.text = UIDataController.GetMe().ToShow(DataController.GetMe().gameData.playerData.money);
+        }
+
+        if (hpslider != null)
+        {
+            var spawner = EnemyBorn.GetMe();
+            hpslider.value = 0f;
+            hpslider.maxValue = spawner == null ? 0 : spawner.TotleHP;
+            hptotlesize = hpslider.maxValue / 100f;
+            hpslider.value = spawner == null ? 0 : spawner.HurtHP;
+        }
+    }
+
+    public void SetAdsBut(bool isEnable)
+    {
+        if (AdsBut != null)
+        {
+            AdsBut.SetActive(isEnable);
+        }
+
+        if (AdsButGray != null)
+        {
+            AdsButGray.SetActive(!isEnable);
+        }
+    }
+
+    public void OnAds()
+    {
+        // One request at a time: a second answer would revive or return twice.
+        if (_adPending)
+        {
+            return;
+        }
+
+        _adPending = true;
+        ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
+    }
+
+    public void OnShowVideoSuccess(bool isSuccess)
+    {
+        _adPending = false;
+
+        // A late answer after the player has already left the screen must not revive in the menu.
+        if (activeObj != null && !activeObj.activeSelf)
+        {
+            return;
+        }
+
+        var root = GameRoot.GetMe();
+        if (!isSuccess)
+        {
+            if (root != null)
+            {
+                root.OnReturn();
+            }
+
+            return;
+        }
+
+        if (root != null)
+        {
+            root.Relife();
+        }
+
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(CheckSuccess, 0.5f));
+        ScreenServices.SendEvent("adfinishrevive");
+    }
+
     protected override void Awake()
     {
         _instance = this;
+    }
+
+    protected override void Start()
+    {
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    private static void CheckSuccess()
+    {
+        var spawner = EnemyBorn.GetMe();
+        if (spawner != null)
+        {
+            spawner.CheckSuccess();
+        }
     }
 }

@@ -1,24 +1,52 @@
+using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.screens;
 
-/// <summary>Resizes the plate behind the HUD money text.</summary>
+/// <summary>Fits the plate behind the HUD money text to the number's length.</summary>
 public class ImageFllowText : Behaviour
 {
-    public static ImageFllowText? _ins;
+    public Text? tex;
 
-    public void SetImageWidth(string tex)
-    {
-        _ = tex;
-    }
+    public static ImageFllowText? _ins;
 
     public static ImageFllowText? GetMe()
     {
         return _ins;
     }
 
+    /// <summary>100 wide up to 4 characters, 150 for 5 or 6, 200 from 7; always 100 high.</summary>
+    public static float WidthFor(string? content)
+    {
+        var length = content == null ? 0 : content.Length;
+        return length <= 4 ? 100f : length <= 6 ? 150f : 200f;
+    }
+
+    public void SetImageWidth(Text text)
+    {
+        SetImageWidth(text == null ? null : text.text);
+    }
+
+    public void SetImageWidth(string? content)
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            rt.sizeDelta = new Vector2(WidthFor(content), 100f);
+        }
+    }
+
     protected override void Awake()
     {
         _ins = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_ins, this))
+        {
+            _ins = null;
+        }
     }
 }

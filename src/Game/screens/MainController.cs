@@ -1,33 +1,58 @@
+using System.Collections;
+using System.Globalization;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
+using Quillbrook.Game.spheres;
 
 namespace Quillbrook.Game.screens;
 
-/// <summary>The in-level HUD.</summary>
+/// <summary>The in-level HUD: level number, progress bar of hit points destroyed, level money, air-strike charge.</summary>
 public class MainController : Behaviour
 {
     public static MainController? _instance;
 
-    public void ShowMainUI(bool isshow)
-    {
-        _ = isshow;
-    }
+    public GameObject? cdRadio;
 
-    public bool IsCanCallPlane()
-    {
-        return false;
-    }
+    public bool isGrenadeInCD = true;
 
-    public void ResetUpCDTime()
-    {
-    }
+    public GameObject? activeObj;
 
-    public void init()
-    {
-    }
+    public Slider? hpslider;
 
-    public void SetHpSlider(int hp)
+    public float hptotlesize;
+
+    public float waitTime = 0.01f;
+
+    public GameObject? cdEffect;
+
+    public Text? moneyText;
+
+    public GameObject? planeAct;
+
+    public GameObject? planeGray;
+
+    public Text? levelText;
+
+    public int m_hp;
+
+    public int last_hp;
+
+    public float cdtime;
+
+    public bool isStartCd = true;
+
+    public int planeTime = 1;
+
+    private Coroutine? _bar;
+
+    private Image? _dial;
+
+    public static MainController? GetMe()
     {
-        _ = hp;
+        return _instance;
     }
 
     /// <summary>
@@ -36,7 +61,13 @@ public class MainController : Behaviour
     /// </summary>
     public static void ShowLevelMoney(float owerMoneyPerLevel)
     {
-        var text = economy.UIDataController.GetMe().ToShow(owerMoneyPerLevel);
+        var text = UIDataController.GetMe().ToShow(owerMoneyPerLevel);
+        var hud = _instance;
+        if (hud != null && hud.moneyText != null)
+        {
+            hud.moneyText.text = text;
+        }
+
         var plate = ImageFllowText.GetMe();
         if (plate != null)
         {
@@ -44,13 +75,215 @@ public class MainController : Behaviour
         }
     }
 
-    public static MainController? GetMe()
+    public void ShowMainUI(bool isshow)
     {
-        return _instance;
+        if (activeObj != null)
+        {
+            activeObj.SetActive(isshow);
+        }
+
+        if (isshow && levelText != null)
+        {
+            levelText.text = DataController.GetMe().gameData.playerData.level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void init()
+    {
+        var spawner = EnemyBorn.GetMe();
+        var total = spawner == null ? 0 : spawner.TotleHP;
+        if (hpslider != null)
+        {
+            hpslider.value = 0f;
+            hpslider.maxValue = total;
+            hpslider.value = 0f;
+            hptotlesize = hpslider.maxValue / 100f;
+        }
+        else
+        {
+            hptotlesize = total / 100f;
+        }
+
+        m_hp = 0;
+        if (_bar != null)
+        {
+            StopCoroutine(_bar);
+            _bar = null;
+        }
+
+        if (moneyText != null)
+        {
+            moneyText.text = "0";
+        }
+
+        var plate = ImageFllowText.GetMe();
+        if (plate != null)
+        {
+            plate.SetImageWidth("0");
+        }
+
+        SetUpCDtime();
+    }
+
+    public void SetHpSlider(int hp)
+    {
+        m_hp += hp;
+        if (_bar != null)
+        {
+            StopCoroutine(_bar);
+        }
+
+        _bar = StartCoroutine(SliderAnimation());
+    }
+
+    public bool IsCanCallPlane()
+    {
+        if (!(cdtime > CanCreatePlanePercent()))
+        {
+            return false;
+        }
+
+        cdtime = 0f;
+        SetDial(0f);
+        if (cdEffect != null)
+        {
+            cdEffect.SetActive(false);
+        }
+
+        SetPlaneAct(false);
+        return true;
+    }
+
+    public void SetUpCDtime()
+    {
+        isStartCd = true;
+        cdtime = 0f;
+        SetDial(0f);
+        if (cdEffect != null)
+        {
+            cdEffect.SetActive(false);
+        }
+
+        SetPlaneAct(false);
+        planeTime = 1;
+    }
+
+    public void ResetUpCDTime()
+    {
+        isStartCd = true;
+        cdtime = 0f;
+        if (cdEffect != null)
+        {
+            cdEffect.SetActive(false);
+        }
+
+        SetPlaneAct(false);
+        var spawner = EnemyBorn.GetMe();
+        if (spawner != null)
+        {
+            spawner.PlaneHurtHP = 0;
+        }
+    }
+
+    public void SetPlaneAct(bool isact)
+    {
+        if (planeAct != null)
+        {
+            planeAct.SetActive(isact);
+        }
+
+        if (planeGray != null)
+        {
+            planeGray.SetActive(!isact);
+        }
     }
 
     protected override void Awake()
     {
         _instance = this;
+    }
+
+    protected override void Start()
+    {
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isStartCd)
+        {
+            return;
+        }
+
+        var spawner = EnemyBorn.GetMe();
+        if (spawner == null)
+        {
+            return;
+        }
+
+        cdtime = spawner.TotleHP == 0 ? 0f : (float)spawner.PlaneHurtHP / (float)spawner.TotleHP;
+        var needed = CanCreatePlanePercent();
+        SetDial(needed > 0f ? cdtime / needed : 0f);
+        if (cdtime > needed)
+        {
+            if (cdEffect != null)
+            {
+                cdEffect.SetActive(true);
+            }
+
+            SetPlaneAct(true);
+            isStartCd = false;
+        }
+    }
+
+    private IEnumerator SliderAnimation()
+    {
+        while (hpslider != null && hpslider.value < m_hp)
+        {
+            hpslider.value += hptotlesize;
+            if (hptotlesize <= 0f || hpslider.value >= hpslider.maxValue)
+            {
+                break;
+            }
+
+            yield return new WaitForSeconds(0.02f);
+        }
+
+        _bar = null;
+    }
+
+    private void SetDial(float amount)
+    {
+        if (_dial == null && cdRadio != null)
+        {
+            _dial = cdRadio.GetComponent<Image>();
+        }
+
+        if (_dial != null)
+        {
+            _dial.fillAmount = amount;
+        }
+    }
+
+    // The spawner's share of its total hit points that charges one air strike.
+    private static float CanCreatePlanePercent()
+    {
+        var spawner = EnemyBorn.GetMe();
+        return spawner == null ? 1f : SpawnerPlanePercent(spawner);
+    }
+
+    // Read from the spawner once it keeps the share; until then a middle value of the economy's range.
+    private static float SpawnerPlanePercent(EnemyBorn spawner)
+    {
+        _ = spawner;
+        return 0.5f;
     }
 }

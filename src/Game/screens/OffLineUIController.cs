@@ -1,24 +1,123 @@
+using System.Globalization;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
 
 namespace Quillbrook.Game.screens;
 
-/// <summary>The offline earnings screen.</summary>
+/// <summary>The offline earnings card: collect the amount, or watch a video to collect it twice.</summary>
 public class OffLineUIController : Behaviour
 {
+    public Text? money;
+
     public static OffLineUIController? _instance;
 
-    public void ShowOffLineUI(bool isshow)
-    {
-        _ = isshow;
-    }
+    public GameObject? AdsBut;
+
+    public GameObject? AdsButGray;
+
+    public GameObject? activeObj;
+
+    private bool _adPending;
 
     public static OffLineUIController? GetMe()
     {
         return _instance;
     }
 
+    public void ShowOffLineUI(bool isshow)
+    {
+        if (activeObj != null)
+        {
+            activeObj.SetActive(isshow);
+        }
+
+        if (isshow)
+        {
+            SetAdsBut(ScreenServices.IsRewardAvailable());
+            InitData();
+        }
+    }
+
+    public void InitData()
+    {
+        var reward = UIDataController.GetMe().offlineReward;
+        Debug.Log("initData::" + reward.ToString(CultureInfo.InvariantCulture));
+        if (money != null)
+        {
+            money.text = UIDataController.GetMe().ToShow(reward);
+        }
+    }
+
+    public void SetAdsBut(bool isEnable)
+    {
+        if (AdsBut != null)
+        {
+            AdsBut.SetActive(isEnable);
+        }
+
+        if (AdsButGray != null)
+        {
+            AdsButGray.SetActive(!isEnable);
+        }
+    }
+
+    public void OnAds()
+    {
+        if (_adPending)
+        {
+            return;
+        }
+
+        _adPending = true;
+        ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
+    }
+
+    public void OnShowVideoSuccess(bool isSuccess)
+    {
+        _adPending = false;
+        if (!isSuccess)
+        {
+            var root = GameRoot.GetMe();
+            if (root != null)
+            {
+                root.OnCollectOfflineMoney();
+            }
+
+            return;
+        }
+
+        var economy = UIDataController.GetMe();
+        DataController.GetMe().gameData.playerData.money += 2f * economy.offlineReward;
+        economy.offlineReward = 0f;
+        ShowOffLineUI(false);
+        var effect = MoneyEffectController.GetMe();
+        if (effect != null)
+        {
+            effect.showEffect(true);
+        }
+
+        ScreenServices.SendEvent("adfinishoffline");
+    }
+
     protected override void Awake()
     {
         _instance = this;
+    }
+
+    protected override void Start()
+    {
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
     }
 }

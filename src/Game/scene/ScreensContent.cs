@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+using Quillbrook.Engine.UI.Events;
+using Quillbrook.Game.screens;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// Every screen of the game on its own interface root "UIRoot", drawn above the sphere labels'
+/// canvas and below the advert overlay: the HUD, the menu with its tabs and the gun shop, the
+/// offline card, the result and pause screens, the unlock presentation, the money animation,
+/// and the start-up loader above all of it. The screen components live on one object that is
+/// never switched off, so they keep their instances and routines while their panels come and go.
+/// </summary>
+public static class ScreensContent
+{
+    /// <summary>Above the labels' canvas (0), below the advert overlay.</summary>
+    public const int SortingOrder = 10;
+
+    /// <summary>The loader covers everything until the scene is up.</summary>
+    public const int LoaderSortingOrder = 2000;
+
+    public static void Build(SceneContext context)
+    {
+        ScreenControls.Clear();
+        EnsureEventSystem(context);
+        var ui = BuildRoot();
+        context.Objects["UIRoot"] = ui;
+
+        var host = new GameObject("Screens");
+        host.AddComponent<PauseKey>();
+        var parts = new ScreensParts(context, ui.transform, host);
+
+        // Hierarchy order is draw order: the HUD under the menu, the menu under the overlays.
+        ScreensHud.Build(parts);
+        ScreensMenu.Build(parts);
+        ScreensShop.Build(parts);
+        ScreensRewards.Build(parts);
+        ScreensResults.Build(parts);
+        ScreensRewards.BuildMoneyEffect(parts);
+        ScreensLoader.Build(context);
+    }
+
+    private static void EnsureEventSystem(SceneContext context)
+    {
+        if (context.Objects.ContainsKey("EventSystem") || EngineObject.FindObjectOfType<EventSystem>() != null)
+        {
+            return;
+        }
+
+        var go = new GameObject("EventSystem");
+        go.AddComponent<EventSystem>();
+        context.Objects["EventSystem"] = go;
+    }
+
+    private static GameObject BuildRoot()
+    {
+        var go = new GameObject("UIRoot") { layer = 5 };
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = SortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.matchWidthOrHeight = 1f;
+        go.AddComponent<GraphicRaycaster>();
+        go.AddComponent<UiAdapter>();
+        return go;
+    }
+}

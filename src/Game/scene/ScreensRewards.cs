@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>The offline earnings card, the gun unlock presentation and the money animation.</summary>
+internal static class ScreensRewards
+{
+    public static void Build(ScreensParts parts)
+    {
+        BuildOffline(parts);
+        BuildUnlock(parts);
+    }
+
+    /// <summary>The coins fly last, over every screen but the advert.</summary>
+    public static void BuildMoneyEffect(ScreensParts parts)
+    {
+        var effect = parts.Host.AddComponent<MoneyEffectController>();
+        var root = UiKit.Node(parts.Ui, "MoneyEffect", UiKit.Center, Vector2.Zero, new Vector2(10f, 10f));
+        for (var i = 0; i < 10; i++)
+        {
+            UiKit.Image(root.transform, "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKitSprites.Coin, Color.white, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
+        }
+
+        root.AddComponent<CoinShower>().target = parts.MoneyTarget;
+        root.SetActive(false);
+        effect.effect = root;
+    }
+
+    private static void BuildOffline(ScreensParts parts)
+    {
+        var screen = parts.Host.AddComponent<OffLineUIController>();
+        var root = ScreensDialogs.Overlay(parts.Ui, "OfflineRoot");
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(860f, 900f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "WELCOME BACK");
+        UiKit.Label(face, "Caption", "OFFLINE EARNINGS", 48, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -160f), new Vector2(760f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var amount = UiKit.Node(face, "Amount", UiKit.Top, new Vector2(0f, -300f), new Vector2(700f, 180f));
+        UiKit.Image(amount.transform, "Glow", UiKitSprites.Glow, UiKitColors.Gold.WithAlpha(0.6f), UiKit.Left, new Vector2(110f, 0f), new Vector2(260f, 260f));
+        UiKit.Image(amount.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(110f, 0f), new Vector2(150f, 150f));
+        screen.money = UiKit.Label(amount.transform, "Money", "0", 110, UiKitColors.Gold, UiKit.Center, new Vector2(90f, 0f), new Vector2(480f, 150f));
+
+        var ads = ScreensDialogs.AdvertButtons(face, "CollectDouble", "collect ×2", new Vector2(0f, 290f), new Vector2(680f, 170f), screen.OnAds);
+        screen.AdsBut = ads.Active;
+        screen.AdsButGray = ads.Gray;
+        UiKit.Button(face, "Collect", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => GameRoot.GetMe()?.OnCollectOfflineMoney(), "collect", 58);
+        screen.activeObj = root;
+    }
+
+    private static void BuildUnlock(ScreensParts parts)
+    {
+        var show = parts.Host.AddComponent<ShowGunUnLockController>();
+        var root = ScreensDialogs.Overlay(parts.Ui, "UnlockRoot");
+        var rays = UiKit.Image(root.transform, "Rays", UiKitSprites.Rays, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 330f), new Vector2(1500f, 1500f));
+        rays.gameObject.AddComponent<UIRotate>().rotSpeed = 25f;
+        UiKit.Label(root.transform, "Headline", "NEW GUN!", 120, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 160f));
+
+        show.gunIcon2 = UiKit.Image(root.transform, "IconShadow", UiKitSprites.Gun, new Color(0f, 0f, 0f, 0.45f), UiKit.Center, new Vector2(16f, 314f), new Vector2(760f, 470f));
+        show.gunIcon = UiKit.Image(root.transform, "Icon", UiKitSprites.Gun, Color.white, UiKit.Center, new Vector2(0f, 330f), new Vector2(760f, 470f));
+        show.gunName = UiKit.Label(root.transform, "GunName", string.Empty, 90, Color.white, UiKit.Center, new Vector2(0f, 30f), new Vector2(1000f, 120f));
+
+        var mid = UiKit.Card(root.transform, "Stats", UiKit.Center, new Vector2(0f, -430f), new Vector2(860f, 640f), UiKitColors.Card, UiKitColors.CardShade);
+        var face = mid.transform.Find("Face")!;
+        show.powerImg = Stat(face, "POWER", "PowerBar", -90f, UiKitColors.Red);
+        show.fireRateImg = Stat(face, "FIRE RATE", "FireRateBar", -200f, UiKitColors.Orange);
+        show.AccImg = Stat(face, "ACCURACY", "AccuracyBar", -310f, UiKitColors.Green);
+        UiKit.Button(face, "UnlockClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 150f), UiKitColors.Green, UiKitColors.GreenLip, show.Close, "AWESOME", 66);
+        mid.SetActive(false);
+        show.mid = mid;
+        show.activeObj = root;
+    }
+
+    private static GameObject Stat(Transform face, string caption, string name, float y, Color color)
+    {
+        UiKit.Label(face, name + "Caption", caption, 40, UiKitColors.Ink, UiKit.Top, new Vector2(-220f, y), new Vector2(300f, 60f), TextAnchor.MiddleLeft, outline: false);
+        return UiKit.Bar(face, name, UiKit.Top, new Vector2(150f, y), new Vector2(440f, 44f), color, UiKitColors.CardShade).gameObject;
+    }
+}

@@ -1,0 +1,81 @@
+using Quillbrook.Game.services;
+using Quillbrook.Game.spheres;
+
+namespace Quillbrook.Game.screens;
+
+/// <summary>
+/// What the screens ask of the services (adverts, sounds, analytics, effects), in one place so
+/// every screen treats a missing service the same quiet way.
+/// </summary>
+public static class ScreenServices
+{
+    /// <summary>Whether a rewarded video can be shown now.</summary>
+    public static bool IsRewardAvailable()
+    {
+        return RewardVideoReady();
+    }
+
+    /// <summary>Asks for a rewarded video; <paramref name="callback"/> is answered exactly once.</summary>
+    public static void ShowRewardVedioAd(Action<bool> callback)
+    {
+        RequestRewardVideo(callback);
+    }
+
+    public static void SendEvent(string eventType, params object[] args)
+    {
+        var log = GameLog_WebRequest.Instance;
+        if (log != null)
+        {
+            log.Send(eventType, args);
+        }
+    }
+
+    public static void PlayEffect(int index, bool isPlay)
+    {
+        var effects = EffectRoot.GetMe();
+        if (effects != null)
+        {
+            effects.PlayEffect(index, isPlay);
+        }
+    }
+
+    /// <summary>The button tick.</summary>
+    public static void ClickSound()
+    {
+        PlayClickSound();
+    }
+
+    /// <summary>The success jingle (gun bought).</summary>
+    public static void SuccessSound()
+    {
+        var sound = SoundManager.Sound;
+        if (sound != null)
+        {
+            sound.OnSuccessPlay();
+        }
+    }
+
+    private static bool RewardVideoReady()
+    {
+        var ads = AdSDKInterface.Instance;
+        return ads != null && ads.IsRewardAvailable();
+    }
+
+    // Without the wrapper (torn down) the answer is "not granted", at once, as the wrapper itself would give.
+    private static void RequestRewardVideo(Action<bool> callback)
+    {
+        var ads = AdSDKInterface.Instance;
+        if (ads == null)
+        {
+            callback(false);
+            return;
+        }
+
+        ads.ShowRewardVedioAd(callback);
+    }
+
+    // The sound manager has no button click yet.
+    private static void PlayClickSound()
+    {
+    }
+}
