@@ -7,22 +7,25 @@ namespace Quillbrook.Engine.Raylib.Ui;
 /// <summary>Measures interface text with the window's font, so layout and drawing agree to the pixel.</summary>
 internal sealed class RaylibTextMeasurer : ITextMeasurer
 {
-    public RaylibTextMeasurer(FontProvider provider)
+    public RaylibTextMeasurer(UiFonts fonts)
     {
-        Provider = provider;
+        Fonts = fonts;
     }
 
-    public FontProvider Provider { get; }
+    public UiFonts Fonts { get; }
+
+    public FontProvider Provider => Fonts.Default;
 
     public int Version => 1;
 
     public float MeasureWidth(ReadOnlySpan<char> text, UiFont? font, int fontSize, FontStyle style)
     {
-        var scale = fontSize / (float)Provider.BaseSize;
+        var provider = Fonts.For(font);
+        var scale = fontSize / (float)provider.BaseSize;
         var width = 0f;
         foreach (var c in text)
         {
-            width += Provider.Advance(Provider.GlyphIndex(c)) * scale;
+            width += provider.Advance(provider.GlyphIndex(c)) * scale;
         }
 
         return width;

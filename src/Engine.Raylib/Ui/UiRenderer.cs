@@ -48,7 +48,7 @@ public sealed class UiRenderer
         var fonts = FontProvider.Current;
         if (fonts != null && (_measurer == null || !ReferenceEquals(_measurer.Provider, fonts)))
         {
-            _measurer = new RaylibTextMeasurer(fonts);
+            _measurer = new RaylibTextMeasurer(new UiFonts(fonts));
             UiText.Measurer = _measurer;
         }
 
@@ -79,8 +79,8 @@ public sealed class UiRenderer
                 case UiImage image:
                     DrawImage(in item, image, textures);
                     break;
-                case UiText text when fonts != null && text.text.Length > 0:
-                    DrawText(in item, text, fonts);
+                case UiText text when _measurer != null && text.text.Length > 0:
+                    DrawText(in item, text, _measurer.Fonts.For(text.font));
                     break;
                 case RawImage raw:
                     DrawRaw(in item, raw, textures);

@@ -2,7 +2,8 @@ namespace Quillbrook.Engine.UI;
 
 /// <summary>
 /// A typeface for texts: a name and, for a face on disk, the path of its TTF file. The drawer
-/// loads the file once; a text without a font uses the default face (DejaVu Sans Bold where found).
+/// loads the file once (a missing file falls back to the default face); a text without a font uses the
+/// default face (DejaVu Sans Bold where found). The face is drawn as it is: <see cref="FontStyle"/> does not change it.
 /// </summary>
 public sealed class Font
 {
