@@ -34,8 +34,9 @@ internal static class ShaderSources
         }
         """;
 
-    // Soft wrapped diffuse from one sun, a sky/ground ambient, up to eight point lights with a smooth
-    // range fall-off, a highlight so round things read as balls, and linear fog by distance.
+    // Soft wrapped diffuse from one sun, a sky/ground ambient, up to eight point lights with an
+    // inverse-square fall-off that reaches 0 at their range, a highlight so round things read as
+    // balls, a soft shoulder for bright values, and linear fog by distance.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -66,18 +67,23 @@ internal static class ShaderSources
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = -sunDir;
             float wrap = max((dot(n, l) + 0.4) / 1.4, 0.0);
-            vec3 light = ambient * (0.8 + 0.35 * n.y) + sunColor * wrap;
+            vec3 light = ambient * (0.85 + 0.15 * n.y) + sunColor * wrap;
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.55 * step(0.0, dot(n, l));
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float len = length(d);
-                float fall = clamp(1.0 - len / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * (fall * fall) * (0.35 + 0.65 * max(dot(n, d / max(len, 0.0001)), 0.0));
+                float r = len / pointPos[i].w;
+                float edge = clamp(1.0 - r * r, 0.0, 1.0);
+                float fall = edge * edge / (1.0 + 25.0 * r * r);
+                light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d / max(len, 0.0001)), 0.0));
             }
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             vec3 color = base.rgb * light + sunColor * spec + vec3(rim) * ambient + emission.rgb;
+            // A soft shoulder instead of a hard clip, so bright lit colours keep their hue.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, vec3(0.8)) + 0.2 * (1.0 - exp(-over / 0.2));
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
             finalColor = vec4(mix(color, fogColor.rgb, f), base.a);
         }
