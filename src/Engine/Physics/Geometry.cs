@@ -149,4 +149,42 @@ internal static class Geometry
         t1 = Vector3.Normalize(t1);
         t2 = Vector3.Cross(n, t1);
     }
+
+    /// <summary>Whether a ray meets an axis-aligned box within <paramref name="maxDistance"/> (a ray starting inside does).</summary>
+    public static bool RayHitsAabb(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance)
+    {
+        var tMin = 0f;
+        var tMax = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = origin[i];
+            var d = direction[i];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < min[i] || o > max[i])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var inv = 1f / d;
+            var t1 = (min[i] - o) * inv;
+            var t2 = (max[i] - o) * inv;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Mathematics;
-using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Engine.Physics;
 
@@ -20,8 +18,6 @@ public sealed class PhysicsWorld
     /// <summary>Shapes closer than this count as touching.</summary>
     internal const float ContactOffset = 0.01f;
 
-    private const float Slop = 0.005f;
-    private const float Baumgarte = 0.2f;
     private const float SleepDelay = 0.5f;
 
     /// <summary>A trigger that jumps farther than this in one step was teleported, not swept.</summary>
@@ -220,7 +216,7 @@ public sealed class PhysicsWorld
         SortProxies();
         FindContacts();
         PrepareContacts(dt);
-        SolveContacts();
+        ContactSolver.Solve(_contacts, _contactCount);
         IntegratePositions(dt);
         UpdateSleep(dt);
         CollectEvents();
@@ -229,140 +225,17 @@ public sealed class PhysicsWorld
 
     internal bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask)
     {
-        hit = default;
-        if (float.IsNaN(maxDistance) || maxDistance < 0f)
-        {
-            return false;
-        }
-
-        var origin = ray.origin;
-        var direction = ray.direction;
-        var best = maxDistance;
-        Collider? bestCollider = null;
-        var bestNormal = Vector3.Zero;
-        for (var i = 0; i < _colliderCount; i++)
-        {
-            var c = _colliders[i];
-            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !Physics.queriesHitTriggers))
-            {
-                continue;
-            }
-
-            c.EnsureShape();
-            if (!RayHitsBox(origin, direction, c.Min, c.Max, best))
-            {
-                continue;
-            }
-
-            if (c.RaycastInternal(origin, direction, best, out var t, out var normal) && (bestCollider is null || t < best))
-            {
-                best = t;
-                bestCollider = c;
-                bestNormal = normal;
-            }
-        }
-
-        if (bestCollider is null)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit { point = origin + (direction * best), normal = bestNormal, distance = best, collider = bestCollider };
-        return true;
+        return PhysicsQueries.Raycast(_colliders, _colliderCount, ray, out hit, maxDistance, layerMask);
     }
 
     internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
     {
-        var count = 0;
-        for (var i = 0; i < _colliderCount; i++)
-        {
-            if (Overlaps(_colliders[i], center, radius, layerMask))
-            {
-                count++;
-            }
-        }
-
-        var result = new Collider[count];
-        OverlapSphere(center, radius, result, layerMask);
-        return result;
+        return PhysicsQueries.OverlapSphere(_colliders, _colliderCount, center, radius, layerMask);
     }
 
     internal int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask)
     {
-        var count = 0;
-        for (var i = 0; i < _colliderCount && count < results.Length; i++)
-        {
-            var c = _colliders[i];
-            if (Overlaps(c, center, radius, layerMask))
-            {
-                results[count++] = c;
-            }
-        }
-
-        return count;
-    }
-
-    private static bool Overlaps(Collider c, Vector3 center, float radius, int layerMask)
-    {
-        if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && !Physics.queriesHitTriggers))
-        {
-            return false;
-        }
-
-        c.EnsureShape();
-        var lo = c.Min;
-        var hi = c.Max;
-        if (center.X + radius < lo.X || center.X - radius > hi.X || center.Y + radius < lo.Y || center.Y - radius > hi.Y
-            || center.Z + radius < lo.Z || center.Z - radius > hi.Z)
-        {
-            return false;
-        }
-
-        if (c is SphereCollider s)
-        {
-            var r = s.WorldRadius + radius;
-            return Vector3.DistanceSquared(s.Center, center) <= r * r;
-        }
-
-        var q = c.ClosestPointInternal(center);
-        return Vector3.DistanceSquared(q, center) <= radius * radius;
-    }
-
-    private static bool RayHitsBox(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance)
-    {
-        var tMin = 0f;
-        var tMax = maxDistance;
-        for (var i = 0; i < 3; i++)
-        {
-            var o = origin[i];
-            var d = direction[i];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[i] || o > max[i])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var inv = 1f / d;
-            var t1 = (min[i] - o) * inv;
-            var t2 = (max[i] - o) * inv;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return PhysicsQueries.OverlapSphere(_colliders, _colliderCount, center, radius, results, layerMask);
     }
 
     private static void Append<T>(ref T[] array, int count, T item)
@@ -543,48 +416,9 @@ public sealed class PhysicsWorld
             w *= Mathf.Clamp01(1f - (b.angularDrag * dt));
             b.ForceAccel = Vector3.Zero;
             b.TorqueAccel = Vector3.Zero;
-            ApplyConstraints(b, ref v, ref w);
+            b.ApplyConstraints(ref v, ref w);
             b.SetVelocityRaw(v);
             b.SetAngularVelocityRaw(w);
-        }
-    }
-
-    private static void ApplyConstraints(Rigidbody b, ref Vector3 v, ref Vector3 w)
-    {
-        var c = b.constraints;
-        if (c == RigidbodyConstraints.None)
-        {
-            return;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            v.X = 0f;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            v.Y = 0f;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            v.Z = 0f;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            w.X = 0f;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            w.Y = 0f;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            w.Z = 0f;
         }
     }
 
@@ -674,7 +508,7 @@ public sealed class PhysicsWorld
 
     private void TestTrigger(Collider a, Collider b)
     {
-        if (!Overlap(a, b, out var fraction))
+        if (!Narrowphase.Overlap(a, b, out var fraction))
         {
             return;
         }
@@ -686,44 +520,6 @@ public sealed class PhysicsWorld
         }
 
         pair.Stamp = _stamp;
-    }
-
-    /// <summary>Overlap now or, for a swept trigger ball, anywhere along its path this step (fraction of the path).</summary>
-    private static bool Overlap(Collider a, Collider b, out float fraction)
-    {
-        fraction = 0f;
-        var sa = a as SphereCollider;
-        var sb = b as SphereCollider;
-        if (sa != null && sb != null)
-        {
-            var r = sa.WorldRadius + sb.WorldRadius;
-            if (sa.Swept || sb.Swept)
-            {
-                // Sweep the relative motion of a against b standing still.
-                var start = sa.PreviousCenter - sb.PreviousCenter + sb.Center;
-                return Geometry.SegmentSphere(start, sa.Center, sb.Center, r, out fraction);
-            }
-
-            return Vector3.DistanceSquared(sa.Center, sb.Center) <= r * r;
-        }
-
-        if (sa != null || sb != null)
-        {
-            var s = sa ?? sb!;
-            var box = (BoxCollider)(sa != null ? b : a);
-            if (s.Swept)
-            {
-                var p0 = box.ToLocal(s.PreviousCenter);
-                var p1 = box.ToLocal(s.Center);
-                return Geometry.SegmentBox(p0, p1, box.HalfExtents, s.WorldRadius, out fraction);
-            }
-
-            SphereBox(s.Center, s.WorldRadius, box, out _, out var separation, out _);
-            return separation <= 0f;
-        }
-
-        // Two boxes: their world boxes stand in for them.
-        return a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
     }
 
     private void TestSolid(Collider a, Collider b)
@@ -741,43 +537,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        Vector3 normal;
-        float separation;
-        Vector3 point;
-        var sa = a as SphereCollider;
-        var sb = b as SphereCollider;
-        if (sa != null && sb != null)
-        {
-            var d = sb.Center - sa.Center;
-            var dist = d.Length();
-            normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
-            separation = dist - sa.WorldRadius - sb.WorldRadius;
-            point = sa.Center + (normal * (sa.WorldRadius + (separation * 0.5f)));
-        }
-        else if (sa != null)
-        {
-            SphereBox(sa.Center, sa.WorldRadius, (BoxCollider)b, out var n, out separation, out point);
-            normal = -n;
-        }
-        else if (sb != null)
-        {
-            SphereBox(sb.Center, sb.WorldRadius, (BoxCollider)a, out normal, out separation, out point);
-        }
-        else
-        {
-            // Two boxes: the one that moves is taken as the ball inside it.
-            var boxA = (BoxCollider)a;
-            var boxB = (BoxCollider)b;
-            if (IsDynamic(bodyA))
-            {
-                SphereBox(boxA.Center, MinComponent(boxA.HalfExtents), boxB, out var n, out separation, out point);
-                normal = -n;
-            }
-            else
-            {
-                SphereBox(boxB.Center, MinComponent(boxB.HalfExtents), boxA, out normal, out separation, out point);
-            }
-        }
+        Narrowphase.Solid(a, b, IsDynamic(bodyA), out var normal, out var separation, out var point);
 
         var reach = ContactOffset * 2f;
         if (bodyA is not null)
@@ -809,60 +569,8 @@ public sealed class PhysicsWorld
         k.Separation = separation;
     }
 
-    private static float MinComponent(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
-
-    /// <summary>Ball against box: the normal points from the box to the ball; the point lies on the box's surface.</summary>
-    private static void SphereBox(Vector3 center, float radius, BoxCollider box, out Vector3 normal, out float separation, out Vector3 point)
-    {
-        var h = box.HalfExtents;
-        var local = box.ToLocal(center);
-        var q = Vector3.Clamp(local, -h, h);
-        var delta = local - q;
-        var d2 = delta.LengthSquared();
-        if (d2 > 1e-12f)
-        {
-            var dist = MathF.Sqrt(d2);
-            normal = Vector3.Transform(delta / dist, box.Orientation);
-            separation = dist - radius;
-            point = box.ToWorld(q);
-            return;
-        }
-
-        // Centre inside the box: leave through the nearest face.
-        var dx = h.X - MathF.Abs(local.X);
-        var dy = h.Y - MathF.Abs(local.Y);
-        var dz = h.Z - MathF.Abs(local.Z);
-        Vector3 n;
-        float depth;
-        if (dx <= dy && dx <= dz)
-        {
-            n = new Vector3(local.X >= 0f ? 1f : -1f, 0f, 0f);
-            depth = dx;
-            q.X = n.X * h.X;
-        }
-        else if (dy <= dz)
-        {
-            n = new Vector3(0f, local.Y >= 0f ? 1f : -1f, 0f);
-            depth = dy;
-            q.Y = n.Y * h.Y;
-        }
-        else
-        {
-            n = new Vector3(0f, 0f, local.Z >= 0f ? 1f : -1f);
-            depth = dz;
-            q.Z = n.Z * h.Z;
-        }
-
-        normal = Vector3.Transform(n, box.Orientation);
-        separation = -depth - radius;
-        point = box.ToWorld(q);
-    }
-
     private void PrepareContacts(float dt)
     {
-        var invDt = 1f / dt;
-        var bounce = Physics.bounceThreshold;
-
         // Wake sleeping bodies that something moving runs into; a resting neighbour stays asleep.
         for (var i = 0; i < _contactCount; i++)
         {
@@ -895,47 +603,8 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var n = k.Normal;
-            Geometry.Tangents(n, out k.T1, out k.T2);
-            if (k.BodyA is not null)
-            {
-                k.InvMassA = 1f / k.BodyA.mass;
-                k.InvInertiaA = k.BodyA.freezeRotation ? 0f : k.BodyA.InverseInertia();
-                k.RA = k.Point - k.BodyA.Position;
-            }
-
-            if (k.BodyB is not null)
-            {
-                k.InvMassB = 1f / k.BodyB.mass;
-                k.InvInertiaB = k.BodyB.freezeRotation ? 0f : k.BodyB.InverseInertia();
-                k.RB = k.Point - k.BodyB.Position;
-            }
-
-            k.NormalMass = EffectiveMass(ref k, n);
-            k.T1Mass = EffectiveMass(ref k, k.T1);
-            k.T2Mass = EffectiveMass(ref k, k.T2);
-
-            var vRel = RelativeVelocity(ref k);
-            var vn = Vector3.Dot(vRel, n);
+            var closing = ContactSolver.Setup(ref k, dt);
             var sep = k.Separation;
-            var closing = sep + (MathF.Min(vn, 0f) * dt);
-
-            // Speculative while apart (may close the gap, no more); pushed apart when overlapping.
-            k.Target = sep > 0f ? -sep * invDt : Baumgarte * MathF.Max(-sep - Slop, 0f) * invDt;
-            var ma = k.A.Material;
-            var mb = k.B.Material;
-            var restitution = PhysicMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
-            if (vn < -bounce && restitution > 0f && closing <= ContactOffset)
-            {
-                k.Target = MathF.Max(k.Target, -restitution * vn);
-            }
-
-            var tangential = vRel - (vn * n);
-            var sliding = tangential.LengthSquared() > 0.01f;
-            k.Friction = sliding
-                ? PhysicMaterial.Combine(ma.dynamicFriction, mb.dynamicFriction, ma.frictionCombine, mb.frictionCombine)
-                : PhysicMaterial.Combine(ma.staticFriction, mb.staticFriction, ma.frictionCombine, mb.frictionCombine);
-
             if (sep <= ContactOffset || closing <= ContactOffset)
             {
                 touching++;
@@ -943,7 +612,7 @@ public sealed class PhysicsWorld
                 pair.Stamp = _stamp;
                 var linearA = ba is null ? Vector3.Zero : ba.isKinematic ? ba.KinematicVelocity : ba.velocity;
                 var linearB = bb is null ? Vector3.Zero : bb.isKinematic ? bb.KinematicVelocity : bb.velocity;
-                pair.SetContact(k.Point, n, sep, linearB - linearA);
+                pair.SetContact(k.Point, k.Normal, sep, linearB - linearA);
             }
         }
 
@@ -965,95 +634,6 @@ public sealed class PhysicsWorld
         return !b.Sleeping && b.SleepTimer <= 0f;
     }
 
-    private static float EffectiveMass(ref ContactConstraint k, Vector3 axis)
-    {
-        var ra = Vector3.Cross(k.RA, axis);
-        var rb = Vector3.Cross(k.RB, axis);
-        var m = k.InvMassA + k.InvMassB + (k.InvInertiaA * ra.LengthSquared()) + (k.InvInertiaB * rb.LengthSquared());
-        return m > 0f ? 1f / m : 0f;
-    }
-
-    private static Vector3 RelativeVelocity(ref ContactConstraint k)
-    {
-        var va = k.FixedVA;
-        var vb = k.FixedVB;
-        if (k.BodyA is not null)
-        {
-            va = k.BodyA.velocity + Vector3.Cross(k.BodyA.angularVelocity, k.RA);
-        }
-
-        if (k.BodyB is not null)
-        {
-            vb = k.BodyB.velocity + Vector3.Cross(k.BodyB.angularVelocity, k.RB);
-        }
-
-        return vb - va;
-    }
-
-    private static void ApplyImpulse(ref ContactConstraint k, Vector3 impulse)
-    {
-        var a = k.BodyA;
-        if (a is not null)
-        {
-            a.SetVelocityRaw(a.velocity - (impulse * k.InvMassA));
-            a.SetAngularVelocityRaw(a.angularVelocity - (Vector3.Cross(k.RA, impulse) * k.InvInertiaA));
-        }
-
-        var b = k.BodyB;
-        if (b is not null)
-        {
-            b.SetVelocityRaw(b.velocity + (impulse * k.InvMassB));
-            b.SetAngularVelocityRaw(b.angularVelocity + (Vector3.Cross(k.RB, impulse) * k.InvInertiaB));
-        }
-    }
-
-    private void SolveContacts()
-    {
-        var iterations = Math.Max(1, Physics.defaultSolverIterations);
-        for (var it = 0; it < iterations; it++)
-        {
-            for (var i = 0; i < _contactCount; i++)
-            {
-                ref var k = ref _contacts[i];
-                if (!k.Active)
-                {
-                    continue;
-                }
-
-                var n = k.Normal;
-                var vn = Vector3.Dot(RelativeVelocity(ref k), n);
-                var lambda = k.NormalMass * (k.Target - vn);
-                var jn = MathF.Max(k.Jn + lambda, 0f);
-                lambda = jn - k.Jn;
-                k.Jn = jn;
-                if (lambda != 0f)
-                {
-                    ApplyImpulse(ref k, n * lambda);
-                }
-
-                var limit = k.Friction * k.Jn;
-                if (limit <= 0f)
-                {
-                    continue;
-                }
-
-                var vRel = RelativeVelocity(ref k);
-                var l1 = -k.T1Mass * Vector3.Dot(vRel, k.T1);
-                var j1 = Math.Clamp(k.Jt1 + l1, -limit, limit);
-                l1 = j1 - k.Jt1;
-                k.Jt1 = j1;
-                var l2 = -k.T2Mass * Vector3.Dot(vRel, k.T2);
-                var j2 = Math.Clamp(k.Jt2 + l2, -limit, limit);
-                l2 = j2 - k.Jt2;
-                k.Jt2 = j2;
-                if (l1 != 0f || l2 != 0f)
-                {
-                    ApplyImpulse(ref k, (k.T1 * l1) + (k.T2 * l2));
-                }
-            }
-        }
-    }
-
     private void IntegratePositions(float dt)
     {
         for (var i = 0; i < _bodyCount; i++)
@@ -1067,7 +647,7 @@ public sealed class PhysicsWorld
 
             var v = b.velocity;
             var w = b.angularVelocity;
-            ApplyConstraints(b, ref v, ref w);
+            b.ApplyConstraints(ref v, ref w);
             var maxW = b.maxAngularVelocity;
             var w2 = w.LengthSquared();
             if (w2 > maxW * maxW)
@@ -1236,14 +816,14 @@ public sealed class PhysicsWorld
 
                 // Only an exit speaks of a collider that has left; enters and stays need both sides still here.
                 var exit = e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.CollisionExit;
-                if (Receives(a, p.GenerationA) && (exit || p.IsValidB))
+                if (ContactDispatch.Receives(a, p.GenerationA) && (exit || p.IsValidB))
                 {
-                    Send(a, e.Kind, b, p.ForA);
+                    ContactDispatch.Send(a, e.Kind, b, p.ForA);
                 }
 
-                if (Receives(b, p.GenerationB) && (exit || p.IsValidA))
+                if (ContactDispatch.Receives(b, p.GenerationB) && (exit || p.IsValidA))
                 {
-                    Send(b, e.Kind, a, p.ForB);
+                    ContactDispatch.Send(b, e.Kind, a, p.ForB);
                 }
 
                 e.Pair = null!;
@@ -1263,72 +843,4 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool Receives(Collider c, int generation) => c.InWorld && c.Generation == generation && !c.IsDestroyed && c.gameObject.activeInHierarchy;
-
-    private static void Send(Collider receiver, PhysicsEventKind kind, Collider other, Collision collision)
-    {
-        var go = receiver.gameObject;
-        SendTo(go, kind, other, collision);
-        var body = receiver.Body;
-        if (body is not null && !ReferenceEquals(body.gameObject, go) && !body.IsDestroyed && body.gameObject.activeInHierarchy)
-        {
-            SendTo(body.gameObject, kind, other, collision);
-        }
-    }
-
-    private static void SendTo(GameObject go, PhysicsEventKind kind, Collider other, Collision collision)
-    {
-        var flag = kind switch
-        {
-            PhysicsEventKind.TriggerEnter => LifecycleMethods.OnTriggerEnter,
-            PhysicsEventKind.TriggerStay => LifecycleMethods.OnTriggerStay,
-            PhysicsEventKind.TriggerExit => LifecycleMethods.OnTriggerExit,
-            PhysicsEventKind.CollisionEnter => LifecycleMethods.OnCollisionEnter,
-            PhysicsEventKind.CollisionStay => LifecycleMethods.OnCollisionStay,
-            _ => LifecycleMethods.OnCollisionExit,
-        };
-        var components = go.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour beh || !beh.Live || (beh.Methods & flag) == 0 || beh.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case PhysicsEventKind.TriggerEnter:
-                        beh.CallOnTriggerEnter(other);
-                        break;
-                    case PhysicsEventKind.TriggerStay:
-                        beh.CallOnTriggerStay(other);
-                        break;
-                    case PhysicsEventKind.TriggerExit:
-                        beh.CallOnTriggerExit(other);
-                        break;
-                    case PhysicsEventKind.CollisionEnter:
-                        beh.CallOnCollisionEnter(collision);
-                        break;
-                    case PhysicsEventKind.CollisionStay:
-                        beh.CallOnCollisionStay(collision);
-                        break;
-                    default:
-                        beh.CallOnCollisionExit(collision);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-
-            if (!go.activeInHierarchy)
-            {
-                return;
-            }
-        }
-    }
 }

@@ -318,5 +318,44 @@ public sealed class Rigidbody : Behaviour
 
     internal void SetAngularVelocityRaw(Vector3 w) => _angularVelocity = w;
 
+    internal void ApplyConstraints(ref Vector3 v, ref Vector3 w)
+    {
+        var c = constraints;
+        if (c == RigidbodyConstraints.None)
+        {
+            return;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            v.X = 0f;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            v.Y = 0f;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            v.Z = 0f;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            w.X = 0f;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            w.Y = 0f;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            w.Z = 0f;
+        }
+    }
+
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
