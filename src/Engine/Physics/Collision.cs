@@ -12,6 +12,10 @@ public sealed class Collision
 
     public Transform transform => collider.transform;
 
+    /// <summary>The other collider's body, or null for scenery.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+
+    /// <summary>The other's velocity minus this one's at first touch: a ball landing on the floor sees it pointing up.</summary>
     public Vector3 relativeVelocity { get; internal set; }
 
     public ContactPoint[] contacts { get; internal set; } = [];

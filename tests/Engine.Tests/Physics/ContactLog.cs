@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 
@@ -12,6 +13,9 @@ public sealed class ContactLog : Behaviour
 
     /// <summary>First contact point of the first collision with each other object, by its name.</summary>
     public Dictionary<string, ContactPoint> EnterContacts { get; } = [];
+
+    /// <summary>Relative velocity of the first collision with each other object, by its name.</summary>
+    public Dictionary<string, Vector3> EnterVelocities { get; } = [];
 
     public Action<Collider>? OnEnter { get; set; }
 
@@ -32,6 +36,8 @@ public sealed class ContactLog : Behaviour
         {
             EnterContacts.TryAdd(collision.collider.name, collision.GetContact(0));
         }
+
+        EnterVelocities.TryAdd(collision.collider.name, collision.relativeVelocity);
 
         OnEnter?.Invoke(collision.collider);
     }

@@ -40,6 +40,7 @@ public class ContactTests
         Assert.InRange(ball.transform.position.Y, 0.48f, 0.51f);
         Assert.Equal("CollisionEnter:floor", log.Lines[0]);
         Assert.Equal(Vector3.UnitY, Round(log.EnterContacts["floor"].normal));
+        Assert.True(log.EnterVelocities["floor"].Y > 5f, "the floor comes up at the falling ball");
     }
 
     [Fact]
