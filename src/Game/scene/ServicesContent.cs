@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
@@ -18,7 +19,37 @@ public static class ServicesContent
 
     public static void Build(SceneContext context)
     {
+        BuildSound(context);
         BuildAdOverlay(context);
+    }
+
+    private static void BuildSound(SceneContext context)
+    {
+        var go = new GameObject("SoundController");
+        go.AddComponent<SoundController>();
+        var source = go.AddComponent<AudioSource>();
+        var manager = go.AddComponent<SoundManager>();
+        manager.audiosource = source;
+        manager.SoundClips = GameSounds.InterfaceClips();
+        manager.SoundList.Add(SoundObject("BurstSound", go.transform, GameSounds.Burst));
+        manager.SoundList.Add(SoundObject("HurtSound", go.transform, GameSounds.Hurt));
+        context.Objects["SoundController"] = go;
+
+        var second = new GameObject("SoundManagerTwo");
+        var secondSource = second.AddComponent<AudioSource>();
+        var two = second.AddComponent<SoundManagerTwo>();
+        two.audiosource = secondSource;
+        two.SoundClips = GameSounds.InterfaceClips();
+        context.Objects["SoundManagerTwo"] = second;
+    }
+
+    private static GameObject SoundObject(string name, Transform parent, AudioClip clip)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        return go;
     }
 
     private static void BuildAdOverlay(SceneContext context)

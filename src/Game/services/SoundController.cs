@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.services;
 
@@ -9,6 +10,9 @@ namespace Quillbrook.Game.services;
 /// </summary>
 public class SoundController : Behaviour
 {
+    public const string SoundKey = "SOUND";
+    public const string ZhenDongKey = "ZHENDONG";
+
     public static SoundController? _instance;
 
     public static SoundController? GetMe()
@@ -18,12 +22,12 @@ public class SoundController : Behaviour
 
     public static bool SoundEnable()
     {
-        return Preferences.GetInt("SOUND", 1) == 1;
+        return Preferences.GetInt(SoundKey, 1) == 1;
     }
 
     public static bool ZhenDongEnable()
     {
-        return Preferences.GetInt("ZHENDONG", 1) == 1;
+        return Preferences.GetInt(ZhenDongKey, 1) == 1;
     }
 
     protected override void Awake()
@@ -33,14 +37,32 @@ public class SoundController : Behaviour
             _instance = this;
         }
 
-        if (!Preferences.HasKey("SOUND"))
+        if (!Preferences.HasKey(SoundKey))
         {
-            Preferences.SetInt("SOUND", 1);
+            Preferences.SetInt(SoundKey, 1);
         }
 
-        if (!Preferences.HasKey("ZHENDONG"))
+        if (!Preferences.HasKey(ZhenDongKey))
         {
-            Preferences.SetInt("ZHENDONG", 1);
+            Preferences.SetInt(ZhenDongKey, 1);
+        }
+    }
+
+    protected override void Start()
+    {
+        var menu = LoginController.GetMe();
+        if (menu != null)
+        {
+            menu.SetSound(Preferences.GetInt(SoundKey, 1) == 1);
+            menu.SetZhenDong(Preferences.GetInt(ZhenDongKey, 1) == 1);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
         }
     }
 }
