@@ -98,6 +98,15 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_second_event_system_does_not_route_the_press_twice()
+    {
+        using var ui = TwoBoxes();
+        new GameObject("Second").AddComponent<EventSystem>();
+        ui.Tap(Overlap);
+        Assert.Equal(["b:enter", "b:down", "b:up", "b:click"], ui.Journal);
+    }
+
+    [Fact]
     public void A_press_that_moves_past_the_threshold_drags()
     {
         using var ui = TwoBoxes();

@@ -16,7 +16,7 @@ public sealed class EventSystem : Behaviour
 {
     private readonly PointerEventData _pointer = new() { pointerId = -1 };
 
-    /// <summary>The most recently enabled event system.</summary>
+    /// <summary>The most recently enabled event system; it alone routes the pointer.</summary>
     public static EventSystem? current { get; set; }
 
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
@@ -70,8 +70,9 @@ public sealed class EventSystem : Behaviour
 
     protected override void Update()
     {
+        // With two event systems only the current one routes, so no press is handled twice.
         var world = gameObject.World;
-        if (world == null)
+        if (world == null || !ReferenceEquals(current, this))
         {
             return;
         }
