@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = Vector3.Abs(value);
-            ShapeVersion = int.MinValue;
+            ShapeChanged();
         }
     }
 
@@ -25,7 +25,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _center = value;
-            ShapeVersion = int.MinValue;
+            ShapeChanged();
         }
     }
 

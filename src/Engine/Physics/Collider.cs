@@ -14,13 +14,25 @@ public abstract class Collider : Behaviour
     private static int _nextId;
     private PhysicMaterial? _sharedMaterial;
     private PhysicMaterial? _instanceMaterial;
+    private bool _isTrigger;
 
     protected Collider()
     {
         Id = Interlocked.Increment(ref _nextId);
     }
 
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     /// <summary>The material shared with other colliders; null uses the default values.</summary>
     public PhysicMaterial? sharedMaterial
@@ -148,6 +160,13 @@ public abstract class Collider : Behaviour
 
         hitInfo = new RaycastHit { point = ray.GetPoint(t), normal = normal, distance = t, collider = this };
         return true;
+    }
+
+    /// <summary>The shape or its kind changed: recompute it and look at its pairs again at the next step.</summary>
+    internal void ShapeChanged()
+    {
+        ShapeVersion = int.MinValue;
+        StepVersion = int.MinValue;
     }
 
     internal void EnsureShape()

@@ -14,7 +14,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = MathF.Max(0f, value);
-            ShapeVersion = int.MinValue;
+            ShapeChanged();
         }
     }
 
@@ -25,7 +25,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _center = value;
-            ShapeVersion = int.MinValue;
+            ShapeChanged();
         }
     }
 
