@@ -101,17 +101,19 @@ internal static partial class GunArtCatalog
 
     private static GunArtLayout Hands(this GunArtLayout g, Vector3 right, Vector3 left, float rightPitch = 16f, bool leftGrip = false)
     {
+        var wide = new Vector3(GunArtLayout.Chunk, 1f, 1f);
         g.LeftGrip = leftGrip;
-        g.RightHand = right;
-        g.LeftHand = left;
+        g.RightHand = right * wide;
+        g.LeftHand = left * wide;
         g.RightPitch = rightPitch;
         return g;
     }
 
     private static GunArtLayout Points(this GunArtLayout g, Vector3 muzzle, Vector3 port, float flash = 1f)
     {
-        g.Muzzle = muzzle;
-        g.Port = port;
+        var wide = new Vector3(GunArtLayout.Chunk, 1f, 1f);
+        g.Muzzle = muzzle * wide;
+        g.Port = port * wide;
         g.FlashScale = flash;
         return g;
     }

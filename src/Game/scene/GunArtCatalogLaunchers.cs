@@ -80,14 +80,17 @@ internal static partial class GunArtCatalog
 
     private static GunArtLayout Grenade()
     {
+        // Held to the right of centre, as only the right arm is raised.
         var g = new GunArtLayout(GrenadeId) { OneArm = true };
-        g.ProjectileOrigin = new Vector3(0f, 0f, 0.05f);
-        g.ProjectilePart(GunArtShape.Sphere, P.Olive, Vector3.Zero, new Vector3(0.1f, 0.11f, 0.1f));
-        g.ProjectilePart(GunArtShape.CylinderY, P.OliveDark, new Vector3(0f, 0f, 0f), new Vector3(0.104f, 0.012f, 0.104f));
-        g.ProjectilePart(GunArtShape.CylinderY, P.Steel, new Vector3(0f, 0.062f, 0f), new Vector3(0.034f, 0.03f, 0.034f));
-        g.ProjectilePart(GunArtShape.Box, P.Steel, new Vector3(0f, 0.045f, -0.04f), new Vector3(0.022f, 0.07f, 0.01f), -20f);
-        g.ProjectilePart(GunArtShape.CylinderX, P.Gold, new Vector3(-0.028f, 0.07f, 0.0f), new Vector3(0.004f, 0.036f, 0.036f));
-        return g.Hands(new Vector3(0f, 0f, 0.05f), new Vector3(0f, 0f, 0.05f), 0f)
-            .Points(new Vector3(0f, 0f, 0.05f), new Vector3(0f, 0f, 0.05f), 0.8f);
+        var at = new Vector3(0.1f, 0.02f, 0.06f);
+        g.ProjectileOrigin = at;
+        g.ProjectilePart(GunArtShape.Sphere, P.Olive, Vector3.Zero, new Vector3(0.12f, 0.13f, 0.12f));
+        g.ProjectilePart(GunArtShape.CylinderY, P.OliveDark, Vector3.Zero, new Vector3(0.124f, 0.014f, 0.124f));
+        g.ProjectilePart(GunArtShape.CylinderZ, P.OliveDark, Vector3.Zero, new Vector3(0.124f, 0.124f, 0.014f));
+        g.ProjectilePart(GunArtShape.CylinderY, P.Steel, new Vector3(0f, 0.072f, 0f), new Vector3(0.04f, 0.034f, 0.04f));
+        g.ProjectilePart(GunArtShape.Box, P.Steel, new Vector3(0f, 0.052f, -0.048f), new Vector3(0.026f, 0.08f, 0.012f), -20f);
+        g.ProjectilePart(GunArtShape.CylinderX, P.Gold, new Vector3(-0.032f, 0.08f, 0.0f), new Vector3(0.005f, 0.042f, 0.042f));
+        var hand = at / new Vector3(GunArtLayout.Chunk, 1f, 1f);
+        return g.Hands(hand, hand, 0f).Points(hand, hand, 0.8f);
     }
 }

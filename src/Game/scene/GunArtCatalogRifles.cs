@@ -86,7 +86,7 @@ internal static partial class GunArtCatalog
             .Tube(P.Black, 0.03f, 0.1f, 0.62f, 0.026f)
             .Box(P.Black, 0.03f, 0.63f, 0.042f, 0.036f, 0.05f)
             .Scope(P.Black, P.Lens, 0.115f, -0.15f, 0.2f, 0.066f)
-            .Box(P.Black, -0.42f, 0.042f, 0.064f, 0.14f, 0.02f)
+            .Box(P.Black, -0.045f, -0.42f, 0.064f, 0.14f, 0.02f)
             .Box(P.Black, -0.08f, 0.0f, 0.036f, 0.06f, 0.07f)
             .Guard(P.Black, -0.06f, -0.065f, 0.06f)
             .Tube(P.Black, -0.04f, 0.3f, 0.5f, 0.012f, 0.018f)

@@ -37,12 +37,19 @@ internal static partial class GunArtCatalog
             .Tube(P.OliveDark, -0.03f, 0.32f, 0.33f, 0.084f)
             .Tube(P.OliveDark, -0.03f, 0.37f, 0.38f, 0.084f)
             .Tube(P.Olive, 0.028f, 0.55f, 0.58f, 0.052f)
-            .Tube(P.Black, 0.07f, -0.13f, 0.2f, 0.012f, 0.036f)
-            .Tube(P.Black, 0.07f, -0.13f, 0.2f, 0.012f, -0.036f)
-            .Box(P.Black, 0.045f, 0.21f, 0.084f, 0.05f, 0.02f, 10f)
+            .Box(P.Black, 0.055f, -0.06f, 0.03f, 0.03f, 0.03f)
+            .Post(P.Olive, 0f, 0.062f, 0.52f, 0.012f, 0.02f)
             .Grip(P.Olive, -0.1f, -0.1f, 18f)
             .Guard(P.Black, -0.03f)
-            .Box(P.Black, -0.04f, -0.18f, 0.05f, 0.08f, 0.06f);
+            .Box(P.Black, -0.03f, -0.17f, 0.05f, 0.08f, 0.06f)
+            .Box(P.Olive, -0.07f, -0.24f, 0.05f, 0.03f, 0.16f, 12f)
+            .Box(P.Black, -0.06f, -0.33f, 0.056f, 0.12f, 0.02f);
+        for (var i = 0; i < 4; i++)
+        {
+            var z = 0.18f + (i * 0.06f);
+            g.Disc(P.Charcoal, 0.029f, 0.028f, z, 0.022f, 0.004f).Disc(P.Charcoal, -0.029f, 0.028f, z, 0.022f, 0.004f);
+        }
+
         return g.Hands(new Vector3(0f, -0.1f, -0.1f), new Vector3(0f, -0.07f, 0.32f), 18f)
             .Points(new Vector3(0f, 0.028f, 0.59f), new Vector3(0.035f, 0.02f, 0.04f), 1.6f);
     }

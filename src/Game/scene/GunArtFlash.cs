@@ -21,9 +21,9 @@ internal static class GunArtFlash
     {
         var t = new Texture2D(Size, Size) { name = name };
         var r = Size * 0.5f;
-        var core = new Color(1f, 0.98f, 0.85f, 1f);
-        var mid = new Color(1f, 0.82f, 0.25f, 1f);
-        var tip = new Color(1f, 0.45f, 0.08f, 1f);
+        var core = new Color(1f, 0.97f, 0.78f, 1f);
+        var mid = new Color(1f, 0.76f, 0.18f, 1f);
+        var tip = new Color(1f, 0.42f, 0.05f, 1f);
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)

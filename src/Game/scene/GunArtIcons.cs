@@ -80,15 +80,15 @@ internal static class GunArtIcons
     /// <summary>The side view of <paramref name="g"/> fitted into a clear texture.</summary>
     public static Texture2D Render(GunArtLayout g, int width, int height, float outline)
     {
-        var parts = new List<GunArtPart>(g.Parts.Count + g.ProjectileParts.Count);
-        parts.AddRange(g.Parts);
+        var all = new List<GunArtPart>(g.Parts.Count + g.ProjectileParts.Count);
+        all.AddRange(g.Parts);
         foreach (var p in g.ProjectileParts)
         {
-            parts.Add(p with { Center = p.Center + g.ProjectileOrigin });
+            all.Add(p with { Center = p.Center + g.ProjectileOrigin });
         }
 
-        // Far side first: the viewer stands at +x.
-        parts.Sort((a, b) => a.Center.X.CompareTo(b.Center.X));
+        // Far side first (the viewer stands at +x); parts level with each other keep their drawing order.
+        var parts = all.Select((p, i) => (p, i)).OrderBy(t => t.p.Center.X).ThenBy(t => t.i).Select(t => t.p).ToArray();
 
         var (min, max) = g.Bounds();
         var margin = outline + 3f;
@@ -112,7 +112,10 @@ internal static class GunArtIcons
                     var a = Math.Clamp(0.5f - dp, 0f, 1f);
                     if (a > 0f)
                     {
-                        c = Over(Shade(part, shade).WithAlpha(a), c);
+                        // A darker rim inside each part draws the lines between parts of one colour.
+                        var fill = Shade(part, shade);
+                        var rim = Math.Clamp(dp + 1.6f, 0f, 1f);
+                        c = Over(Color.Lerp(fill, fill * 0.62f, rim).WithAlpha(a), c);
                     }
                 }
 

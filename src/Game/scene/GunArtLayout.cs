@@ -49,9 +49,15 @@ internal sealed class GunArtLayout
     /// <summary>Size of the muzzle flash relative to a rifle's.</summary>
     public float FlashScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Guns are drawn with real proportions and built this much wider: seen from behind, as the player
+    /// sees them, a true-to-life gun is a thin stick; a chunky one reads at a glance.
+    /// </summary>
+    public const float Chunk = 1.6f;
+
     public GunArtLayout Add(GunArtShape shape, Color color, Vector3 center, Vector3 size, float pitch = 0f, bool glow = false)
     {
-        Parts.Add(new GunArtPart(shape, color, center, size, pitch, glow));
+        Parts.Add(new GunArtPart(shape, color, center * new Vector3(Chunk, 1f, 1f), size * new Vector3(Chunk, 1f, 1f), pitch, glow));
         return this;
     }
 
@@ -100,6 +106,7 @@ internal sealed class GunArtLayout
 
     public GunArtLayout ProjectilePart(GunArtShape shape, Color color, Vector3 center, Vector3 size, float pitch = 0f)
     {
+        // Rounds stay round: only the gun is widened.
         ProjectileParts.Add(new GunArtPart(shape, color, center, size, pitch, false));
         return this;
     }

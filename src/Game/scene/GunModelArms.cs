@@ -28,8 +28,8 @@ internal static class GunModelArms
         if (g.OneArm)
         {
             // Round object in the hand: the palm on its side, the fingers over its front.
-            rw = 0.045f;
-            rd = 0.045f;
+            rw = 0.055f;
+            rd = 0.055f;
         }
 
         GripHand(root, "hand_R", g.RightHand, right, rw, rd, 1f);
@@ -158,8 +158,8 @@ internal static class GunModelArms
         // Profile (radius, height) from inside the cuff out over the lip and up the forearm.
         (float R, float Y)[] profile =
         [
-            (0.03f, 0.03f), (0.04f, 0.004f), (0.048f, 0f), (0.056f, 0.008f), (0.058f, 0.03f), (0.056f, 0.05f),
-            (0.058f, 0.1f), (0.063f, 0.3f), (0.068f, 0.5f), (0.07f, 0.62f), (0.066f, 0.66f), (0.05f, 0.7f), (0.027f, 0.72f), (0f, 0.727f),
+            (0.028f, 0.03f), (0.036f, 0.004f), (0.044f, 0f), (0.051f, 0.008f), (0.053f, 0.03f), (0.051f, 0.05f),
+            (0.052f, 0.1f), (0.056f, 0.3f), (0.06f, 0.5f), (0.062f, 0.62f), (0.058f, 0.66f), (0.044f, 0.7f), (0.024f, 0.72f), (0f, 0.727f),
         ];
         const int segments = 16;
         const float circumference = 0.38f;

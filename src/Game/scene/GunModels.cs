@@ -26,6 +26,9 @@ public static class GunModels
     public const string LightFlashName = "lightFlash";
     public const string CurrentProjectileName = "currentProjectile";
 
+    /// <summary>Where the gun's grip sits from the model's pivot.</summary>
+    public static readonly Vector3 HoldOffset = new(0f, 0.04f, 0.22f);
+
     /// <summary>The grenade arm's GunID.</summary>
     public const string GrenadeId = GunArtCatalog.GrenadeId;
 
@@ -55,6 +58,14 @@ public static class GunModels
         GunModelParts.Child(t, CasingSpawnName, g.Port);
         Flashes(t, g);
         Projectile(t, g);
+
+        // The drawings put the grip at the origin; the pivot sits behind and a little below it, so the
+        // hands show above the bottom edge when the pivot is at the bottom of the view.
+        for (var i = 0; i < t.childCount; i++)
+        {
+            t.GetChild(i).localPosition += HoldOffset;
+        }
+
         return root;
     }
 
@@ -110,8 +121,9 @@ public static class GunModels
         var light = lightGo.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = FlashLightColor;
-        light.intensity = 2.5f;
-        light.range = 4f + s;
+        // Enough to warm the gun and the near lane for a frame without washing them out.
+        light.intensity = 1.3f;
+        light.range = 2.5f + s;
         light.enabled = false;
     }
 
