@@ -9,7 +9,7 @@ internal static class ContactSolver
     private const float Baumgarte = 0.2f;
 
     /// <summary>
-    /// Fills in masses, tangents, the target normal speed (speculative while apart, Baumgarte push
+    /// Fills in masses, tangents, the target normal speed (predictive while apart, Baumgarte push
     /// when overlapping, a bounce on a fast impact) and the friction; answers the gap left after this
     /// step at the current closing speed.
     /// </summary>
@@ -40,7 +40,7 @@ internal static class ContactSolver
         var sep = k.Separation;
         var closing = sep + (MathF.Min(vn, 0f) * dt);
 
-        // Speculative while apart (may close the gap, no more); pushed apart when overlapping.
+        // Predictive while apart (may close the gap, no more); pushed apart when overlapping.
         k.Target = sep > 0f ? -sep / dt : Baumgarte * MathF.Max(-sep - Slop, 0f) / dt;
         var ma = k.A.Material;
         var mb = k.B.Material;
