@@ -21,12 +21,18 @@ public static class GameScene
 
         // Area builders, in dependency order (lane and spheres, weapons, screens, services, scenery).
         LaneBuilder.Build(context); SphereContent.Build(context);
+        WeaponContent.Build(context);
         ServicesContent.Build(context);
         ScreensContent.Build(context);
 
         if (context.Options.StartLevel is int level)
         {
             new GameObject("LevelAutostart").AddComponent<LevelAutostart>().Level = level;
+        }
+
+        if (GameSettings.AutoplayLevels > 0)
+        {
+            new GameObject("AutoPlayer").AddComponent<Quillbrook.Game.autoplay.AutoPlayer>().levels = GameSettings.AutoplayLevels;
         }
     }
 }

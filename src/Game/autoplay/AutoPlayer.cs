@@ -1,0 +1,168 @@
+using System.Globalization;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
+using Quillbrook.Game.weapons;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+
+namespace Quillbrook.Game.autoplay;
+
+/// <summary>
+/// The built-in player of a demo run (--autoplay N). It plays only through the pointer, by holding it
+/// at screen points through the engine's input override, on the sphere nearest the fail line. It
+/// starts each level with the game root's start, and after each writes
+/// "level N: success|fail, S s, money M, kills K"; after a win it goes on to the next level, after a
+/// loss it returns to the menu and tries again; after N levels it asks the game to quit.
+/// While it plays, the wall clock follows the game's unscaled time (<see cref="PacedClock"/>), so a
+/// headless run plays the same on any machine.
+/// </summary>
+public class AutoPlayer : Behaviour
+{
+    // A level that runs this long in game time has stalled; it is counted as lost so the run still ends.
+    public const float StallSeconds = 900f;
+
+    public const float PauseBetweenLevels = 1f;
+
+    public int levels = 1;
+
+    public int played;
+
+    /// <summary>Where the level lines go (standard output unless a test says otherwise).</summary>
+    public static TextWriter Output { get; set; } = Console.Out;
+
+    private bool _inLevel;
+    private double _nextStartAt;
+    private double _levelStartedAt;
+    private int _levelId;
+    private int _failsBefore;
+    private float _moneyBefore;
+
+    protected override void Awake()
+    {
+        InputOverride.Clear();
+        InputOverride.Active = true;
+        var world = World.Current;
+        if (world != null && Clock.Current is not PacedClock)
+        {
+            Clock.Current = new PacedClock(Clock.Current, world);
+        }
+    }
+
+    protected override void Start()
+    {
+        _nextStartAt = Time.time + PauseBetweenLevels;
+    }
+
+    protected override void OnDestroy()
+    {
+        InputOverride.Clear();
+        if (Clock.Current is PacedClock paced)
+        {
+            Clock.Current = paced.Previous;
+        }
+    }
+
+    protected override void Update()
+    {
+        var root = GameRoot.GetMe();
+        var data = DataController.GetMe().gameData;
+        if (root == null || data == null || played >= levels)
+        {
+            return;
+        }
+
+        if (!_inLevel)
+        {
+            if (Time.time >= _nextStartAt)
+            {
+                BeginLevel(root, data.playerData);
+            }
+
+            return;
+        }
+
+        if (root.StartGame && Time.time - _levelStartedAt > StallSeconds)
+        {
+            Debug.LogWarning("Autoplay: level " + _levelId.ToString(CultureInfo.InvariantCulture) + " stalled; counted as lost.");
+            root.OnFailed();
+        }
+
+        if (!root.StartGame)
+        {
+            EndLevel(root, data.playerData);
+            return;
+        }
+
+        Aim();
+    }
+
+    private void BeginLevel(GameRoot root, PlayerData record)
+    {
+        _levelId = root.levleid;
+        _failsBefore = record.failcount;
+        _moneyBefore = record.money;
+        _levelStartedAt = Time.time;
+        _inLevel = true;
+        root.StartLevel();
+    }
+
+    private void EndLevel(GameRoot root, PlayerData record)
+    {
+        _inLevel = false;
+        InputOverride.PointerHeld = false;
+        var seconds = Time.time - _levelStartedAt;
+        var kills = UIDataController.GetMe().killNumberPerLevel;
+        var success = record.failcount != _failsBefore + 1;
+        if (success)
+        {
+            root.OnNextLevel();
+        }
+        else
+        {
+            root.OnReturn();
+        }
+
+        var banked = record.money - _moneyBefore;
+        played++;
+        var line = string.Format(
+            CultureInfo.InvariantCulture,
+            "level {0}: {1}, {2:0.0} s, money {3:0.##}, kills {4}",
+            _levelId,
+            success ? "success" : "fail",
+            seconds,
+            banked,
+            kills);
+        Output.WriteLine(line);
+        Output.Flush();
+        Debug.Log(line);
+
+        _nextStartAt = Time.time + PauseBetweenLevels;
+        if (played >= levels)
+        {
+            InputOverride.Clear();
+            GameSettings.QuitRequested = true;
+        }
+    }
+
+    private void Aim()
+    {
+        var switcher = GunSwitchScript.GetMe();
+        var gun = switcher != null ? switcher.currentGunObject : null;
+        var target = gun != null ? AutoAim.PickTarget(gun) : null;
+        if (gun == null || target == null)
+        {
+            InputOverride.PointerHeld = false;
+            return;
+        }
+
+        var position = target.transform.position;
+        var yaw = AutoAim.YawTo(gun, position);
+        var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
+        InputOverride.PointerPosition = point;
+        InputOverride.PointerHeld = true;
+    }
+}

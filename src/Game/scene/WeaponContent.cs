@@ -1,0 +1,53 @@
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// The weapons side of the scene: layers, the templates guns release, the first-person rig with the
+/// twenty guns in shop order and the grenade arm last, the switcher, the icon and arm-skin registries
+/// and the marker touch. Leaves "GunSwitch", "GunHolder", "GrenadeArm" and "Touch" for later builders
+/// (the grenade marker is wired to the touch by the grenade's builder).
+/// </summary>
+public static class WeaponContent
+{
+    public static void Build(SceneContext context)
+    {
+        WeaponLayers.Apply(context);
+        var templates = new WeaponTemplates();
+        var player = context.Require("Player");
+        var mainCamera = context.Require("MainCamera");
+        WeaponRig.BuildGunCamera(mainCamera);
+        var holder = WeaponRig.BuildHolder(player, mainCamera);
+        context.Objects["GunHolder"] = holder;
+
+        var flashSprites = GunModels.MuzzleFlashSprites();
+        var order = GunModels.ShopOrder;
+        var guns = new Transform[order.Count + 1];
+        for (var i = 0; i < order.Count; i++)
+        {
+            guns[i] = WeaponRig.BuildGun(order[i], holder.transform, templates, flashSprites).transform;
+        }
+
+        var grenadeArm = WeaponRig.BuildGun(GunModels.GrenadeId, holder.transform, templates, flashSprites);
+        guns[order.Count] = grenadeArm.transform;
+        context.Objects["GrenadeArm"] = grenadeArm;
+
+        var weapons = new GameObject("Weapons");
+        var switcher = weapons.AddComponent<GunSwitchScript>();
+        switcher.guns = guns;
+        context.Objects["GunSwitch"] = weapons;
+
+        var icons = weapons.AddComponent<GunIconMgr>();
+        icons.biglist.AddRange(GunModels.BigIcons());
+        icons.smalllist.AddRange(GunModels.SmallIcons());
+        var skins = weapons.AddComponent<GunArmTexMgr>();
+        skins.texList.AddRange(GunModels.ArmSkins());
+
+        var touch = weapons.AddComponent<Touch>();
+        touch.Grenade = grenadeArm;
+        context.Objects["Touch"] = weapons;
+
+        weapons.AddComponent<WeaponWarmup>().templates = templates.Warm();
+    }
+}

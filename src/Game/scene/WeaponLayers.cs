@@ -1,0 +1,51 @@
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// The layers of the weapons and which of them meet. Bullets fly through each other (pellets start
+/// together), through casings and through the lane's trigger lines (the fail line stands between the
+/// gun and the spheres); casings only land on the floor.
+/// </summary>
+public static class WeaponLayers
+{
+    public const int FirstPerson = 9;
+
+    public const int Bullet = 10;
+
+    public const int Casing = 11;
+
+    public const int Lines = 12;
+
+    public static void Apply(SceneContext context)
+    {
+        LayerMask.SetLayerName(FirstPerson, "FirstPerson");
+        LayerMask.SetLayerName(Bullet, "Bullet");
+        LayerMask.SetLayerName(Casing, "Casing");
+        LayerMask.SetLayerName(Lines, "Lines");
+        Physics.IgnoreLayerCollision(Bullet, Bullet);
+        Physics.IgnoreLayerCollision(Bullet, Casing);
+        Physics.IgnoreLayerCollision(Bullet, Lines);
+        Physics.IgnoreLayerCollision(Bullet, FirstPerson);
+        Physics.IgnoreLayerCollision(Casing, Casing);
+        Physics.IgnoreLayerCollision(Casing, Lines);
+        Physics.IgnoreLayerCollision(Casing, LayerMask.Default);
+        Physics.IgnoreLayerCollision(Casing, FirstPerson);
+
+        if (context.Objects.TryGetValue("DeathLine", out var line))
+        {
+            line.layer = Lines;
+        }
+    }
+
+    public static void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.layer = layer;
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            SetLayerRecursively(t.GetChild(i).gameObject, layer);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>Where the first-person rig stands and the values the weapon components leave to the scene, with why each was chosen.</summary>
+public static class WeaponLayout
+{
+    // The gun's pivot in the camera's frame: low and a little ahead, so the gun fills the bottom centre of the screen.
+    public static readonly Vector3 PivotInCamera = new Vector3(0f, -0.36f, 0.62f);
+
+    // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
+    public const float BulletHeight = 0.2f;
+
+    // Fast enough to cross the 30 units to the spawner in under half a second; the physics sweep keeps a 1.6-unit step from skipping spheres.
+    public const float BulletSpeed = 80f;
+
+    // Launcher rounds fly slower so they can be seen; still under a second to the spawner.
+    public const float ShellSpeed = 45f;
+
+    public const float RocketSpeed = 40f;
+
+    // The bullet's push factor range: with the game's formula a hit a few units past the player throws a sphere
+    // back by about a unit a second, so steady fire at the nearest sphere holds the line; far hits barely move one.
+    public const float PushMinZ = 150f;
+
+    public const float PushMaxZ = 400f;
+
+    // A small trigger ball: the bullet's own size plus the sweep decides what it touches.
+    public const float BulletRadius = 0.06f;
+
+    // Magazines never empty in play (shots do not count down), so any size of 1 or more works.
+    public const int Magazine = 30;
+
+    // At 15 units ahead the pellets fan out up to 2 units sideways (7.6 degrees): a third of the lane near the spawner.
+    public const float SpreadSize = 2.0f;
+
+    // The "Fire" state takes three quarters of a shot's interval (so the table rate is what paces the gun), at most 0.3 s of recoil pose.
+    public const float FireShareOfInterval = 0.75f;
+
+    public const float MaxFireLength = 0.3f;
+
+    // Launchers reload after every round; at their playback speed (rate x 1.5) this fits inside the table interval with the 0.1 s pause.
+    public const float ReloadLength = 1.0f;
+
+    public const float DrawLength = 0.25f;
+
+    public const float ThrowLength = 0.6f;
+
+    // Casings drop out of the port on the right, up and out, and are gone before they pile up.
+    public const float CasingDelay = 0.02f;
+
+    public const float CasingLifetime = 1.5f;
+
+    // The flash light's time and the effects' lifetimes: short, so steady fire keeps few copies alive.
+    public const float HitEffectLifetime = 0.6f;
+
+    public const float BlastEffectLifetime = 1.2f;
+
+    public const float ImpactLifetime = 1.0f;
+
+    // Copies made before the first level, so the first shots do not build them.
+    public const int WarmBullets = 20;
+
+    public const int WarmEffects = 12;
+}
