@@ -10,14 +10,20 @@ namespace Quillbrook.Engine.Raylib.Audio;
 /// Plays the engine's clips on raylib's audio device. Each clip becomes one 16-bit sound the
 /// first time it plays (again after it is changed), with aliases sharing its samples so up to
 /// <see cref="VoicesPerClip"/> copies overlap; when all are busy the oldest is taken over.
-/// Looping voices start again when they finish. Main thread only.
+/// A looping voice is a stream fed from the clip round and round, so a hum has no seam.
+/// Main thread only.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const int VoicesPerClip = 8;
 
+    /// <summary>Frames per half of a looping stream's buffer: about 0.19 s at 22 kHz, refilled every frame.</summary>
+    public const int StreamFrames = 4096;
+
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Slot> _voices = new();
+    private readonly Dictionary<int, LoopVoice> _loops = new();
+    private readonly Dictionary<AudioClip, (int Version, short[] Pcm)> _pcm = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> _ended = new(16);
     private int _nextVoice;
     private bool _disposed;
@@ -44,6 +50,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return null;
         }
 
+        RL.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new RaylibAudioBackend();
     }
 
@@ -52,6 +59,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (_disposed || request.Clip.lengthSamples == 0)
         {
             return 0;
+        }
+
+        if (request.Loop)
+        {
+            return PlayLoop(request);
         }
 
         var voices = Voices(request.Clip);
@@ -79,6 +91,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
+        if (_loops.Remove(voice, out var loop))
+        {
+            loop.Unload();
+            return;
+        }
+
         if (_voices.Remove(voice, out var slot))
         {
             RL.StopSound(slot.Sound);
@@ -86,11 +104,15 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var slot) && (slot.Loop || RL.IsSoundPlaying(slot.Sound));
+    public bool IsPlaying(int voice) => _loops.ContainsKey(voice) || (_voices.TryGetValue(voice, out var slot) && (slot.Loop || RL.IsSoundPlaying(slot.Sound)));
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var slot))
+        if (_loops.TryGetValue(voice, out var loop))
+        {
+            RL.SetAudioStreamVolume(loop.Stream, Math.Clamp(volume, 0f, 1f));
+        }
+        else if (_voices.TryGetValue(voice, out var slot))
         {
             RL.SetSoundVolume(slot.Sound, Math.Clamp(volume, 0f, 1f));
         }
@@ -98,7 +120,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void SetPitch(int voice, float pitch)
     {
-        if (_voices.TryGetValue(voice, out var slot))
+        if (_loops.TryGetValue(voice, out var loop))
+        {
+            RL.SetAudioStreamPitch(loop.Stream, Math.Max(0.05f, MathF.Abs(pitch)));
+        }
+        else if (_voices.TryGetValue(voice, out var slot))
         {
             RL.SetSoundPitch(slot.Sound, Math.Max(0.05f, MathF.Abs(pitch)));
         }
@@ -106,6 +132,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Update(double time)
     {
+        foreach (var loop in _loops.Values)
+        {
+            loop.Feed();
+        }
+
         _ended.Clear();
         foreach (var (id, slot) in _voices)
         {
@@ -141,6 +172,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         _disposed = true;
+        foreach (var loop in _loops.Values)
+        {
+            loop.Unload();
+        }
+
+        _loops.Clear();
         foreach (var voices in _clips.Values)
         {
             voices.Unload();
@@ -149,6 +186,43 @@ public sealed class RaylibAudioBackend : IAudioBackend
         _clips.Clear();
         _voices.Clear();
         RL.CloseAudioDevice();
+    }
+
+    private int PlayLoop(in AudioPlayRequest request)
+    {
+        var clip = request.Clip;
+        if (!_pcm.TryGetValue(clip, out var pcm) || pcm.Version != clip.Version)
+        {
+            pcm = (clip.Version, ToPcm(clip.Samples));
+            _pcm[clip] = pcm;
+        }
+
+        var stream = RL.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
+        if (!RL.IsAudioStreamValid(stream))
+        {
+            Debug.LogWarning($"The looping sound '{clip.name}' could not be started; it stays silent.");
+            return 0;
+        }
+
+        var loop = new LoopVoice(stream, pcm.Pcm, clip.channels);
+        RL.SetAudioStreamVolume(stream, request.Muted ? 0f : Math.Clamp(request.Volume, 0f, 1f));
+        RL.SetAudioStreamPitch(stream, Math.Max(0.05f, MathF.Abs(request.Pitch)));
+        loop.Feed();
+        RL.PlayAudioStream(stream);
+        var id = ++_nextVoice;
+        _loops[id] = loop;
+        return id;
+    }
+
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
     }
 
     /// <summary>A clip's sound and aliases, made or remade when the clip changed.</summary>
@@ -187,7 +261,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private static unsafe Sound? Load(AudioClip clip)
     {
         var samples = clip.Samples;
-        var bytes = (nuint)(samples.Length * sizeof(short));
+        var bytes = (nuint)(Math.Max(1, samples.Length) * sizeof(short));
         var data = (short*)NativeMemory.Alloc(bytes);
         try
         {
@@ -216,6 +290,44 @@ public sealed class RaylibAudioBackend : IAudioBackend
         finally
         {
             NativeMemory.Free(data);
+        }
+    }
+
+    /// <summary>A looping voice: a stream whose buffer halves are refilled from the clip, wrapping at its end.</summary>
+    private sealed class LoopVoice(AudioStream stream, short[] pcm, int channels)
+    {
+        private readonly short[] _chunk = new short[StreamFrames * channels];
+        private int _cursor;
+
+        public AudioStream Stream { get; } = stream;
+
+        public unsafe void Feed()
+        {
+            if (pcm.Length == 0)
+            {
+                return;
+            }
+
+            // Two halves at most: both are empty when the stream starts.
+            for (var n = 0; n < 2 && RL.IsAudioStreamProcessed(Stream); n++)
+            {
+                for (var i = 0; i < _chunk.Length; i++)
+                {
+                    _chunk[i] = pcm[_cursor];
+                    _cursor = (_cursor + 1) % pcm.Length;
+                }
+
+                fixed (short* data = _chunk)
+                {
+                    RL.UpdateAudioStream(Stream, data, StreamFrames);
+                }
+            }
+        }
+
+        public void Unload()
+        {
+            RL.StopAudioStream(Stream);
+            RL.UnloadAudioStream(Stream);
         }
     }
 
