@@ -46,7 +46,7 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => _colliderCount;
 
-    /// <summary>Solid contacts the last step solved.</summary>
+    /// <summary>Solid contacts touching in the last step.</summary>
     public int ContactCount { get; private set; }
 
     /// <summary>Touching or overlapping pairs after the last step.</summary>
