@@ -91,6 +91,7 @@ public static class ServicesContent
         var shineImage = shine.AddComponent<Image>();
         shineImage.sprite = disc;
         shineImage.color = new Color(1f, 1f, 1f, 0.6f);
+        var letter = Label(product, "ProductLetter", string.Empty, 260, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var name = UiPart("ProductName", card.transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -90f), new Vector2(-80f, 120f));
         var nameText = Label(name, "ProductNameText", string.Empty, 76, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -129,6 +130,7 @@ public static class ServicesContent
         overlay.panel = panel;
         overlay.card = cardImage;
         overlay.productBadge = productArt;
+        overlay.productLetter = letter;
         overlay.productName = nameText;
         overlay.tagline = lineText;
         overlay.callToAction = ctaText;

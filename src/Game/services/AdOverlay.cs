@@ -25,6 +25,7 @@ public class AdOverlay : Behaviour
     public GameObject? panel;
     public Image? card;
     public Image? productBadge;
+    public Text? productLetter;
     public Text? productName;
     public Text? tagline;
     public Text? callToAction;
@@ -105,6 +106,12 @@ public class AdOverlay : Behaviour
             productBadge.color = Color.Lerp(product.Tint, Color.white, 0.55f);
         }
 
+        if (productLetter != null)
+        {
+            productLetter.color = product.Tint;
+        }
+
+        SetText(productLetter, product.Name.Substring(0, 1));
         SetText(productName, product.Name);
         SetText(tagline, product.Tagline);
         SetText(callToAction, product.Call);

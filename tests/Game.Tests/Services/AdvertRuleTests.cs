@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.save;
 using Quillbrook.Game.services;
@@ -39,7 +40,8 @@ public sealed class AdvertRuleTests
         f.Harness.RunSeconds(1.5f);
         Assert.True(overlay.panel!.activeSelf);
         Assert.Equal("Reward in 4", overlay.countdown!.text);
-        overlay.closeButton!.Press();
+        // A real tap on the corner control (540 x 960 screen, origin bottom-left), above every other screen.
+        f.Harness.Tap(new Vector2(495f, 915f));
         f.Harness.RunSeconds(6f);
 
         Assert.Equal([false], answers);
