@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Engine.UI.Events;
+using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.scene;
@@ -30,6 +31,7 @@ public static class ScreensContent
 
         var host = new GameObject("Screens");
         host.AddComponent<PauseKey>();
+        EnsureUpgradeSteps(context, host);
         var parts = new ScreensParts(context, ui.transform, host);
 
         // Hierarchy order is draw order: the HUD under the menu, the menu under the overlays.
@@ -40,6 +42,18 @@ public static class ScreensContent
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
         ScreensLoader.Build(context);
+    }
+
+    // The menu's prices and effects come from the upgrade steps; the scene holds one holder of them.
+    private static void EnsureUpgradeSteps(SceneContext context, GameObject host)
+    {
+        if (context.Objects.ContainsKey("MoneyController") || EngineObject.FindObjectOfType<MoneyController>() != null)
+        {
+            return;
+        }
+
+        host.AddComponent<MoneyController>();
+        context.Objects["MoneyController"] = host;
     }
 
     private static void EnsureEventSystem(SceneContext context)

@@ -41,9 +41,9 @@ internal static class ScreensHud
         rt.pivot = new Vector2(1f, 0.5f);
         rt.anchoredPosition = Vector2.Zero;
         UiKit.Paint(plate, UiKitSprites.Panel, UiKitColors.Plate);
-        var coin = UiKit.Image(plate.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(-8f, 0f), new Vector2(78f, 78f));
+        var coin = UiKit.Image(plate.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(-14f, 0f), new Vector2(78f, 78f));
         _ = coin;
-        var textObj = UiKit.Stretch(plate.transform, "Money", 8f, 0f, 8f, 0f);
+        var textObj = UiKit.Stretch(plate.transform, "Money", 34f, 0f, 6f, 0f);
         var text = textObj.AddComponent<Text>();
         text.text = "0";
         text.fontSize = 46;

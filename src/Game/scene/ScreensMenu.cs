@@ -73,7 +73,7 @@ internal static class ScreensMenu
         var card = UiKit.Button(parent, name, UiKit.Bottom, pos, size, face, lip, onPress);
         var faceObj = card.transform.Find("Face")!;
         UiKit.Image(faceObj, "Icon", icon, Color.white, UiKit.TopLeft, new Vector2(80f, -78f), new Vector2(110f, 110f));
-        UiKit.Label(faceObj, "Title", title, 50, UiKitColors.Text, UiKit.TopLeft, new Vector2(300f, -58f), new Vector2(300f, 60f), TextAnchor.MiddleLeft);
+        UiKit.Label(faceObj, "Title", title, 44, UiKitColors.Text, UiKit.TopLeft, new Vector2(300f, -58f), new Vector2(300f, 60f), TextAnchor.MiddleLeft);
         var effect = UiKit.Label(faceObj, "Effect", "100%", 64, UiKitColors.Text, UiKit.TopLeft, new Vector2(300f, -122f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
         var price = UiKit.Node(faceObj, "Price", UiKit.Bottom, new Vector2(0f, 62f), new Vector2(420f, 92f));
         UiKit.Paint(price, UiKitSprites.Panel, UiKitColors.NavyDeep.WithAlpha(0.35f));
@@ -83,7 +83,7 @@ internal static class ScreensMenu
         // The cover greys the whole card and takes the press, so an unaffordable step is plainly off.
         var cover = UiKit.Stretch(card.transform, name + "Cover", 0f, 0f, 0f, 0f);
         UiKit.Paint(cover, UiKitSprites.Panel, UiKitColors.Cover, raycast: true);
-        UiKit.Image(cover.transform, "Lock", UiKitSprites.Padlock, Color.white.WithAlpha(0.9f), UiKit.TopRight, new Vector2(-60f, -60f), new Vector2(80f, 80f));
+        UiKit.Image(cover.transform, "Lock", UiKitSprites.Padlock, Color.white.WithAlpha(0.95f), UiKit.Center, new Vector2(0f, 40f), new Vector2(96f, 96f));
         cover.SetActive(false);
 
         var hint = UiKit.HintBadge(card.transform, name + "Hint", UiKit.TopRight, new Vector2(-14f, -10f));

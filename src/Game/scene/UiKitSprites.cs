@@ -205,10 +205,15 @@ internal static class UiKitSprites
 
     private static Sprite MakePlane()
     {
+        // Seen from above, nose up: each wing and each tail half is its own convex piece.
         var p = new UiKitPainter(128, 128, "plane");
-        var wings = new[] { V(64, 86), V(120, 52), V(120, 40), V(64, 58), V(8, 40), V(8, 52) };
-        var tail = new[] { V(64, 30), V(92, 12), V(92, 4), V(64, 14), V(36, 4), V(36, 12) };
-        p.Fill(q => MathF.Min(UiKitPainter.Segment(q, V(64, 12), V(64, 112), 10f), MathF.Min(UiKitPainter.Polygon(q, wings), UiKitPainter.Polygon(q, tail))), Color.white);
+        var rightWing = new[] { V(64, 88), V(122, 54), V(122, 42), V(64, 58) };
+        var leftWing = new[] { V(64, 88), V(64, 58), V(6, 42), V(6, 54) };
+        var rightTail = new[] { V(64, 34), V(92, 16), V(92, 8), V(64, 18) };
+        var leftTail = new[] { V(64, 34), V(64, 18), V(36, 8), V(36, 16) };
+        p.Fill(q => MathF.Min(
+            MathF.Min(UiKitPainter.Segment(q, V(64, 14), V(64, 112), 10f), UiKitPainter.Polygon(q, rightWing)),
+            MathF.Min(UiKitPainter.Polygon(q, leftWing), MathF.Min(UiKitPainter.Polygon(q, rightTail), UiKitPainter.Polygon(q, leftTail)))), Color.white);
         return p.ToSprite();
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.spheres;
@@ -206,6 +207,13 @@ public class MainController : Behaviour
     protected override void Start()
     {
         _instance = this;
+
+        // The panel is built shown so its parts wake with the scene; the game starts on the menu.
+        var root = GameRoot.GetMe();
+        if (activeObj != null && (root == null || !root.StartGame))
+        {
+            activeObj.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()

@@ -6,6 +6,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
+using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.Tests.Harness;
 
@@ -61,6 +62,22 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Presses and releases at a screen point (origin bottom-left, pixels), one frame each.</summary>
     public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
+
+    /// <summary>
+    /// Taps a named screen control at its centre, as a finger would (press one frame, release the
+    /// next); false, touching nothing, when no control of that name is shown.
+    /// </summary>
+    public bool PressControl(string name)
+    {
+        var at = ScreenControls.Find(name);
+        if (at == null)
+        {
+            return false;
+        }
+
+        Tap(at.Value);
+        return true;
+    }
 
     /// <summary>Holds the pointer at a screen point for a number of frames, then lets go.</summary>
     public void Hold(Vector2 screenPoint, int frames)
