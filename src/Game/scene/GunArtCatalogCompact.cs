@@ -75,7 +75,7 @@ internal static partial class GunArtCatalog
     {
         var g = new GunArtLayout("UMP45");
         g.Box(P.Olive, 0f, 0.05f, 0.06f, 0.088f, 0.42f)
-            .Box(P.Black, 0.052f, 0.06f, 0.03f, 0.016f, 0.3f)
+            .Rail(P.Black, P.Charcoal, 0.05f, -0.09f, 0.21f)
             .Box(P.OliveDark, 0.02f, 0.2f, 0.064f, 0.03f, 0.12f)
             .Tube(P.Black, 0f, 0.26f, 0.36f, 0.026f)
             .Box(P.Black, 0.078f, 0.21f, 0.02f, 0.036f, 0.016f)
@@ -117,9 +117,8 @@ internal static partial class GunArtCatalog
             .Grip(P.Black, -0.08f)
             .Tube(P.Black, 0.0f, 0.26f, 0.37f, 0.024f)
             .Box(P.White, 0.0f, 0.25f, 0.04f, 0.04f, 0.06f)
-            .Box(P.Black, 0.055f, 0.06f, 0.03f, 0.014f, 0.36f)
-            .Box(P.Black, 0.085f, 0.02f, 0.034f, 0.045f, 0.07f)
-            .Glow(P.NeonCyan, 0f, 0.09f, 0.057f, 0.02f, 0.02f, 0.002f)
+            .Rail(P.Black, P.Charcoal, 0.051f, -0.12f, 0.24f)
+            .RedDot(P.Black, P.Lens, P.NeonCyan, 0.09f, -0.02f, 0.06f, 0.04f)
             .Box(P.Black, 0.0f, -0.25f, 0.04f, 0.03f, 0.16f)
             .Box(P.Black, -0.05f, -0.33f, 0.04f, 0.12f, 0.026f)
             .Glow(P.NeonCyan, 0.029f, 0.02f, 0.06f, 0.003f, 0.01f, 0.38f)

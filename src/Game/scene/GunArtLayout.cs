@@ -99,9 +99,32 @@ internal sealed class GunArtLayout
         Tube(body, y, z0, z0 + (len * 0.25f), d * 0.95f);
         Tube(body, y, z1 - (len * 0.3f), z1, d * 1.1f);
         Tube(lens, y, z1 - 0.004f, z1 + 0.002f, d * 0.9f);
+        Tube(lens, y, z0 - 0.002f, z0 + 0.004f, d * 0.8f);
         Post(body, 0f, y + (d * 0.45f), (z0 + z1) * 0.5f, d * 0.45f, d * 0.35f);
         Box(body, y - (d * 0.55f), z0 + (len * 0.3f), d * 0.35f, d * 0.5f, d * 0.3f);
         return Box(body, y - (d * 0.55f), z1 - (len * 0.35f), d * 0.35f, d * 0.5f, d * 0.3f);
+    }
+
+    /// <summary>A top rail: a bar with cross ridges every 2.5 cm.</summary>
+    public GunArtLayout Rail(Color bar, Color ridge, float y, float z0, float z1, float w = 0.03f)
+    {
+        Box(bar, y, (z0 + z1) * 0.5f, w, 0.012f, z1 - z0);
+        for (var z = z0 + 0.012f; z < z1 - 0.008f; z += 0.025f)
+        {
+            Box(ridge, y + 0.004f, z, w * 1.12f, 0.01f, 0.01f);
+        }
+
+        return this;
+    }
+
+    /// <summary>A red-dot sight: housing, a blue glass at each end and the dot seen through the back.</summary>
+    public GunArtLayout RedDot(Color housing, Color lens, Color dot, float y, float z0, float z1, float d)
+    {
+        Tube(housing, y, z0, z1, d);
+        Tube(lens, y, z1, z1 + 0.002f, d * 0.75f);
+        Tube(lens, y, z0 - 0.002f, z0, d * 0.75f);
+        Glow(dot, 0f, y, z0 - 0.003f, d * 0.12f, d * 0.18f, 0.002f);
+        return Box(housing, y - (d * 0.5f) - 0.006f, (z0 + z1) * 0.5f, d * 0.55f, 0.016f, (z1 - z0) * 0.7f);
     }
 
     public GunArtLayout ProjectilePart(GunArtShape shape, Color color, Vector3 center, Vector3 size, float pitch = 0f)

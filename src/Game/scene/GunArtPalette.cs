@@ -2,20 +2,23 @@ using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Game.scene;
 
-/// <summary>The colours guns are painted in: saturated and a touch lighter than real finishes so they read on a phone.</summary>
+/// <summary>
+/// The colours guns are painted in: saturated, with darks lifted so black guns keep their shading, and
+/// light colours held back a little so sunlit top faces do not wash out.
+/// </summary>
 internal static class GunArtPalette
 {
     public static readonly Color Gunmetal = Color.FromHex("#5A6571");
     public static readonly Color Steel = Color.FromHex("#8C96A2");
     public static readonly Color Black = Color.FromHex("#33373F");
     public static readonly Color Charcoal = Color.FromHex("#464C56");
-    public static readonly Color Olive = Color.FromHex("#6E7F36");
+    public static readonly Color Olive = Color.FromHex("#66772F");
     public static readonly Color OliveDark = Color.FromHex("#4D5A25");
-    public static readonly Color Tan = Color.FromHex("#D2AE6C");
-    public static readonly Color TanDark = Color.FromHex("#A98548");
+    public static readonly Color Tan = Color.FromHex("#BF9A5A");
+    public static readonly Color TanDark = Color.FromHex("#977540");
     public static readonly Color Wood = Color.FromHex("#84461F");
     public static readonly Color WoodLight = Color.FromHex("#D6843E");
-    public static readonly Color Gold = Color.FromHex("#F2BE2C");
+    public static readonly Color Gold = Color.FromHex("#E3A91E");
     public static readonly Color Brass = Color.FromHex("#E0AC45");
     public static readonly Color Chrome = Color.FromHex("#D3DAE2");
     public static readonly Color White = Color.FromHex("#EEF1F5");
