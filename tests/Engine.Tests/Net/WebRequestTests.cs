@@ -14,15 +14,17 @@ public sealed class WebRequestTests
         Assert.Same(Http.Client, Http.Client);
     }
 
-    [Fact]
-    public void A_routine_waits_for_the_answer_while_frames_go_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_waits_for_the_answer_while_frames_go_on(bool yieldTheTask)
     {
         using var server = new LocalHttpServer { Delay = TimeSpan.FromMilliseconds(300) };
         using var t = new TestWorld();
         Runner? runner = null;
         t.Host.Boot(_ => runner = new GameObject("runner").AddComponent<Runner>());
         var request = WebRequest.Get(server.Prefix + "/hello?x=1");
-        runner!.StartCoroutine(runner.Fetch(request));
+        runner!.StartCoroutine(runner.Fetch(request, yieldTheTask));
 
         var framesWhileWaiting = 0;
         Assert.True(RunUntil(t, () => runner.Finished, () => framesWhileWaiting++));
@@ -83,10 +85,18 @@ public sealed class WebRequestTests
     {
         public bool Finished { get; private set; }
 
-        public IEnumerator Fetch(WebRequest request)
+        public IEnumerator Fetch(WebRequest request, bool yieldTheTask)
         {
-            yield return request.SendWebRequest();
-            Finished = true;
+            if (yieldTheTask)
+            {
+                yield return request.SendWebRequest().Task;
+            }
+            else
+            {
+                yield return request.SendWebRequest();
+            }
+
+            Finished = request.isDone;
         }
     }
 }
