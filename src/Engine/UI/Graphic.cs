@@ -12,6 +12,11 @@ public abstract class Graphic : Behaviour
     private Color _color = Color.white;
     private Color _tint = Color.white;
     private RectTransform? _rectTransform;
+    private Color _fadeFrom;
+    private Color _fadeTo;
+    private float _fadeDuration;
+    private float _fadeElapsed;
+    private bool _fadeUnscaled;
 
     public Color color
     {
@@ -46,15 +51,29 @@ public abstract class Graphic : Behaviour
     /// <summary>Changes whenever something that alters the drawing changes; drawers cache by it.</summary>
     public int Version { get; protected set; }
 
-    /// <summary>Sets the transition tint at once (the fade of other toolkits is not kept).</summary>
+    /// <summary>Fades the transition tint to <paramref name="targetColor"/> over <paramref name="duration"/> seconds (at once when 0 or outside a running scene).</summary>
     public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha)
     {
         var c = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, _tint.a);
-        if (_tint != c)
+        var world = IsAttached ? gameObject.World : null;
+        if (duration <= 0f || world == null || !isActiveAndEnabled)
         {
-            _tint = c;
-            Version++;
+            _fadeDuration = 0f;
+            SetTint(c);
+            return;
         }
+
+        if (_fadeDuration > 0f && _fadeTo == c)
+        {
+            return;
+        }
+
+        _fadeFrom = _tint;
+        _fadeTo = c;
+        _fadeDuration = duration;
+        _fadeElapsed = 0f;
+        _fadeUnscaled = ignoreTimeScale;
+        UiSystem.For(world).Fade(this);
     }
 
     /// <summary>Sets the alpha of the transition tint at once.</summary>
@@ -64,6 +83,35 @@ public abstract class Graphic : Behaviour
     }
 
     public virtual void SetAllDirty() => Version++;
+
+    /// <summary>Advances a running fade; false once it has ended.</summary>
+    internal bool StepFade(float unscaledDelta, float scaledDelta)
+    {
+        if (_fadeDuration <= 0f)
+        {
+            return false;
+        }
+
+        _fadeElapsed += _fadeUnscaled ? unscaledDelta : scaledDelta;
+        var t = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
+        SetTint(Color.Lerp(_fadeFrom, _fadeTo, t));
+        if (t >= 1f)
+        {
+            _fadeDuration = 0f;
+            return false;
+        }
+
+        return true;
+    }
+
+    private void SetTint(Color c)
+    {
+        if (_tint != c)
+        {
+            _tint = c;
+            Version++;
+        }
+    }
 
     internal override void OnAttached()
     {

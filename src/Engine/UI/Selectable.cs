@@ -7,6 +7,8 @@ namespace Quillbrook.Engine.UI;
 /// A control that reacts to the pointer: it is pressed while a press that began on it stays over
 /// it, and tints its <see cref="targetGraphic"/> (the object's own graphic unless set) by state.
 /// It does not react while not <see cref="interactable"/> or under a non-interactable canvas group.
+/// The tint fades over the colour block's fade duration, in real time; while the control is not
+/// active it is set at once.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {

@@ -6,6 +6,7 @@ namespace Quillbrook.Engine.UI;
 internal sealed class UiSystem : IWorldSystem
 {
     private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Graphic> _fading = new(8);
     private int _serial;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -36,7 +37,24 @@ internal sealed class UiSystem : IWorldSystem
 
     public void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    public void Fade(Graphic graphic)
+    {
+        if (!_fading.Contains(graphic))
+        {
+            _fading.Add(graphic);
+        }
+    }
+
+    /// <summary>Advances the tint fades of buttons (in real time, so they answer while the game is paused).</summary>
     public void OnFrame(World world)
     {
+        for (var i = _fading.Count - 1; i >= 0; i--)
+        {
+            var g = _fading[i];
+            if (g.IsDestroyed || !g.StepFade(world.UnscaledDeltaTime, world.DeltaTime))
+            {
+                _fading.RemoveAt(i);
+            }
+        }
     }
 }

@@ -22,14 +22,18 @@ public class WidgetTests
         button.onClick.AddListener(second);
 
         ui.Press(Centre);
+        Assert.NotEqual(Color.white, image.tintColor);
+        ui.T.Host.RunFrames(5);
         Assert.Equal(ColorBlock.defaultColorBlock.pressedColor, image.tintColor);
         ui.Release();
+        ui.T.Host.RunFrames(5);
         Assert.Equal(Color.white, image.tintColor);
         Assert.Equal(["first", "second"], calls);
 
         button.onClick.RemoveListener(second);
         ui.Press(Centre);
         ui.Move(new Vector2(10f, 10f));
+        ui.T.Host.RunFrames(5);
         Assert.Equal(Color.white, image.tintColor);
         ui.Release();
         Assert.Equal(["first", "second"], calls);
@@ -37,6 +41,7 @@ public class WidgetTests
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(() => calls.Add("later"));
         button.interactable = false;
+        ui.T.Host.RunFrames(5);
         Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, image.tintColor);
         ui.Tap(Centre);
         button.interactable = true;
