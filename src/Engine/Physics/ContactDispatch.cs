@@ -6,7 +6,10 @@ namespace Quillbrook.Engine.Physics;
 /// <summary>Hands trigger and collision calls to the behaviours of an object that override them.</summary>
 internal static class ContactDispatch
 {
-    public static bool Receives(Collider c, int generation) => c.InWorld && c.Generation == generation && !c.IsDestroyed && c.gameObject.activeInHierarchy;
+    public static bool Receives(Collider c, int generation) => c.InWorld && c.Generation == generation && !c.IsDestroyed && c.gameObject.activeInHierarchy && !c.gameObject.IsGoingAway;
+
+    /// <summary>An enter or stay speaks only of colliders that stay in the scene past this frame.</summary>
+    public static bool Remains(Collider c) => !c.IsDestroyed && !c.IsDestroyPending && !c.gameObject.IsGoingAway;
 
     public static void Send(Collider receiver, PhysicsEventKind kind, Collider other, Collision collision)
     {

@@ -816,12 +816,12 @@ public sealed class PhysicsWorld
 
                 // Only an exit speaks of a collider that has left; enters and stays need both sides still here.
                 var exit = e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.CollisionExit;
-                if (ContactDispatch.Receives(a, p.GenerationA) && (exit || p.IsValidB))
+                if (ContactDispatch.Receives(a, p.GenerationA) && (exit || (p.IsValidB && ContactDispatch.Remains(b))))
                 {
                     ContactDispatch.Send(a, e.Kind, b, p.ForA);
                 }
 
-                if (ContactDispatch.Receives(b, p.GenerationB) && (exit || p.IsValidA))
+                if (ContactDispatch.Receives(b, p.GenerationB) && (exit || (p.IsValidA && ContactDispatch.Remains(a))))
                 {
                     ContactDispatch.Send(b, e.Kind, a, p.ForB);
                 }

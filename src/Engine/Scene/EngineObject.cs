@@ -20,6 +20,9 @@ public abstract class EngineObject
 
     internal bool IsDestroyed { get; set; }
 
+    /// <summary>Destroy was called and takes effect at the end of the frame.</summary>
+    internal bool IsDestroyPending { get; set; }
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         var aNull = a is null || a.IsDestroyed;

@@ -63,6 +63,24 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>True when this object or one above it is destroyed or about to be at the end of the frame.</summary>
+    public bool IsGoingAway
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+            {
+                var go = t.gameObject;
+                if (go.IsDestroyed || go.IsDestroyPending)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public bool CompareTag(string t) => _tag == t;
 
     public T AddComponent<T>()

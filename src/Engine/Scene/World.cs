@@ -297,6 +297,7 @@ public sealed class World
         }
         else if (!_destroyQueue.Contains(obj))
         {
+            obj.IsDestroyPending = true;
             _destroyQueue.Add(obj);
         }
     }
@@ -755,6 +756,7 @@ public sealed class World
                 _delayedDestroys.RemoveAt(i);
                 if (!_destroyQueue.Contains(target))
                 {
+                    target.IsDestroyPending = true;
                     _destroyQueue.Add(target);
                 }
             }

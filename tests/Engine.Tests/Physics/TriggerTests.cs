@@ -171,3 +171,36 @@ public class TriggerTests
         Assert.True(ball.transform.position.Y < 0.4f, "falls into the floor");
     }
 }
+
+public class DestroyPendingTests
+{
+    [Fact]
+    public void An_object_destroyed_in_a_contact_call_gets_no_more_calls_in_the_later_steps_of_that_frame()
+    {
+        // Three fixed steps per frame: the destroy only lands at the frame's end.
+        using var t = new TestWorld(frameSeconds: 0.06f);
+        var zone = Lane.Box("zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
+        var remover = zone.gameObject.AddComponent<RemoveOnStay>();
+        var ball = Lane.Ball("ball", Vector3.Zero, 0.25f, gravity: false);
+        ball.velocity = new Vector3(0f, 0f, 0.1f);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(1, remover.Removed);
+        Assert.True(ball.gameObject == null);
+    }
+
+    private sealed class RemoveOnStay : Behaviour
+    {
+        public int Removed { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Remove(other);
+
+        protected override void OnTriggerStay(Collider other) => Remove(other);
+
+        private void Remove(Collider other)
+        {
+            Removed++;
+            Destroy(other.gameObject);
+        }
+    }
+}
