@@ -42,6 +42,7 @@ public static class RenderScenario
 
         var optimised = new List<double>(frames);
         var baseline = new List<double>(frames);
+        var parts = new double[3];
         var dataDir = Directory.CreateTempSubdirectory("qb-bench-render-").FullName;
         var options = new HostOptions { DataDirectory = dataDir, Seed = 11, FileLog = false };
         var run = new RaylibRunOptions
@@ -60,6 +61,9 @@ public static class RenderScenario
                 if (i > Warmup && i <= Warmup + frames)
                 {
                     optimised.Add(f.Seconds);
+                    parts[0] += f.UpdateSeconds;
+                    parts[1] += f.DrawSeconds;
+                    parts[2] += f.PresentSeconds;
                 }
                 else if (i == Warmup + frames)
                 {
@@ -109,6 +113,9 @@ public static class RenderScenario
 
         Print("fps_median", 1d / Percentile(optimised, 0.5), "fps");
         Print("frame_p99_ms", Percentile(optimised, 0.99) * 1000d, "ms");
+        Print("update_mean_ms", parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
+        Print("draw_mean_ms", parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
+        Print("present_mean_ms", parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");
         if (baseline.Count > 0)
         {
             Print("baseline_fps_median", 1d / Percentile(baseline, 0.5), "fps");

@@ -22,6 +22,15 @@ public sealed class RaylibFrame
     /// <summary>Wall time from the previous frame's end to this one's, in seconds.</summary>
     public double Seconds { get; internal set; }
 
+    /// <summary>Time spent in the world's frame (game code, physics, systems), in seconds.</summary>
+    public double UpdateSeconds { get; internal set; }
+
+    /// <summary>Time spent issuing the scene, interface and overlay draws, in seconds.</summary>
+    public double DrawSeconds { get; internal set; }
+
+    /// <summary>Time spent presenting (the driver finishing the frame and the swap), in seconds.</summary>
+    public double PresentSeconds { get; internal set; }
+
     /// <summary>Set to end the loop after this frame.</summary>
     public bool Quit { get; set; }
 }

@@ -162,6 +162,7 @@ public static class RaylibHost
             var seconds = now - last;
             last = now;
             world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;
             var height = Screen.height;
@@ -182,6 +183,7 @@ public static class RaylibHost
                 ScreenCapture.Save(Path.Combine(dataDirectory, name));
             }
 
+            var drawn = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             Debug.Flush();
 
@@ -189,6 +191,9 @@ public static class RaylibHost
             {
                 frame.Index = frames;
                 frame.Seconds = seconds;
+                frame.UpdateSeconds = updated - now;
+                frame.DrawSeconds = drawn - updated;
+                frame.PresentSeconds = clock.Elapsed.TotalSeconds - drawn;
                 run.AfterFrame(frame);
                 if (frame.Quit)
                 {

@@ -17,13 +17,25 @@ internal sealed class InstanceBatch
 
     public Matrix4x4[] Transforms = new Matrix4x4[8];
 
+    /// <summary>Camera depth of each instance, to draw near ones first.</summary>
+    public float[] Depths = new float[8];
+
     public int Count;
 
-    /// <summary>Distance to the nearest instance; batches draw nearest first so hidden pixels are skipped.</summary>
+    /// <summary>Depth of the nearest instance's centre; batches draw nearest first so hidden pixels are skipped.</summary>
     public float Nearest;
 
     /// <summary>Whether the batch is listed for the current pass.</summary>
     public bool Listed;
+
+    /// <summary>Near instances first, so the depth test rejects what they hide before it is shaded.</summary>
+    public void SortNearFirst()
+    {
+        if (Count > 1)
+        {
+            Array.Sort(Depths, Transforms, 0, Count);
+        }
+    }
 
     public void Add(in Matrix4x4 transform, float distance)
     {
@@ -31,8 +43,10 @@ internal sealed class InstanceBatch
         if (Count == Transforms.Length)
         {
             Array.Resize(ref Transforms, Transforms.Length * 2);
+            Array.Resize(ref Depths, Transforms.Length);
         }
 
+        Depths[Count] = distance;
         Transforms[Count++] = transform;
     }
 }

@@ -26,8 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShader _lit;
     private readonly SceneShader _unlit;
     private readonly EngineMesh[] _sphereLods;
-    // Sphere detail by radius on screen: each step keeps the silhouette within about a pixel of round.
-    private readonly float[] _lodPixels = [12f, 30f, 60f];
+    // Sphere detail by radius on screen: each step keeps the silhouette within about 1.2 pixels of round.
+    private readonly float[] _lodPixels = [14f, 36f, 72f];
     private readonly FrameLighting _lighting = new();
     private readonly CameraView _view = new();
     private readonly QuadBatch _quads = new();
@@ -280,7 +280,7 @@ public sealed class SceneRenderer : IDisposable
             mesh = _sphereLods[lod];
         }
 
-        AddInstance(mesh, material, material.color, m, local.Z - radius);
+        AddInstance(mesh, material, material.color, m, local.Z);
     }
 
     // The instance matrix: the model matrix in raylib's space with the colour in its spare bottom row.
@@ -331,6 +331,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = _listed[i];
             var key = batch.Key;
+            batch.SortNearFirst();
             key.Shader.SetSurface(batch.Texture, key.TexST, key.Emission);
             RL.DrawMeshInstanced(key.Mesh.Mesh, key.Shader.Material, batch.Transforms, batch.Count);
             DrawCalls++;

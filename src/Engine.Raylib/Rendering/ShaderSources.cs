@@ -83,7 +83,7 @@ internal static class ShaderSources
             vec3 color = base.rgb * light + sunColor * spec + vec3(rim) * ambient + emission.rgb;
             // A soft shoulder instead of a hard clip, so bright lit colours keep their hue.
             vec3 over = max(color - 0.8, 0.0);
-            color = min(color, vec3(0.8)) + 0.2 * (1.0 - exp(-over / 0.2));
+            color = min(color, vec3(0.8)) + 0.2 * over / (over + 0.2);
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
             finalColor = vec4(mix(color, fogColor.rgb, f), base.a);
         }
