@@ -13,6 +13,8 @@ namespace Quillbrook.Game.scene;
 internal static class GunModelArms
 {
     public const string ArmsName = "arms_mesh";
+    public const string RightHandName = "hand_R";
+    public const string LeftHandName = "hand_L";
 
     private const float Deg = MathF.PI / 180f;
     private static Mesh? _sleeve;
@@ -32,7 +34,7 @@ internal static class GunModelArms
             rd = 0.055f;
         }
 
-        GripHand(root, "hand_R", g.RightHand, right, rw, rd, 1f);
+        GripHand(root, RightHandName, g.RightHand, right, rw, rd, 1f);
         Sleeve(root, g.RightHand + Vector3.Transform(new Vector3(0.018f, -0.05f, -0.045f), right), RightArm);
         if (g.OneArm)
         {
@@ -47,7 +49,7 @@ internal static class GunModelArms
         else if (g.LeftGrip)
         {
             var (lw, ld) = GripSize(g, g.LeftHand, true);
-            GripHand(root, "hand_L", g.LeftHand, right, lw, ld, -1f);
+            GripHand(root, LeftHandName, g.LeftHand, right, lw, ld, -1f);
             Sleeve(root, g.LeftHand + Vector3.Transform(new Vector3(-0.018f, -0.05f, -0.045f), right), LeftArm);
         }
         else
@@ -110,7 +112,7 @@ internal static class GunModelArms
     // The pistol's second hand: it wraps the front and left of the shooting hand from below.
     private static void CuppingHand(Transform root, Vector3 at, Quaternion frame, float halfWidth, float halfDepth)
     {
-        var hand = GunModelParts.Child(root, "hand_L", at);
+        var hand = GunModelParts.Child(root, LeftHandName, at);
         hand.transform.localRotation = frame;
         var t = hand.transform;
         var skin = GunArtMaterials.Skin;
@@ -129,7 +131,7 @@ internal static class GunModelArms
     // The left hand under a fore-end: palm below, fingers up its right side, thumb along its left.
     private static void SupportHand(Transform root, Vector3 at, float halfWidth)
     {
-        var hand = GunModelParts.Child(root, "hand_L", at);
+        var hand = GunModelParts.Child(root, LeftHandName, at);
         var t = hand.transform;
         var skin = GunArtMaterials.Skin;
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * Deg);

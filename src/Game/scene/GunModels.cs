@@ -12,7 +12,8 @@ namespace Quillbrook.Game.scene;
 /// there are two), "hand_R"/"hand_L", "bulletSpawnPoint" (muzzle, +z forward), "casingSpawnPoint"
 /// (ejection port, +x out of it), "sideMuzzle"/"topMuzzle"/"frontMuzzle" (flash sprites, disabled),
 /// "lightFlash" (a warm point light, disabled) and "currentProjectile" (the round sitting on a launcher
-/// or in the hand; empty on other guns). Meshes and materials are shared by every model.
+/// or in the hand; empty on other guns). Meshes and materials are shared by every model. The root
+/// carries a <see cref="GunModelPose"/>, which poses the model from the state machine added to it.
 /// </summary>
 public static class GunModels
 {
@@ -66,6 +67,9 @@ public static class GunModels
             t.GetChild(i).localPosition += HoldOffset;
         }
 
+        var pose = root.AddComponent<GunModelPose>();
+        pose.kick = g.FlashScale;
+        pose.pivot = g.RightHand + HoldOffset;
         return root;
     }
 

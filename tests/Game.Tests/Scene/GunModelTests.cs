@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillbrook.Engine.Animation;
+using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
@@ -143,6 +145,46 @@ public sealed class GunModelTests
         var centre = t.GetPixel(t.width / 2, t.height / 2);
         Assert.True(centre.a > 0.9f && centre.b > 0.5f, "a white-hot core");
         Assert.Equal(0f, t.GetPixel(0, 0).a);
+    }
+
+    [Fact]
+    public void FiringKicksTheGunAndHandsBackThenSettles()
+    {
+        var folder = Directory.CreateTempSubdirectory("qb-gunpose-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = folder, Seed = 1, ConsoleLog = false, FileLog = false });
+            GameObject model = null!;
+            Animator anim = null!;
+            host.Boot(_ =>
+            {
+                model = GunModels.Build("AK47");
+                anim = model.AddComponent<Animator>();
+                anim.AddState("Idle", 1f);
+                anim.AddState("Fire", 0.2f, "Idle");
+                anim.defaultState = "Idle";
+            });
+            host.RunFrames(2);
+            var body = model.transform.Find("gunBody")!;
+            var hand = model.transform.Find("hand_R")!;
+            var muzzle = model.transform.Find("bulletSpawnPoint")!;
+            var rest = body.localPosition;
+            var handRest = hand.localPosition;
+            var muzzleRest = muzzle.localPosition;
+
+            anim.Play("Fire");
+            host.RunFrames(2);
+            Assert.True(body.localPosition.Z < rest.Z - 0.02f, $"gun at {body.localPosition} after firing, rest {rest}");
+            Assert.True(hand.localPosition.Z < handRest.Z - 0.02f, "the hand goes back with the gun");
+            Assert.Equal(muzzleRest, muzzle.localPosition);
+
+            host.RunFrames(30);
+            Assert.True(Vector3.Distance(body.localPosition, rest) < 0.01f, $"gun at {body.localPosition} after settling, rest {rest}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     private static float Covered(Texture2D t)
