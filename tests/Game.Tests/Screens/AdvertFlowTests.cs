@@ -1,0 +1,242 @@
+using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.Tests.Harness;
+using static Quillbrook.Game.Tests.Screens.ScreenFixture;
+
+namespace Quillbrook.Game.Tests.Screens;
+
+public class AdvertFlowTests
+{
+    private static SucessUIController Success => SucessUIController.GetMe()!;
+
+    private static GameRoot Root => GameRoot.GetMe()!;
+
+    /// <summary>A game whose advert network never fills: no rewarded video is ever ready.</summary>
+    private static GameHarness WithoutAdverts()
+    {
+        var game = new GameHarness();
+        Network(game).FillRate = 0f;
+        game.RunFrames(120);
+        Assert.False(ScreenServices.IsRewardAvailable());
+        return game;
+    }
+
+    private static GameHarness WithAdverts()
+    {
+        var game = Boot();
+        WaitForRewardedVideo(game);
+        return game;
+    }
+
+    [Fact]
+    public void DoubleRewardWithNoAdvertMovesOnAtOnceWithoutDoubling()
+    {
+        using var game = WithoutAdverts();
+        Saved.money = 10f;
+        Rules.owerMoneyPerLevel = 40f;
+        Success.ShowSucessUI(true);
+        Assert.True(ScreenControls.IsShown("DoubleRewardGray"));
+        Assert.False(ScreenControls.IsShown("DoubleReward"));
+        var sent = Sent("adfinishleveldouble");
+
+        Success.OnAdButton();
+
+        Assert.Equal(2, Saved.level);
+        Assert.Equal(50f, Saved.money);
+        Assert.Equal(sent, Sent("adfinishleveldouble"));
+        Assert.True(Menu.isShow);
+    }
+
+    [Fact]
+    public void DoubleRewardWatchedToTheEndPaysTwiceAndMovesOnOnce()
+    {
+        using var game = WithAdverts();
+        Saved.money = 10f;
+        Rules.owerMoneyPerLevel = 40f;
+        Success.ShowSucessUI(true);
+        var sent = Sent("adfinishleveldouble");
+
+        Assert.True(game.PressControl("DoubleReward"));
+        Success.OnAdButton();
+        WatchToTheEnd(game);
+
+        Assert.Equal(2, Saved.level);
+        Assert.Equal(90f, Saved.money);
+        Assert.Equal(sent + 1, Sent("adfinishleveldouble"));
+        Assert.True(MoneyEffectController.GetMe()!.isshow);
+    }
+
+    [Fact]
+    public void DoubleRewardClosedEarlyPaysTheSingleAmount()
+    {
+        using var game = WithAdverts();
+        Saved.money = 10f;
+        Rules.owerMoneyPerLevel = 40f;
+        Success.ShowSucessUI(true);
+        var sent = Sent("adfinishleveldouble");
+
+        Assert.True(game.PressControl("DoubleReward"));
+        game.RunFrames(30);
+        Network(game).CloseShowingAd();
+        game.RunFrames(5);
+
+        Assert.Equal(2, Saved.level);
+        Assert.Equal(50f, Saved.money);
+        Assert.Equal(sent, Sent("adfinishleveldouble"));
+    }
+
+    [Fact]
+    public void ReviveWatchedResumesTheLevel()
+    {
+        using var game = WithAdverts();
+        Assert.True(game.PressControl("StartButton"));
+        Root.OnFailed();
+        Assert.True(ScreenControls.IsShown("Revive"));
+        var sent = Sent("adfinishrevive");
+
+        Assert.True(game.PressControl("Revive"));
+        WatchToTheEnd(game);
+
+        Assert.True(Root.StartGame);
+        Assert.False(FailUIController.GetMe()!.activeObj!.activeSelf);
+        Assert.True(ScreenControls.IsShown("PauseButton"));
+        Assert.Equal(sent + 1, Sent("adfinishrevive"));
+    }
+
+    [Fact]
+    public void ReviveClosedEarlyReturnsToTheMenuWithTheLevelUnchanged()
+    {
+        using var game = WithAdverts();
+        game.PressControl("StartButton");
+        Root.OnFailed();
+        var sent = Sent("adfinishrevive");
+
+        Assert.True(game.PressControl("Revive"));
+        game.RunFrames(20);
+        Network(game).CloseShowingAd();
+        game.RunFrames(5);
+
+        Assert.False(Root.StartGame);
+        Assert.True(Menu.isShow);
+        Assert.Equal(1, Saved.level);
+        Assert.Equal(sent, Sent("adfinishrevive"));
+    }
+
+    [Fact]
+    public void NoThanksReturnsToTheMenu()
+    {
+        using var game = WithoutAdverts();
+        game.PressControl("StartButton");
+        Root.OnFailed();
+
+        Assert.True(game.PressControl("NoThanks"));
+
+        Assert.True(Menu.isShow);
+        Assert.False(FailUIController.GetMe()!.activeObj!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 300f, 1)]
+    [InlineData(false, 200f, 0)]
+    public void OfflineEarningsPayTwiceWhenWatchedAndOnceWhenClosedEarly(bool watch, float money, int events)
+    {
+        using var game = WithAdverts();
+        Saved.money = 100f;
+        Rules.offlineReward = 100f;
+        OffLineUIController.GetMe()!.ShowOffLineUI(true);
+        var sent = Sent("adfinishoffline");
+
+        Assert.True(game.PressControl("CollectDouble"));
+        if (watch)
+        {
+            WatchToTheEnd(game);
+        }
+        else
+        {
+            game.RunFrames(20);
+            Network(game).CloseShowingAd();
+            game.RunFrames(5);
+        }
+
+        Assert.Equal(money, Saved.money);
+        Assert.Equal(0f, Rules.offlineReward);
+        Assert.Equal(sent + events, Sent("adfinishoffline"));
+        Assert.False(OffLineUIController.GetMe()!.activeObj!.activeSelf);
+    }
+
+    [Fact]
+    public void PlainCollectPaysTheOfflineAmountOnce()
+    {
+        using var game = WithoutAdverts();
+        Saved.money = 100f;
+        Rules.offlineReward = 25f;
+        OffLineUIController.GetMe()!.ShowOffLineUI(true);
+
+        Assert.True(game.PressControl("Collect"));
+
+        Assert.Equal(125f, Saved.money);
+        Assert.Equal(0f, Rules.offlineReward);
+        Assert.False(ScreenControls.IsShown("Collect"));
+    }
+
+    [Fact]
+    public void ChestAppearsAfterAMinuteOnTheMenuAndPaysWhenWatched()
+    {
+        using var game = WithAdverts();
+        var chest = BaoXiangController.GetMe()!;
+        game.RunSeconds(55f);
+        Assert.False(ScreenControls.IsShown("Chest"));
+        Assert.True(game.RunUntil(() => ScreenControls.IsShown("Chest"), 60 * 10));
+        Assert.Equal("+$" + Rules.ToShow(chest.rewardMoney), chest.money!.text);
+        var before = Saved.money;
+
+        Assert.True(game.PressControl("Chest"));
+        Assert.False(ScreenControls.IsShown("Chest"));
+        WatchToTheEnd(game);
+
+        Assert.Equal(before + chest.rewardMoney, Saved.money);
+        Assert.True(chest.PreShow);
+    }
+
+    [Fact]
+    public void StartingALevelHidesTheChestAndTheNextWaitsAMinuteOfGameTime()
+    {
+        using var game = WithAdverts();
+        game.RunSeconds(61f);
+        Assert.True(ScreenControls.IsShown("Chest"));
+
+        game.PressControl("StartButton");
+        Assert.False(ScreenControls.IsShown("Chest"));
+        Root.OnPause(true);
+        game.RunSeconds(70f);
+        Root.OnReturn();
+        game.RunSeconds(30f);
+        Assert.False(ScreenControls.IsShown("Chest"));
+        Assert.True(game.RunUntil(() => ScreenControls.IsShown("Chest"), 60 * 40));
+    }
+
+    [Fact]
+    public void ChestNeverShowsWithoutARewardedVideo()
+    {
+        using var game = WithoutAdverts();
+        game.RunSeconds(130f);
+
+        Assert.False(ScreenControls.IsShown("Chest"));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void ChestBonusIsTwoHundredRewardRatesButAtLeastAThousand(int rewardRate)
+    {
+        using var game = Boot();
+        var level = Quillbrook.Game.tables.TableManager.GetLevel().Values.Select(rows => rows[0]).First(row => row.RewardRate == rewardRate);
+        Saved.level = int.Parse(level.LevelID, System.Globalization.CultureInfo.InvariantCulture);
+        var chest = BaoXiangController.GetMe()!;
+
+        chest.Init();
+
+        Assert.Equal(rewardRate == 5 ? 1000f : 2400f, chest.rewardMoney);
+        Assert.Equal(rewardRate == 5 ? "+$1K" : "+$2.4K", chest.money!.text);
+    }
+}
