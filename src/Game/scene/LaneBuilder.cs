@@ -19,9 +19,12 @@ public static class LaneBuilder
     // Warm key light from above and behind the player, soft cool fill so shadows are never black.
     public static readonly Color SunColour = new Color(1.0f, 0.94f, 0.82f);
 
-    public static readonly Color AmbientColour = new Color(0.46f, 0.50f, 0.58f);
+    public static readonly Color AmbientColour = new Color(0.34f, 0.37f, 0.44f);
 
-    public static readonly Color FloorColour = new Color(0.90f, 0.90f, 0.86f);
+    // Light but not white under the sun, so the white numbers and the stripes still stand out on it.
+    public static readonly Color FloorColour = new Color(0.66f, 0.68f, 0.72f);
+
+    public static readonly Color StripeColour = new Color(0.50f, 0.53f, 0.60f);
 
     public static readonly Color WallColour = new Color(0.36f, 0.40f, 0.48f);
 
@@ -99,6 +102,7 @@ public static class LaneBuilder
         box.center = new Vector3(0f, -LaneLayout.FloorThickness * 0.5f, 0f);
         box.sharedMaterial = new PhysicMaterial("LaneFloor") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.FloorFriction, staticFriction = LaneLayout.FloorFriction };
         AddSlab(floor, "FloorSurface", new Vector3(0f, -LaneLayout.FloorThickness * 0.5f, 0f), box.size, FloorColour);
+        AddStripes(floor, length);
         context.Objects["LaneFloor"] = floor;
 
         var wallMaterial = new PhysicMaterial("LaneWall") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.WallFriction, staticFriction = LaneLayout.WallFriction };
@@ -116,6 +120,22 @@ public static class LaneBuilder
         box.sharedMaterial = material;
         wall.AddComponent<wallcontroller>();
         AddSlab(wall, name + "_look", Vector3.Zero, box.size, WallColour);
+    }
+
+    private static void AddStripes(GameObject floor, float length)
+    {
+        var material = new Material { color = StripeColour, name = "LaneStripe" };
+        var count = (int)(length / LaneLayout.StripeSpacing);
+        for (var i = 0; i < count; i++)
+        {
+            var stripe = new GameObject("LaneStripe");
+            stripe.transform.SetParent(floor.transform, false);
+            stripe.transform.localPosition = new Vector3(0f, 0.004f, (-length * 0.5f) + ((i + 0.5f) * LaneLayout.StripeSpacing));
+            stripe.transform.localScale = new Vector3(LaneLayout.Width, 0.004f, LaneLayout.StripeDepth);
+            var renderer = stripe.AddComponent<MeshRenderer>();
+            renderer.mesh = Mesh.Cube;
+            renderer.sharedMaterial = material;
+        }
     }
 
     private static void AddSlab(GameObject parent, string name, Vector3 centre, Vector3 size, Color colour)

@@ -17,16 +17,16 @@ public static class LaneLayout
     // Gentle enough that spheres take 10 to 15 s from the spawner to the player, steep enough to keep them rolling after the side drift all but stops them.
     public const float TiltDegrees = 3f;
 
-    // The floor runs from behind the player to well past the spawner, so nothing released can miss it.
+    // The floor runs from behind the player on past the fog, so nothing released can miss it and its end is never seen.
     public const float FloorNearZ = -6f;
 
-    public const float FloorFarZ = 40f;
+    public const float FloorFarZ = 70f;
 
     // Thick enough that no sphere tunnels through in one 0.02 s step at the speed cap.
     public const float FloorThickness = 1f;
 
-    // Taller than the largest sphere so a bounce never carries one over.
-    public const float WallHeight = 1.6f;
+    // Above the largest sphere's middle, so every size meets the wall squarely, yet low enough not to fill the view from the gun.
+    public const float WallHeight = 0.9f;
 
     public const float WallThickness = 0.4f;
 
@@ -57,25 +57,30 @@ public static class LaneLayout
     public const float SpawnerHeight = 0.9f;
 
     // A little above the gun, looking down the lane so its far end sits in the upper third of a portrait screen.
-    public static readonly Vector3 CameraOffset = new Vector3(0f, 1.7f, -1.2f);
+    public static readonly Vector3 CameraOffset = new Vector3(0f, 2.2f, -1.2f);
 
-    public const float CameraFieldOfView = 60f;
+    public const float CameraFieldOfView = 50f;
 
     // Near enough for the gun held just below the eye, far enough to cover the fogged horizon.
     public const float CameraNear = 0.1f;
 
     public const float CameraFar = 200f;
 
-    // A touch above one so the sunlit side of a sphere gives a clear highlight over the ambient fill.
-    public const float SunIntensity = 1.05f;
+    // With the ambient fill this lights an upward face fully without washing the light floor out to white.
+    public const float SunIntensity = 0.85f;
 
-    // Far end placed 11 degrees above the screen's centre: a third of the way down from the top at a 60 degree view.
-    public const float FarEndAboveCentreDegrees = 11f;
+    // Far end placed 9 degrees above the screen's centre: a third of the way down from the top at a 50 degree view.
+    public const float FarEndAboveCentreDegrees = 9f;
 
     // Fog begins past the spawner so the numbers there stay readable, and hides the end of the floor.
     public const float FogStart = 24f;
 
     public const float FogEnd = 60f;
+
+    // Cross stripes every 2 units show the spheres' progress toward the player at a glance.
+    public const float StripeSpacing = 2f;
+
+    public const float StripeDepth = 0.35f;
 
     /// <summary>The height of the floor's top at a point along the lane.</summary>
     public static float FloorY(float z) => z * MathF.Tan(TiltDegrees * MathF.PI / 180f);
