@@ -1,0 +1,35 @@
+using System.Text.RegularExpressions;
+using Quillbrook.Engine.Input;
+using Quillbrook.Game.autoplay;
+using Quillbrook.Game.core;
+using Quillbrook.Game.Tests.Harness;
+
+namespace Quillbrook.Game.Tests.Weapons;
+
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void The_built_in_player_wins_the_first_level_with_the_starting_gun_through_the_pointer_and_asks_to_quit()
+    {
+        var output = new StringWriter();
+        GameSettings.AutoplayLevels = 1;
+        AutoPlayer.Output = output;
+        try
+        {
+            using (var game = new GameHarness(seed: 1))
+            {
+                Assert.True(game.RunUntil(() => GameSettings.QuitRequested, 60 * 120));
+                Assert.True(InputOverride.Active == false);
+            }
+
+            var line = output.ToString().Trim();
+            Assert.Matches(new Regex(@"^level 1: success, \d+\.\d s, money \d+(\.\d+)?, kills \d+$"), line);
+        }
+        finally
+        {
+            GameSettings.Reset();
+            AutoPlayer.Output = Console.Out;
+            InputOverride.Clear();
+        }
+    }
+}
