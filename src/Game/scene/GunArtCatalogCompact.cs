@@ -19,9 +19,9 @@ internal static partial class GunArtCatalog
             .Box(P.Black, -0.13f, 0.135f, 0.034f, 0.16f, 0.05f, -14f)
             .Grip(P.Black, -0.06f)
             .Guard(P.Black, 0.0f)
-            .Tube(P.Steel, 0f, -0.31f, -0.14f, 0.013f, 0.022f)
-            .Tube(P.Steel, 0f, -0.31f, -0.14f, 0.013f, -0.022f)
-            .Box(P.Black, -0.03f, -0.31f, 0.064f, 0.12f, 0.026f)
+            .Tube(P.Charcoal, 0f, -0.25f, -0.14f, 0.013f, 0.022f)
+            .Tube(P.Charcoal, 0f, -0.25f, -0.14f, 0.013f, -0.022f)
+            .Box(P.Black, -0.03f, -0.255f, 0.064f, 0.12f, 0.026f)
             .BoxAt(P.Orange, 0.031f, -0.03f, -0.05f, 0.006f, 0.02f, 0.03f)
             .BoxAt(P.Orange, 0.031f, 0.01f, 0.18f, 0.004f, 0.012f, 0.08f);
         return g.Hands(new Vector3(0f, -0.1f, -0.06f), new Vector3(0f, -0.05f, 0.26f))

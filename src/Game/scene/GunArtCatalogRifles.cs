@@ -150,7 +150,7 @@ internal static partial class GunArtCatalog
     private static GunArtLayout Minigun()
     {
         var g = new GunArtLayout("Minigun");
-        const float r = 0.036f;
+        const float r = 0.03f;
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.PI / 3f;
@@ -158,10 +158,10 @@ internal static partial class GunArtCatalog
         }
 
         g.Tube(P.Black, 0.02f, 0.06f, 0.6f, 0.03f)
-            .Tube(P.Gold, 0.02f, 0.3f, 0.32f, 0.102f)
-            .Tube(P.Gold, 0.02f, 0.55f, 0.57f, 0.102f)
-            .Tube(P.Charcoal, 0.02f, -0.2f, 0.08f, 0.13f)
-            .Tube(P.Gold, 0.02f, 0.06f, 0.09f, 0.12f)
+            .Tube(P.Gold, 0.02f, 0.3f, 0.32f, 0.088f)
+            .Tube(P.Gold, 0.02f, 0.55f, 0.57f, 0.088f)
+            .Tube(P.Charcoal, 0.02f, -0.2f, 0.08f, 0.11f)
+            .Tube(P.Gold, 0.02f, 0.06f, 0.09f, 0.1f)
             .Box(P.Gunmetal, -0.07f, -0.12f, 0.09f, 0.07f, 0.16f)
             .Grip(P.Black, -0.16f, -0.14f, 15f)
             .Box(P.Black, -0.09f, 0.14f, 0.04f, 0.11f, 0.045f, -5f)
@@ -169,7 +169,7 @@ internal static partial class GunArtCatalog
             .Post(P.Black, 0f, 0.09f, -0.12f, 0.018f, 0.04f)
             .Post(P.Black, 0f, 0.09f, 0.04f, 0.018f, 0.04f)
             .BoxAt(P.OliveDark, -0.11f, -0.07f, -0.1f, 0.08f, 0.12f, 0.14f)
-            .BoxAt(P.Gold, -0.11f, -0.015f, -0.1f, 0.082f, 0.012f, 0.142f)
+            .BoxAt(P.Olive, -0.11f, -0.015f, -0.1f, 0.082f, 0.012f, 0.142f)
             .Add(GunArtShape.CylinderZ, P.Brass, new Vector3(-0.07f, 0.0f, -0.06f), new Vector3(0.03f, 0.03f, 0.08f), -40f)
             .Glow(P.Red, 0.066f, 0.02f, -0.1f, 0.004f, 0.02f, 0.06f);
         return g.Hands(new Vector3(0f, -0.14f, -0.16f), new Vector3(0f, -0.09f, 0.14f), 15f, true)

@@ -81,7 +81,7 @@ internal static partial class GunArtCatalog
             .Box(P.Black, -0.005f, 0.28f, 0.07f, 0.075f, 0.2f)
             .BoxAt(P.Red, 0.036f, -0.005f, 0.28f, 0.004f, 0.022f, 0.18f)
             .BoxAt(P.Red, -0.036f, -0.005f, 0.28f, 0.004f, 0.022f, 0.18f)
-            .Box(P.Red, 0.048f, 0.1f, 0.03f, 0.012f, 0.4f)
+            .Rail(P.Black, P.Red, 0.048f, -0.1f, 0.3f)
             .Tube(P.Black, 0.01f, 0.17f, 0.52f, 0.036f)
             .Tube(P.Red, 0.01f, 0.5f, 0.55f, 0.046f)
             .Post(P.Black, 0f, 0.05f, 0.47f, 0.012f, 0.04f)
