@@ -12,7 +12,8 @@ namespace Quillbrook.Bench.Scenarios;
 /// The render stress scene: a fogged lane with walls and pillars, 150 rolling numbered spheres in
 /// their band colours, flashing point lights, fragment bursts, a muzzle flash and a first-person
 /// gun on its own camera. Measures the renderer, then the naive reference on the same scene.
-/// Options: --frames N (measured frames per mode, 600), --screenshot FILE, --watch (run until closed).
+/// Options: --frames N (measured frames per mode, 600), --screenshot FILE, --watch (run until closed),
+/// --log (developer log shown).
 /// </summary>
 public static class RenderScenario
 {
@@ -24,6 +25,7 @@ public static class RenderScenario
         var frames = 600;
         string? screenshot = null;
         var watch = false;
+        var showLog = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,17 +39,23 @@ public static class RenderScenario
                 case "--watch":
                     watch = true;
                     break;
+                case "--log":
+                    showLog = true;
+                    break;
             }
         }
 
         var optimised = new List<double>(frames);
         var baseline = new List<double>(frames);
         var parts = new double[3];
+        long allocatedAtStart = 0;
+        long allocated = 0;
         var dataDir = Directory.CreateTempSubdirectory("qb-bench-render-").FullName;
         var options = new HostOptions { DataDirectory = dataDir, Seed = 11, FileLog = false };
         var run = new RaylibRunOptions
         {
             TargetFps = watch ? 60 : 0,
+            ShowDeveloperLog = showLog,
             ScreenshotPath = screenshot,
             SmokeFrames = watch ? 0 : (Warmup * 2) + (frames * 2),
             AfterFrame = f =>
@@ -58,6 +66,15 @@ public static class RenderScenario
                 }
 
                 var i = f.Index;
+                if (i == Warmup)
+                {
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                }
+                else if (i == Warmup + frames)
+                {
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                }
+
                 if (i > Warmup && i <= Warmup + frames)
                 {
                     optimised.Add(f.Seconds);
@@ -113,6 +130,7 @@ public static class RenderScenario
 
         Print("fps_median", 1d / Percentile(optimised, 0.5), "fps");
         Print("frame_p99_ms", Percentile(optimised, 0.99) * 1000d, "ms");
+        Print("alloc_bytes_per_frame", allocated / (double)Math.Max(1, optimised.Count), "B");
         Print("update_mean_ms", parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("draw_mean_ms", parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("present_mean_ms", parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");

@@ -70,7 +70,7 @@ public static class RaylibHost
         var textures = new GpuTextureCache();
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
-        var overlay = new DeveloperOverlay(environment.Log, font);
+        var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
         var world = new World { InputSource = new RaylibInput() };
         World.Current = world;
         UpdateScreenSize();

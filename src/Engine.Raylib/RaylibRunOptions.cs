@@ -20,6 +20,9 @@ public sealed class RaylibRunOptions
     /// <summary>Frames a second to hold to; 0 draws as fast as the machine can.</summary>
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Start with the developer log (F1) showing.</summary>
+    public bool ShowDeveloperLog { get; set; }
+
     /// <summary>A font file to use instead of the one found on the machine.</summary>
     public string? FontPath { get; set; }
 

@@ -1,11 +1,12 @@
 namespace Quillbrook.Engine.Raylib.Rendering;
 
 /// <summary>Farthest first; higher sorting order later among equals.</summary>
-internal sealed class DrawItemComparer : IComparer<DrawItem>
+internal static class DrawItemComparer
 {
-    public static readonly DrawItemComparer Instance = new();
+    /// <summary>Kept as one delegate so sorting allocates nothing.</summary>
+    public static readonly Comparison<DrawItem> Compare = CompareItems;
 
-    public int Compare(DrawItem x, DrawItem y)
+    private static int CompareItems(DrawItem x, DrawItem y)
     {
         if (x.Order != y.Order)
         {

@@ -418,7 +418,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Array.Sort(_transparent, 0, _transparentCount, DrawItemComparer.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(DrawItemComparer.Compare);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
