@@ -96,6 +96,17 @@ internal static class GunArtIcons
         var mid = new Vector2((min.Z + max.Z) * 0.5f, (min.Y + max.Y) * 0.5f);
         var texture = new Texture2D(width, height);
         var pixels = new Color[width * height];
+
+        // Each part's reach in pixels (outline included), so a pixel only measures the parts near it.
+        var reach = new (float X0, float Y0, float X1, float Y1)[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (lo, hi) = GunArtLayout.Extent(parts[i]);
+            var pad = outline + 2f;
+            reach[i] = (((lo.Z - mid.X) * scale) + (width * 0.5f) - pad, ((lo.Y - mid.Y) * scale) + (height * 0.5f) - pad,
+                ((hi.Z - mid.X) * scale) + (width * 0.5f) + pad, ((hi.Y - mid.Y) * scale) + (height * 0.5f) + pad);
+        }
+
         for (var py = 0; py < height; py++)
         {
             for (var px = 0; px < width; px++)
@@ -104,8 +115,15 @@ internal static class GunArtIcons
                 var p = new Vector2(((px + 0.5f - (width * 0.5f)) / scale) + mid.X, ((py + 0.5f - (height * 0.5f)) / scale) + mid.Y);
                 var nearest = float.MaxValue;
                 var c = Color.clear;
-                foreach (var part in parts)
+                for (var i = 0; i < parts.Length; i++)
                 {
+                    var r = reach[i];
+                    if (px < r.X0 || px > r.X1 || py < r.Y0 || py > r.Y1)
+                    {
+                        continue;
+                    }
+
+                    var part = parts[i];
                     var (d, shade) = Distance(part, p);
                     var dp = d * scale;
                     nearest = MathF.Min(nearest, dp);

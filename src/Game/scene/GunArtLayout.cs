@@ -152,14 +152,21 @@ internal sealed class GunArtLayout
         return (min, max);
     }
 
-    private static void Grow(GunArtPart p, Vector3 offset, ref Vector3 min, ref Vector3 max)
+    /// <summary>The box around one part, in the frame it is drawn in.</summary>
+    public static (Vector3 Min, Vector3 Max) Extent(GunArtPart p)
     {
         var half = p.Size * 0.5f;
         var a = p.Pitch * (MathF.PI / 180f);
         var c = MathF.Abs(MathF.Cos(a));
         var s = MathF.Abs(MathF.Sin(a));
         var e = new Vector3(half.X, (half.Y * c) + (half.Z * s), (half.Y * s) + (half.Z * c));
-        min = Vector3.Min(min, p.Center + offset - e);
-        max = Vector3.Max(max, p.Center + offset + e);
+        return (p.Center - e, p.Center + e);
+    }
+
+    private static void Grow(GunArtPart p, Vector3 offset, ref Vector3 min, ref Vector3 max)
+    {
+        var (lo, hi) = Extent(p);
+        min = Vector3.Min(min, lo + offset);
+        max = Vector3.Max(max, hi + offset);
     }
 }
