@@ -6,6 +6,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
+using Quillbrook.Game.screens;
 using Quillbrook.Game.weapons;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
@@ -36,6 +37,8 @@ public class AutoPlayer : Behaviour
 
     private bool _inLevel;
     private double _nextStartAt;
+    private int _tapStep;
+    private int _tapWait;
     private double _levelStartedAt;
     private int _levelId;
     private int _failsBefore;
@@ -102,9 +105,53 @@ public class AutoPlayer : Behaviour
 
     private void BeginLevel(GameRoot root, PlayerData record)
     {
-        _levelId = root.levleid;
-        _failsBefore = record.failcount;
-        _moneyBefore = record.money;
+        // A player starts a level on the menu: offline earnings first if their card is up, then START,
+        // each a press one frame and a release the next through the pointer.
+        if (_tapStep == 0)
+        {
+            _levelId = root.levleid;
+            _failsBefore = record.failcount;
+            _moneyBefore = record.money;
+            var control = ScreenControls.IsShown("Collect") ? "Collect" : "StartButton";
+            var at = ScreenControls.Find(control);
+            if (at == null)
+            {
+                Began(root);
+                return;
+            }
+
+            InputOverride.PointerPosition = at.Value;
+            InputOverride.PointerHeld = true;
+            _tapStep = 1;
+            return;
+        }
+
+        if (_tapStep == 1)
+        {
+            InputOverride.PointerHeld = false;
+            _tapStep = 2;
+            _tapWait = 0;
+            return;
+        }
+
+        if (root.StartGame)
+        {
+            _tapStep = 0;
+            _levelStartedAt = Time.time;
+            _inLevel = true;
+            return;
+        }
+
+        // The tap collected, or missed: look at the menu again after a few frames.
+        if (++_tapWait > 5)
+        {
+            _tapStep = 0;
+        }
+    }
+
+    // Without the menu's control the level is started directly.
+    private void Began(GameRoot root)
+    {
         _levelStartedAt = Time.time;
         _inLevel = true;
         root.StartLevel();

@@ -33,7 +33,7 @@ internal static class ScreensDialogs
         UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.55f));
         UiKit.Image(row.transform, "Icon", icon, Color.white, UiKit.Left, new Vector2(70f, 0f), new Vector2(90f, 90f));
         UiKit.Label(row.transform, "Caption", caption, 46, UiKitColors.Ink, UiKit.Left, new Vector2(280f, 0f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, outline: false);
-        return UiKit.Label(row.transform, "Value", "0", 64, valueColor, UiKit.Right, new Vector2(-170f, 0f), new Vector2(300f, 90f), TextAnchor.MiddleRight);
+        return UiKit.Label(row.transform, "Value", "0", 64, valueColor, UiKit.Right, new Vector2(-170f, 0f), new Vector2(300f, 90f), TextAnchor.MiddleRight, outline: valueColor != UiKitColors.Ink);
     }
 
     /// <summary>A green advert button (the advert mark on its left) and its greyed twin in the same place.</summary>

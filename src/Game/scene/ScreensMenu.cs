@@ -152,8 +152,8 @@ internal static class ScreensMenu
         menu.soundOff = UiKitSprites.SwitchOff;
         menu.ZhenDongOn = UiKitSprites.SwitchOn;
         menu.ZhenDongOff = UiKitSprites.SwitchOff;
-        menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", new Vector2(0f, 60f), menu.OnSoundChange);
-        menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", new Vector2(0f, -100f), menu.OnZhenDongChange);
+        menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", new Vector2(0f, 110f), menu.OnSoundChange);
+        menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", new Vector2(0f, -50f), menu.OnZhenDongChange);
 
         UiKit.Button(face, "SettingsClose", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => menu.OnClick(0), "OK", 64);
     }
@@ -162,7 +162,7 @@ internal static class ScreensMenu
     {
         var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(720f, 130f));
         UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
-        UiKit.Label(row.transform, "Caption", caption, 54, UiKitColors.Ink, UiKit.Left, new Vector2(200f, 0f), new Vector2(360f, 80f), TextAnchor.MiddleLeft, outline: false);
+        UiKit.Label(row.transform, "Caption", caption, 54, UiKitColors.Ink, UiKit.Left, new Vector2(230f, 0f), new Vector2(360f, 80f), TextAnchor.MiddleLeft, outline: false);
         var toggle = UiKit.Node(row.transform, name, UiKit.Right, new Vector2(-130f, 0f), new Vector2(180f, 100f));
         var image = UiKit.Paint(toggle, UiKitSprites.SwitchOn, Color.white, raycast: true);
         UiKit.MakePressable(toggle, image, onPress);

@@ -21,13 +21,13 @@ internal static class ScreensResults
         var root = ScreensDialogs.Overlay(parts.Ui, "SuccessRoot");
         var rays = UiKit.Image(root.transform, "Rays", UiKitSprites.Rays, UiKitColors.Gold.WithAlpha(0.55f), UiKit.Center, new Vector2(0f, 520f), new Vector2(1300f, 1300f));
         rays.gameObject.AddComponent<UIRotate>().rotSpeed = 12f;
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 1060f), UiKitColors.Green, UiKitColors.GreenLip, out var headline, "Level 1 cleared");
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 1000f), UiKitColors.Green, UiKitColors.GreenLip, out var headline, "Level 1 cleared");
         screen.leveltext = headline;
-        screen.owrnMoney = ScreensDialogs.Row(face, "Earned", UiKitSprites.Coin, "EARNED", -170f, UiKitColors.Orange);
-        screen.killnum = ScreensDialogs.Row(face, "Kills", UiKitSprites.Skull, "KILLS", -320f, UiKitColors.Red);
-        screen.totleMoney = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "TOTAL", -470f, UiKitColors.Ink);
+        screen.owrnMoney = ScreensDialogs.Row(face, "Earned", UiKitSprites.Coin, "EARNED", -195f, UiKitColors.Orange);
+        screen.killnum = ScreensDialogs.Row(face, "Kills", UiKitSprites.Skull, "KILLS", -340f, UiKitColors.Red);
+        screen.totleMoney = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "TOTAL", -485f, UiKitColors.Ink);
 
-        var ads = ScreensDialogs.AdvertButtons(face, "DoubleReward", "CLAIM ×2", new Vector2(0f, 300f), new Vector2(700f, 170f), screen.OnAdButton);
+        var ads = ScreensDialogs.AdvertButtons(face, "DoubleReward", "CLAIM ×2", new Vector2(0f, 270f), new Vector2(700f, 170f), screen.OnAdButton);
         screen.AdsBut = ads.Active;
         screen.AdsButGray = ads.Gray;
         UiKit.Button(face, "Continue", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => GameRoot.GetMe()?.OnContinue(), "CONTINUE", 56);
@@ -38,12 +38,12 @@ internal static class ScreensResults
     {
         var screen = parts.Host.AddComponent<FailUIController>();
         var root = ScreensDialogs.Overlay(parts.Ui, "FailRoot");
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 1000f), UiKitColors.Red, UiKitColors.RedLip, out _, "LEVEL FAILED");
-        UiKit.Label(face, "DestroyedCaption", "DESTROYED", 46, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -170f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, outline: false);
-        screen.hpslider = UiKit.Slider(face, "DestroyedBar", UiKit.Top, new Vector2(0f, -250f), new Vector2(700f, 64f), UiKitColors.Orange, UiKitColors.CardShade);
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 900f), UiKitColors.Red, UiKitColors.RedLip, out _, "LEVEL FAILED");
+        UiKit.Label(face, "DestroyedCaption", "DESTROYED", 46, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -185f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, outline: false);
+        screen.hpslider = UiKit.Slider(face, "DestroyedBar", UiKit.Top, new Vector2(0f, -260f), new Vector2(700f, 64f), UiKitColors.Orange, UiKitColors.CardShade);
         screen.money = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "TOTAL", -400f, UiKitColors.Ink);
 
-        var ads = ScreensDialogs.AdvertButtons(face, "Revive", "REVIVE", new Vector2(0f, 290f), new Vector2(700f, 170f), screen.OnAds);
+        var ads = ScreensDialogs.AdvertButtons(face, "Revive", "REVIVE", new Vector2(0f, 260f), new Vector2(700f, 170f), screen.OnAds);
         screen.AdsBut = ads.Active;
         screen.AdsButGray = ads.Gray;
         var noThanks = UiKit.Node(face, "NoThanks", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 110f));

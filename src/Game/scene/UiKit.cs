@@ -159,7 +159,9 @@ internal static class UiKit
         var go = Node(parent, name, anchor, pos, size);
         Paint(go, UiKitSprites.Chip, track);
         var inner = Stretch(go.transform, "Fill", 6f, 6f, 6f, 6f);
-        var image = Paint(inner, UiKitSprites.Chip, fill);
+
+        // A plain rectangle: a filled rounded sprite would squeeze its corners into points.
+        var image = Paint(inner, null, fill);
         image.type = Engine.UI.Image.Type.Filled;
         image.fillMethod = Engine.UI.Image.FillMethod.Horizontal;
         image.fillAmount = 0f;
