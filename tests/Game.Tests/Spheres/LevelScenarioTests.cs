@@ -79,20 +79,28 @@ public sealed class LevelScenarioTests
     }
 
     [Fact]
-    public void Left_alone_a_level_fails_once_at_the_death_line_by_physics()
+    public void Left_alone_a_level_fails_once_at_the_death_line_by_physics_the_same_way_each_time()
     {
-        using var game = new GameHarness(seed: 1, level: 1);
-        var record = () => DataController.GetMe().gameData.playerData;
-        game.Step();
-        Assert.True(Root.StartGame);
-        Assert.True(game.RunUntil(() => !Root.StartGame, 60 * 60), "no sphere reached the death line within a minute");
-        Assert.False(DeathController.GetMe()!.IsFailed);
-        Assert.Equal(1, record().failcount);
+        (int Frame, int Kills) Run()
+        {
+            using var game = new GameHarness(seed: 1, level: 1);
+            var record = () => DataController.GetMe().gameData.playerData;
+            game.Step();
+            Assert.True(Root.StartGame);
+            var frames = 0;
+            Assert.True(game.RunUntil(() => !Root.StartGame || ++frames < 0, 60 * 60), "no sphere reached the death line within a minute");
+            Assert.False(DeathController.GetMe()!.IsFailed);
+            Assert.Equal(1, record().failcount);
+            var killsAtFail = Spawner.killNum;
 
-        game.RunSeconds(20f);
-        Assert.Equal(1, record().failcount);
-        Assert.True(game.Log.Contains("hp born111111111"));
-        Assert.True(game.Log.Contains("createHp::"));
+            game.RunSeconds(20f);
+            Assert.Equal(1, record().failcount);
+            Assert.True(game.Log.Contains("hp born111111111"));
+            Assert.True(game.Log.Contains("createHp::"));
+            return (frames, killsAtFail);
+        }
+
+        Assert.Equal(Run(), Run());
     }
 
     [Fact]
