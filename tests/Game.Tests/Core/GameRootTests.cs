@@ -3,6 +3,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Core;
 
@@ -11,11 +12,11 @@ public class GameRootTests
     [Fact]
     public void First_start_makes_a_record_registers_then_logs_in_and_finds_no_offline_time()
     {
-        using var f = new RootFixture();
+        using var f = new GameHarness();
         Assert.Equal(["regist", "login"], f.Events.Take(2));
         Assert.Equal(20, f.Record.dicGunItemData.Count);
         Assert.Equal(0, f.Record.OfflineTime);
-        f.Host.RunSeconds(0.3f);
+        f.RunSeconds(0.3f);
         Assert.Equal(1, f.LogCount("第一次上线::"));
         Assert.Equal(0f, UIDataController.GetMe().offlineReward);
     }
@@ -23,18 +24,16 @@ public class GameRootTests
     [Fact]
     public void Focus_lost_at_t_and_regained_100_seconds_later_measures_an_offline_span_of_100()
     {
-        using var f = new RootFixture();
-        f.Host.RunSeconds(0.3f);
-        f.Host.LoseFocus();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.RunSeconds(0.3f);
+        f.LoseFocus();
         var stamp = f.Record.OfflineTime;
         Assert.NotEqual(0, stamp);
         Assert.True(File.Exists(Path.Combine(f.DataDirectory, "GAME_DATA_KEY")));
 
         f.Clock.Advance(TimeSpan.FromSeconds(100));
-        f.Host.GainFocus();
-        f.Host.Step();
-        Assert.Contains("离线时间差：100", string.Join("\n", f.Host.Log.Lines()));
+        f.GainFocus();
+        Assert.Contains("离线时间差：100", string.Join("\n", f.Log.Lines()));
         Assert.Equal("returngame", f.Events[^1]);
         Assert.Equal(stamp, f.Record.OfflineTime);
         Assert.True(UIDataController.GetMe().offlineReward >= 1f);
@@ -46,15 +45,15 @@ public class GameRootTests
         var folder = Directory.CreateTempSubdirectory("qb-root-").FullName;
         try
         {
-            using (var first = new RootFixture(folder))
+            using (var first = new GameHarness(dataDirectory: folder))
             {
                 first.Record.money = 1234f;
-                first.Host.RunFrames(3);
+                first.RunFrames(3);
                 first.Host.Shutdown();
                 Assert.Equal(2, first.LogCount("Save, gameDataJsonStr : "));
             }
 
-            using var second = new RootFixture(folder);
+            using var second = new GameHarness(dataDirectory: folder);
             Assert.Equal(1, second.LogCount("Load_Persistent, gameDataJsonStr : "));
             Assert.DoesNotContain("regist", second.Events);
             Assert.Equal(1234f, second.Record.money);
@@ -68,8 +67,8 @@ public class GameRootTests
     [Fact]
     public void A_level_that_cannot_be_planned_does_not_start()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         var spawner = spheres.EnemyBorn.GetMe();
         if (spawner != null)
         {
@@ -79,14 +78,14 @@ public class GameRootTests
         f.Root.StartLevel();
         Assert.False(f.Root.StartGame);
         Assert.DoesNotContain("levelstart", f.Events);
-        Assert.Contains(f.Host.Log.Lines(), l => l.Contains("spawner", StringComparison.Ordinal));
+        Assert.Contains(f.Log.Lines(), l => l.Contains("spawner", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Failures_send_the_count_before_raising_it_and_success_resets_it()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         f.Root.StartGame = true;
         f.Root.OnFailed();
         f.Root.OnFailed();
@@ -108,8 +107,8 @@ public class GameRootTests
     [Fact]
     public void A_level_won_after_a_revival_banks_all_of_its_money_on_moving_on()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         var economy = UIDataController.GetMe();
         f.Root.StartGame = true;
         economy.owerMoneyPerLevel = 50f;
@@ -128,8 +127,8 @@ public class GameRootTests
     [Fact]
     public void Returning_from_pause_keeps_the_level_and_drops_its_money()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         f.Root.StartGame = true;
         UIDataController.GetMe().owerMoneyPerLevel = 75f;
         f.Root.OnPause(true);
@@ -144,41 +143,39 @@ public class GameRootTests
     [Fact]
     public void The_revival_strike_period_lasts_three_seconds_of_unpaused_time()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         f.Root.Relife();
         Assert.True(f.Root.CallPlaneIng);
-        f.Host.RunSeconds(1f);
+        f.RunSeconds(1f);
         f.Root.OnPause(true);
-        f.Host.RunSeconds(10f);
+        f.RunSeconds(10f);
         Assert.True(f.Root.CallPlaneIng);
         f.Root.OnPause(false);
-        f.Host.RunSeconds(1.9f);
+        f.RunSeconds(1.9f);
         Assert.True(f.Root.CallPlaneIng);
-        f.Host.RunSeconds(0.2f);
+        f.RunSeconds(0.2f);
         Assert.False(f.Root.CallPlaneIng);
     }
 
     [Fact]
     public void The_air_strike_call_does_nothing_while_the_hud_refuses_it()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         var effect = new Engine.Scene.GameObject("effect");
         effect.SetActive(false);
-        if (MainController.GetMe() is { } hud && !hud.IsCanCallPlane())
-        {
-            f.Root.CallPlane(effect);
-            Assert.False(effect.activeSelf);
-            Assert.False(f.Root.CallPlaneIng);
-        }
+        Assert.False(MainController.GetMe()!.IsCanCallPlane());
+        f.Root.CallPlane(effect);
+        Assert.False(effect.activeSelf);
+        Assert.False(f.Root.CallPlaneIng);
     }
 
     [Fact]
     public void New_weapon_easing_ends_three_levels_after_the_purchase()
     {
-        using var f = new RootFixture();
-        f.Host.Step();
+        using var f = new GameHarness();
+        f.Step();
         f.Record.level = 5;
         f.Record.newWeaponLevel = 5;
         f.Record.newWeaponAdd = 0.8f;
@@ -193,7 +190,7 @@ public class GameRootTests
     [Fact]
     public void A_singleton_class_with_two_components_in_the_scene_creates_nothing_and_none_after_destruction()
     {
-        using var f = new RootFixture();
+        using var f = new GameHarness();
         var a = new Engine.Scene.GameObject("a").AddComponent<GameState>();
         new Engine.Scene.GameObject("b").AddComponent<GameState>();
         var found = GameState.Instance;

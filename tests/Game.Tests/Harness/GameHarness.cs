@@ -48,6 +48,19 @@ public sealed class GameHarness : IDisposable
 
     public string DataDirectory { get; }
 
+    public core.GameRoot Root => core.GameRoot.GetMe() ?? throw new InvalidOperationException("The scene has no game root.");
+
+    public PlayerData Record => DataController.GetMe().gameData.playerData;
+
+    /// <summary>The analytics events raised so far, by name, in order.</summary>
+    public List<string> Events => services.GameLog_WebRequest.SentEvents.ConvertAll(e => e.EventType);
+
+    /// <summary>The arguments of the latest event of that name.</summary>
+    public object[] ArgsOf(string eventType) => services.GameLog_WebRequest.SentEvents.FindLast(e => e.EventType == eventType).Args;
+
+    /// <summary>How many log lines contain the fragment.</summary>
+    public int LogCount(string fragment) => Log.Lines().Count(l => l.Contains(fragment, StringComparison.Ordinal));
+
     /// <summary>The scene's frame length in seconds.</summary>
     public float FrameSeconds => Host.Options.FrameSeconds;
 
@@ -141,5 +154,7 @@ public sealed class GameHarness : IDisposable
     {
         DataController._instance = null;
         UIDataController._intance = null;
+        services.GameLog_WebRequest.SentEvents.Clear();
+        core.GameSettings.Reset();
     }
 }
