@@ -1,8 +1,9 @@
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.weapons;
 
-/// <summary>Shows and hides the grenade target marker.</summary>
+/// <summary>Shows and hides the grenade target marker; <see cref="IsShow"/> tells the touch input whether a release throws.</summary>
 public class GrenadeMgr : Behaviour
 {
     public static GrenadeMgr? _instance;
@@ -19,5 +20,28 @@ public class GrenadeMgr : Behaviour
     protected override void Start()
     {
         _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    public void ShowMubiao(bool isshow)
+    {
+        IsShow = isshow;
+        if (mubiao != null)
+        {
+            mubiao.SetActive(isshow);
+        }
+
+        var look = GetComponent<MeshRenderer>();
+        if (look != null)
+        {
+            look.enabled = isshow;
+        }
     }
 }

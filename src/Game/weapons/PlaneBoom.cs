@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Numerics;
+using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.services;
+using Quillbrook.Game.spheres;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+
+namespace Quillbrook.Game.weapons;
+
+/// <summary>
+/// An air-strike bomb: falls straight down and, on its first contact, kills every sphere within its
+/// radius outright, shows its blast and goes back to the pool. Unspent, it ends after its lifetime.
+/// </summary>
+public class PlaneBoom : Behaviour
+{
+    private static readonly Collider[] Overlaps = new Collider[512];
+
+    public Prefab? explosionMetalPrefab;
+
+    public Prefab? explosionMetalPrefabsphere;
+
+    public Prefab? explosionConcretePrefab;
+
+    public Prefab? explosionDirtPrefab;
+
+    public Prefab? explosionWoodPrefab;
+
+    public string metalImpactStaticTag = "Metal (Static)";
+
+    public string metalImpactTag = "Metal";
+
+    public string woodImpactStaticTag = "Wood (Static)";
+
+    public string woodImpactTag = "Wood";
+
+    public string concreteImpactStaticTag = "Concrete (Static)";
+
+    public string concreteImpactTag = "Concrete";
+
+    public string dirtImpactStaticTag = "Dirt (Static)";
+
+    public string dirtImpactTag = "Dirt";
+
+    public float despawnTime = 30f;
+
+    public float radius = 50f;
+
+    public float speed = 10f;
+
+    public float damage = 35f;
+
+    public bool isExplosion;
+
+    public AudioClip? audioclip;
+
+    public float minimumXForce = -20f;
+
+    public float maximumXForce = 20f;
+
+    public float minimumZForce = 20f;
+
+    public float maximumZForce = 50f;
+
+    public float KnockBack = 1f;
+
+    public bool isArrow;
+
+    public bool IsEnable;
+
+    public bool IsBoom;
+
+    public List<GameObject> lastHurtObj = new List<GameObject>();
+
+    public double lasttime2;
+
+    private Rigidbody? _body;
+    private AudioSource? _audio;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsBoom)
+        {
+            return;
+        }
+
+        StartCoroutine(Lifetime());
+        lastHurtObj.Clear();
+        lasttime2 = 0d;
+        IsEnable = true;
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(Lifetime());
+    }
+
+    protected override void OnDisable()
+    {
+        lasttime2 = 0d;
+        IsEnable = false;
+        lastHurtObj.Clear();
+        if (_body != null)
+        {
+            _body.Sleep();
+        }
+
+        if (IsBoom)
+        {
+            transform.position = Vector3.Zero;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var way = IsBoom ? -transform.up : transform.forward;
+        transform.position += way * (speed * Time.deltaTime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // 0 means no contact yet this life, so a bomb released early in a run still goes off.
+        var now = Time.time;
+        if (lasttime2 > 0d && now - lasttime2 < 0.5d)
+        {
+            return;
+        }
+
+        lasttime2 = now;
+        var p = transform.position;
+        if (_audio != null && !_audio.isPlaying)
+        {
+            _audio.clip = audioclip;
+            if (SoundController.SoundEnable())
+            {
+                _audio.Play();
+            }
+        }
+
+        if (isExplosion)
+        {
+            KillAround(p);
+        }
+
+        var touched = other.gameObject;
+        SurfaceEffect(touched, p);
+        if (isArrow && _body != null)
+        {
+            _body.isKinematic = true;
+        }
+
+        if (isExplosion && touched.layer == LayerMask.NameToLayer("Ground"))
+        {
+            ObjectPoolManager.Spawn(explosionMetalPrefab, p, Quaternion.Identity, -1f);
+        }
+
+        ObjectPoolManager.Unspawn(gameObject);
+    }
+
+    public IEnumerator Lifetime()
+    {
+        yield return new WaitForSeconds(despawnTime);
+        if (isExplosion)
+        {
+            ObjectPoolManager.Spawn(explosionMetalPrefab, transform.position, Quaternion.Identity, -1f);
+        }
+
+        ObjectPoolManager.Unspawn(gameObject);
+    }
+
+    private void KillAround(Vector3 p)
+    {
+        var n = Physics.OverlapSphereNonAlloc(p, radius, Overlaps);
+        lastHurtObj.Clear();
+        for (var k = 0; k < n; k++)
+        {
+            var c = Overlaps[k];
+            Overlaps[k] = null!;
+            if (c == null)
+            {
+                continue;
+            }
+
+            var go = c.gameObject;
+            if (!go.CompareTag("Target") || lastHurtObj.Contains(go))
+            {
+                continue;
+            }
+
+            lastHurtObj.Add(go);
+            var blader = go.GetComponent<SphereBlader>();
+            if (blader != null)
+            {
+                blader.immediatelyDeath(transform.position, false);
+            }
+
+            Debug.Log("add force");
+        }
+    }
+
+    private void SurfaceEffect(GameObject touched, Vector3 p)
+    {
+        if (touched.CompareTag(metalImpactTag) || touched.CompareTag(metalImpactStaticTag))
+        {
+            ObjectPoolManager.Spawn(explosionMetalPrefab, p, Quaternion.Identity, -1f);
+        }
+
+        if (touched.CompareTag(concreteImpactTag) || touched.CompareTag(concreteImpactStaticTag))
+        {
+            ObjectPoolManager.Spawn(explosionConcretePrefab, p, Quaternion.Identity, -1f);
+        }
+
+        if (touched.CompareTag(woodImpactTag) || touched.CompareTag(woodImpactStaticTag))
+        {
+            ObjectPoolManager.Spawn(explosionWoodPrefab, p, Quaternion.Identity, -1f);
+        }
+
+        if (touched.CompareTag(dirtImpactTag) || touched.CompareTag(dirtImpactStaticTag))
+        {
+            ObjectPoolManager.Spawn(explosionDirtPrefab, p, Quaternion.Identity, -1f);
+        }
+    }
+}
