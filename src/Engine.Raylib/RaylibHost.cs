@@ -137,6 +137,7 @@ public static class RaylibHost
         var last = clock.Elapsed.TotalSeconds;
         bool focused = RL.IsWindowFocused();
         var frames = 0;
+        var shotTaken = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
             UpdateScreenSize();
@@ -175,6 +176,7 @@ public static class RaylibHost
             if (lastFrame && !string.IsNullOrEmpty(run.ScreenshotPath))
             {
                 ScreenCapture.Save(run.ScreenshotPath);
+                shotTaken = true;
             }
 
             if (RL.IsKeyPressed(KeyboardKey.F12))
@@ -210,6 +212,16 @@ public static class RaylibHost
         if (_signalled)
         {
             Debug.Log("Signal received; shutting down.");
+        }
+
+        if (!shotTaken && !string.IsNullOrEmpty(run.ScreenshotPath))
+        {
+            // The run ended another way (the game quit, the window closed): draw the final state once more for the picture.
+            RL.BeginDrawing();
+            renderer.Render(world, Screen.width, Screen.height);
+            UiRenderer.Draw(world);
+            ScreenCapture.Save(run.ScreenshotPath);
+            RL.EndDrawing();
         }
 
         return 0;
