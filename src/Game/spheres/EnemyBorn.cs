@@ -489,12 +489,13 @@ public class EnemyBorn : Behaviour
 
     public void calculateKillImaMonsterMoney(GameObject sphere)
     {
+        // The stored whole-sphere value already carries the level's reward rate; applying the rate
+        // again made an outright kill pay thousands of times a shot-down family on later levels.
         var enemy = sphere.GetComponent<Enemy>();
         var economy = UIDataController.GetMe();
-        var level = economy.GetCurLevel();
-        if (enemy != null && level != null)
+        if (enemy != null)
         {
-            economy.owerMoneyPerLevel += enemy.TotleMoney * level.RewardRate;
+            economy.owerMoneyPerLevel += enemy.TotleMoney;
         }
 
         MainController.ShowLevelMoney(economy.owerMoneyPerLevel);

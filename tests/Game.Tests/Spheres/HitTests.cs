@@ -146,7 +146,9 @@ public sealed class HitTests : IDisposable
         var economy = UIDataController.GetMe();
         var enemy = Place("S3", 20, OnLane(12f));
         var money = economy.owerMoneyPerLevel;
-        var familyMoney = enemy.TotleMoney * economy.GetCurLevel()!.RewardRate;
+        var rate = economy.GetCurLevel()!.RewardRate;
+        Assert.True(rate > 1, "the fixture's level must have a reward rate above 1 to tell the rules apart");
+        var familyMoney = enemy.TotleMoney;
         var hurt = Spawner.HurtHP;
         var bursts = Utility.GetMe()!.boomeffectList.Count;
 
