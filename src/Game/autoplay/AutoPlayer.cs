@@ -39,6 +39,7 @@ public class AutoPlayer : Behaviour
     private double _nextStartAt;
     private int _tapStep;
     private int _tapWait;
+    private int _tapMisses;
     private double _levelStartedAt;
     private int _levelId;
     private int _failsBefore;
@@ -137,21 +138,33 @@ public class AutoPlayer : Behaviour
         if (root.StartGame)
         {
             _tapStep = 0;
+            _tapMisses = 0;
             _levelStartedAt = Time.time;
             _inLevel = true;
             return;
         }
 
-        // The tap collected, or missed: look at the menu again after a few frames.
+        // The tap collected, or missed: look at the menu again after a few frames; an input source
+        // that does not take the built-in player's pointer still gets its levels started.
         if (++_tapWait > 5)
         {
             _tapStep = 0;
+            if (++_tapMisses > 3)
+            {
+                _tapMisses = 0;
+                Began(root);
+            }
         }
     }
 
     // Without the menu's control the level is started directly.
     private void Began(GameRoot root)
     {
+        if (ScreenControls.IsShown("Collect"))
+        {
+            root.OnCollectOfflineMoney();
+        }
+
         _levelStartedAt = Time.time;
         _inLevel = true;
         root.StartLevel();

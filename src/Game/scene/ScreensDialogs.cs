@@ -41,6 +41,7 @@ internal static class ScreensDialogs
     {
         var active = UiKit.Button(face, name, UiKit.Bottom, pos, size, UiKitColors.Green, UiKitColors.GreenLip, onPress, caption, 62);
         Mark(active, size);
+        UiKit.Sheen(active);
         var gray = UiKit.Button(face, name + "Gray", UiKit.Bottom, pos, size, UiKitColors.Grey, UiKitColors.GreyLip, null, caption, 62);
         Mark(gray, size);
         gray.SetActive(false);

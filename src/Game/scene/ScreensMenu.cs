@@ -31,7 +31,8 @@ internal static class ScreensMenu
         UiKit.Label(badge.transform, "LevelCaption", "LEVEL", 76, UiKitColors.Text, UiKit.Top, new Vector2(0f, -50f), new Vector2(500f, 90f));
         menu.levelText = UiKit.Label(badge.transform, "LevelNumber", "1", 200, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 220f));
 
-        UiKit.Button(root.transform, "StartButton", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
+        var start = UiKit.Button(root.transform, "StartButton", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
+        UiKit.Sheen(start);
 
         BuildUpgrades(root.transform, menu);
         BuildChest(parts, root.transform);
@@ -83,7 +84,7 @@ internal static class ScreensMenu
         // The cover greys the whole card and takes the press, so an unaffordable step is plainly off.
         var cover = UiKit.Stretch(card.transform, name + "Cover", 0f, 0f, 0f, 0f);
         UiKit.Paint(cover, UiKitSprites.Panel, UiKitColors.Cover, raycast: true);
-        UiKit.Image(cover.transform, "Lock", UiKitSprites.Padlock, Color.white.WithAlpha(0.95f), UiKit.Center, new Vector2(0f, 40f), new Vector2(96f, 96f));
+        UiKit.Image(cover.transform, "Lock", UiKitSprites.Padlock, Color.white, UiKit.TopLeft, new Vector2(80f, -78f), new Vector2(100f, 100f));
         cover.SetActive(false);
 
         var hint = UiKit.HintBadge(card.transform, name + "Hint", UiKit.TopRight, new Vector2(-14f, -10f));

@@ -55,6 +55,7 @@ internal static class ScreensShop
         var buttonSize = new Vector2(560f, 150f);
         var buy = UiKit.Button(mid.transform, "BuyGun", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Green, UiKitColors.GreenLip, shop.OnUnLockGun);
         shop.gunprice = PriceCaption(buy);
+        UiKit.Sheen(buy);
         shop.UnlockActiveBtn = buy;
 
         var buyGray = UiKit.Button(mid.transform, "BuyGunGray", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Grey, UiKitColors.GreyLip, null);

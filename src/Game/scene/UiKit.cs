@@ -134,6 +134,22 @@ internal static class UiKit
         return go;
     }
 
+    /// <summary>A band of light flowing over a button's face, to draw the eye to it.</summary>
+    public static void Sheen(GameObject button)
+    {
+        var face = button.transform.Find("Face");
+        if (face == null)
+        {
+            return;
+        }
+
+        var flow = face.gameObject.AddComponent<SetFlowTexMaterial>();
+        flow.tintCol = Color.white;
+        flow.ImgCol = Color.white;
+        flow.Alpha = 0.28f;
+        flow.speed = 1.5f;
+    }
+
     /// <summary>Press feedback, click tick and listener on an object that already has its hit image.</summary>
     public static Button MakePressable(GameObject go, Image hit, Action? onClick)
     {

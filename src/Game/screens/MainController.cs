@@ -285,13 +285,6 @@ public class MainController : Behaviour
     private static float CanCreatePlanePercent()
     {
         var spawner = EnemyBorn.GetMe();
-        return spawner == null ? 1f : SpawnerPlanePercent(spawner);
-    }
-
-    // Read from the spawner once it keeps the share; until then a middle value of the economy's range.
-    private static float SpawnerPlanePercent(EnemyBorn spawner)
-    {
-        _ = spawner;
-        return 0.5f;
+        return spawner == null ? 1f : spawner.CanCreatePlanePercent;
     }
 }

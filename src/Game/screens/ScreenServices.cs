@@ -74,8 +74,12 @@ public static class ScreenServices
         ads.ShowRewardVedioAd(callback);
     }
 
-    // The sound manager has no button click yet.
     private static void PlayClickSound()
     {
+        var sound = SoundManager.Sound;
+        if (sound != null)
+        {
+            sound.ClickButton();
+        }
     }
 }
