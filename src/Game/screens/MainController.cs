@@ -47,6 +47,10 @@ public class MainController : Behaviour
 
     public int planeTime = 1;
 
+    private const double BarStepSeconds = 0.02;
+
+    private static readonly WaitForSeconds BarStep = new WaitForSeconds(0.02f);
+
     private Coroutine? _bar;
 
     private Image? _dial;
@@ -254,15 +258,25 @@ public class MainController : Behaviour
 
     private IEnumerator SliderAnimation()
     {
+        // One step of 1 % every 0.02 s of game time; when a frame is longer than a step, the steps
+        // it owes are taken at once, so the bar keeps its pace (half a bar a second) at any frame rate.
+        var start = Time.time;
+        var steps = 0;
         while (hpslider != null && hpslider.value < m_hp)
         {
             hpslider.value += hptotlesize;
+            steps++;
             if (hptotlesize <= 0f || hpslider.value >= hpslider.maxValue)
             {
                 break;
             }
 
-            yield return new WaitForSeconds(0.02f);
+            if ((Time.time - start) / BarStepSeconds > steps)
+            {
+                continue;
+            }
+
+            yield return BarStep;
         }
 
         _bar = null;

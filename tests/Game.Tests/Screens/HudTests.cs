@@ -1,0 +1,121 @@
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.Tests.Harness;
+using static Quillbrook.Game.Tests.Screens.ScreenFixture;
+
+namespace Quillbrook.Game.Tests.Screens;
+
+public class HudTests
+{
+    private static MainController Hud => MainController.GetMe()!;
+
+    private static EnemyBorn Spawner => EnemyBorn.GetMe()!;
+
+    /// <summary>A level in play with nothing released, a known total and charge threshold.</summary>
+    private static GameHarness QuietLevel(int total, float threshold)
+    {
+        var game = Boot();
+        Assert.True(game.PressControl("StartButton"));
+        Spawner.StartBornEnemy = false;
+        Spawner.TotleHP = total;
+        Spawner.CanCreatePlanePercent = threshold;
+        Spawner.PlaneHurtHP = 0;
+        Hud.init();
+        game.Step();
+        return game;
+    }
+
+    [Fact]
+    public void LevelSetUpEmptiesTheBarAndGreysTheStrike()
+    {
+        using var game = QuietLevel(400, 0.5f);
+
+        Assert.Equal(0f, Hud.hpslider!.value);
+        Assert.Equal(400f, Hud.hpslider.maxValue);
+        Assert.Equal(4f, Hud.hptotlesize);
+        Assert.Equal("0", Hud.moneyText!.text);
+        Assert.True(Hud.planeGray!.activeSelf);
+        Assert.False(Hud.planeAct!.activeSelf);
+        Assert.Equal(Saved.level.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.levelText!.text);
+    }
+
+    [Fact]
+    public void BarClimbsHalfItsLengthASecondTowardTheLatestHits()
+    {
+        using var game = QuietLevel(100, 0.5f);
+
+        Hud.SetHpSlider(0);
+        game.RunFrames(5);
+        Assert.Equal(0f, Hud.hpslider!.value);
+
+        Hud.SetHpSlider(20);
+        Hud.SetHpSlider(20);
+        game.RunSeconds(0.5f);
+        Assert.InRange(Hud.hpslider.value, 20f, 30f);
+        game.RunSeconds(0.5f);
+        Assert.InRange(Hud.hpslider.value, 40f, 41f);
+        Assert.Equal(40, Hud.m_hp);
+    }
+
+    [Fact]
+    public void StrikeNeedsMoreThanItsShareAndIsSpentOnce()
+    {
+        using var game = QuietLevel(100, 0.5f);
+        var dial = Hud.cdRadio!.GetComponent<Image>()!;
+
+        Spawner.PlaneHurtHP = 50;
+        game.RunFrames(3);
+        Assert.Equal(1f, dial.fillAmount);
+        Assert.False(Hud.planeAct!.activeSelf);
+        Assert.False(Hud.IsCanCallPlane());
+        Assert.Equal(0.5f, Hud.cdtime);
+
+        Spawner.PlaneHurtHP = 51;
+        game.RunFrames(3);
+        Assert.True(Hud.planeAct.activeSelf);
+        Assert.True(Hud.cdEffect!.activeSelf);
+        Assert.False(Hud.isStartCd);
+
+        Assert.True(Hud.IsCanCallPlane());
+        Assert.Equal(0f, dial.fillAmount);
+        Assert.True(Hud.planeGray!.activeSelf);
+        Assert.False(Hud.IsCanCallPlane());
+
+        Hud.ResetUpCDTime();
+        Assert.Equal(0, Spawner.PlaneHurtHP);
+        Assert.True(Hud.isStartCd);
+    }
+
+    [Fact]
+    public void StrikeButtonCallsThePlaneOnlyWhenCharged()
+    {
+        using var game = QuietLevel(100, 0.5f);
+        var root = GameRoot.GetMe()!;
+
+        Assert.True(game.PressControl("AirStrikeButton"));
+        Assert.False(root.CallPlaneIng);
+
+        Spawner.PlaneHurtHP = 80;
+        game.RunFrames(3);
+        Assert.True(game.PressControl("AirStrikeButton"));
+        Assert.True(root.CallPlaneIng);
+        Assert.True(ScreenControls.Get("AirStrikeButton") != null);
+        game.RunSeconds(3.2f);
+        Assert.False(root.CallPlaneIng);
+        Assert.True(Hud.isStartCd);
+    }
+
+    [Fact]
+    public void LevelMoneyGoesIntoTheHudTextAndFitsItsPlate()
+    {
+        using var game = QuietLevel(100, 0.5f);
+
+        MainController.ShowLevelMoney(123456f);
+
+        Assert.Equal(Rules.ToShow(123456f), Hud.moneyText!.text);
+        var plate = ImageFllowText.GetMe()!.GetComponent<RectTransform>()!;
+        Assert.Equal(ImageFllowText.WidthFor(Hud.moneyText.text), plate.sizeDelta.X);
+    }
+}
