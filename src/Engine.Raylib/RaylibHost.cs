@@ -36,6 +36,13 @@ public static class RaylibHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
+        if (!DisplayProbe.Available(out var noDisplay))
+        {
+            Debug.LogError($"No display to open the window on ({noDisplay}); run in a desktop session or under xvfb-run, or use --headless.");
+            Debug.Flush();
+            return 1;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);

@@ -69,7 +69,7 @@ internal static class ShaderSources
             float wrap = max((dot(n, l) + 0.4) / 1.4, 0.0);
             vec3 light = ambient * (0.85 + 0.15 * n.y) + sunColor * wrap;
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.55 * step(0.0, dot(n, l));
+            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.55 * step(0.0, dot(n, l));
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
@@ -80,7 +80,7 @@ internal static class ShaderSources
                 light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d / max(len, 0.0001)), 0.0));
             }
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            vec3 color = base.rgb * light + sunColor * spec + vec3(rim) * ambient + emission.rgb;
+            vec3 color = base.rgb * light + sunColor * highlight + vec3(rim) * ambient + emission.rgb;
             // A soft shoulder instead of a hard clip, so bright lit colours keep their hue.
             vec3 over = max(color - 0.8, 0.0);
             color = min(color, vec3(0.8)) + 0.2 * over / (over + 0.2);
