@@ -7,6 +7,7 @@ public static class Program
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Table =
     [
         ("physics", "300 spheres rolling down a walled lane, 60 s of game time in 0.02 s steps [--quick]", Scenarios.PhysicsScenario.Run),
+        ("firefight", "150 live spheres under the 8-pellet shotgun at its full rate, 60 s of game time [--quick] [--hold-fire]", Scenarios.FirefightScenario.Run),
         ("render", "the window renderer on 150 labelled spheres, 600 frames, then the naive reference [--frames N] [--screenshot FILE] [--watch] [--log]", Scenarios.RenderScenario.Run),
     ];
 

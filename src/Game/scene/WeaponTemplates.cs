@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
@@ -200,8 +199,9 @@ public sealed class WeaponTemplates
         var visual = GunModelProjectiles.Casing();
         visual.transform.SetParent(go.transform, false);
         WeaponLayers.SetLayerRecursively(visual, WeaponLayers.Casing);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.016f, 0.016f, 0.038f);
+        // A ball the size of the casing: the physics meets balls with the floor's box, not box with box.
+        var shape = go.AddComponent<SphereCollider>();
+        shape.radius = 0.012f;
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.05f;
         var casing = go.AddComponent<CasingScript>();
