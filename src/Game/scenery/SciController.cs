@@ -1,0 +1,8 @@
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game.scenery;
+
+/// <summary>Kept for the scene's sake; it does nothing.</summary>
+public class SciController : Behaviour
+{
+}
