@@ -130,7 +130,7 @@ public class ParticleSystem : Behaviour
     {
         if (GetComponent<ParticleSystemRenderer>() == null)
         {
-            gameObject.AddComponent<ParticleSystemRenderer>();
+            gameObject.AddComponent<ParticleSystemRenderer>().AddedWithSystem = true;
         }
     }
 

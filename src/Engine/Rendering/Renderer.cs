@@ -69,6 +69,16 @@ public abstract class Renderer : Behaviour
 
     internal int RegistrySlot { get; set; } = -1;
 
+    /// <summary>Takes over another renderer's material, owned or shared as it was there.</summary>
+    internal void TakeMaterialOf(Renderer other)
+    {
+        if (_material == null && other._material != null)
+        {
+            _material = other._material;
+            _ownsMaterial = other._ownsMaterial;
+        }
+    }
+
     /// <summary>The material used when none is set.</summary>
     protected virtual Material CreateDefaultMaterial() => new();
 

@@ -97,4 +97,24 @@ public class ParticleSystemTests
         ps.Clear();
         Assert.Equal(0, ps.particleCount);
     }
+
+    [Fact]
+    public void A_renderer_added_on_purpose_replaces_the_one_that_came_with_the_system()
+    {
+        using var t = new TestWorld();
+        ParticleSystemRenderer chosen = null!;
+        t.Host.Boot(_ =>
+        {
+            var go = new GameObject("sparks");
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.material.color = Color.red;
+            chosen = go.AddComponent<ParticleSystemRenderer>();
+            chosen.additive = true;
+        });
+
+        var renderers = chosen.gameObject.GetComponentsInChildren<ParticleSystemRenderer>();
+        Assert.Equal([chosen], renderers);
+        Assert.Equal(Color.red, chosen.material.color);
+        Assert.Equal([chosen], t.World.GetSystem<RenderRegistry>()!.Renderers);
+    }
 }
