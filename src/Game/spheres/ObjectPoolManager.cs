@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.Timing;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
@@ -10,13 +7,9 @@ namespace Quillbrook.Game.spheres;
 /// Pools of everything shown and removed many times, except spheres: one pool per template, every
 /// copy parked under this object. Reuse takes the copy parked longest.
 /// </summary>
-public class ObjectPoolManager : Behaviour
+public class ObjectPoolManager : PoolManagerBase<Pool>
 {
     public static ObjectPoolManager? _instance;
-
-    public bool showUninitiatedPoolWarning = false;
-
-    public List<Pool> poolList = new List<Pool>();
 
     public static ObjectPoolManager? GetMe()
     {
@@ -70,31 +63,7 @@ public class ObjectPoolManager : Behaviour
 
     public GameObject? _Spawn(Prefab? obj, Vector3 pos, Quaternion rot, float activeDuration)
     {
-        if (obj == null)
-        {
-            Debug.LogWarning("NullReferenceException: obj unspecified");
-            return null;
-        }
-
-        var id = GetPoolID(obj);
-        if (id == -1)
-        {
-            if (showUninitiatedPoolWarning)
-            {
-                Debug.LogWarning("ObjectPoolManager: trying to spawn uninitiated object (" + obj + "), creating new pool");
-            }
-
-            id = _New(obj, 2);
-        }
-
-        var copy = poolList[id].Spawn(pos, rot);
-        copy.transform.SetParent(transform, true);
-        if (activeDuration > 0)
-        {
-            StartCoroutine(UnspawnLater(copy, activeDuration));
-        }
-
-        return copy;
+        return SpawnFromPool(obj, pos, rot, activeDuration);
     }
 
     public static void Unspawn(GameObject? obj)
@@ -113,31 +82,13 @@ public class ObjectPoolManager : Behaviour
         Init();
         if (obj != null)
         {
-            _instance!.StartCoroutine(_instance.UnspawnLater(obj, delay));
+            _instance!.UnspawnAfter(obj, delay);
         }
     }
 
     public static void Unspawn(Transform? obj, float delay)
     {
         Unspawn(obj != null ? obj.gameObject : null, delay);
-    }
-
-    public void _Unspawn(GameObject? obj)
-    {
-        if (obj == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            if (poolList[i].Unspawn(obj))
-            {
-                return;
-            }
-        }
-
-        Destroy(obj);
     }
 
     public static int New(Prefab obj, int count)
@@ -151,42 +102,6 @@ public class ObjectPoolManager : Behaviour
         Init();
         var prefab = _instance!.FindPrefab(obj);
         return prefab != null ? _instance._New(prefab, count) : -1;
-    }
-
-    public int _New(Prefab obj, int count)
-    {
-        var id = GetPoolID(obj);
-        if (id >= 0)
-        {
-            poolList[id].MatchObjectCount(count);
-            return id;
-        }
-
-        var pool = new Pool { prefab = obj };
-        poolList.Add(pool);
-        pool.MatchObjectCount(count);
-        return poolList.Count - 1;
-    }
-
-    public int GetPoolID(Prefab? obj)
-    {
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            if (obj != null && ReferenceEquals(poolList[i].prefab, obj))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    public void Clear()
-    {
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            poolList[i].Clear();
-        }
     }
 
     public void ClearActList()
@@ -203,37 +118,6 @@ public class ObjectPoolManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance != null && !ReferenceEquals(_instance, this))
-        {
-            Debug.LogError("Error, there are multiple instance of ObjectPoolManager in the scene");
-            return;
-        }
-
-        _instance = this;
-    }
-
-    private Prefab? FindPrefab(Transform? template)
-    {
-        if (template == null)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            var prefab = poolList[i].prefab;
-            if (prefab != null && ReferenceEquals(prefab.Template.transform, template))
-            {
-                return prefab;
-            }
-        }
-
-        return null;
-    }
-
-    private IEnumerator UnspawnLater(GameObject obj, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Unspawn(obj);
+        Claim(ref _instance, this);
     }
 }

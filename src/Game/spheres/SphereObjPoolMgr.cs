@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.Timing;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
@@ -10,13 +7,9 @@ namespace Quillbrook.Game.spheres;
 /// Pools of the spheres, the twin of <see cref="ObjectPoolManager"/>. Its object is the lane's
 /// reference: every sphere hangs under it, so a sphere's local x tells where it is across the lane.
 /// </summary>
-public class SphereObjPoolMgr : Behaviour
+public class SphereObjPoolMgr : PoolManagerBase<SPool>
 {
     public static SphereObjPoolMgr? _instance;
-
-    public bool showUninitiatedPoolWarning = false;
-
-    public List<SPool> poolList = new List<SPool>();
 
     public static SphereObjPoolMgr? GetMe()
     {
@@ -53,31 +46,7 @@ public class SphereObjPoolMgr : Behaviour
     public GameObject? _Spawn(Prefab? obj, Vector3 pos, Quaternion rot, float activeDuration, bool isDelay = false)
     {
         _ = isDelay;
-        if (obj == null)
-        {
-            Debug.LogWarning("NullReferenceException: obj unspecified");
-            return null;
-        }
-
-        var id = GetPoolID(obj);
-        if (id == -1)
-        {
-            if (showUninitiatedPoolWarning)
-            {
-                Debug.LogWarning("ObjectPoolManager: trying to spawn uninitiated object (" + obj + "), creating new pool");
-            }
-
-            id = _New(obj, 2);
-        }
-
-        var copy = poolList[id].Spawn(pos, rot);
-        copy.transform.SetParent(transform, true);
-        if (activeDuration > 0)
-        {
-            StartCoroutine(UnspawnLater(copy, activeDuration));
-        }
-
-        return copy;
+        return SpawnFromPool(obj, pos, rot, activeDuration);
     }
 
     public static void Unspawn(GameObject? obj)
@@ -96,7 +65,7 @@ public class SphereObjPoolMgr : Behaviour
         Init();
         if (obj != null)
         {
-            _instance!.StartCoroutine(_instance.UnspawnLater(obj, delay));
+            _instance!.UnspawnAfter(obj, delay);
         }
     }
 
@@ -105,64 +74,10 @@ public class SphereObjPoolMgr : Behaviour
         Unspawn(obj != null ? obj.gameObject : null, delay);
     }
 
-    public void _Unspawn(GameObject? obj)
-    {
-        if (obj == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            if (poolList[i].Unspawn(obj))
-            {
-                return;
-            }
-        }
-
-        Destroy(obj);
-    }
-
     public static int New(Prefab obj, int count)
     {
         Init();
         return _instance!._New(obj, count);
-    }
-
-    public int _New(Prefab obj, int count)
-    {
-        var id = GetPoolID(obj);
-        if (id >= 0)
-        {
-            poolList[id].MatchObjectCount(count);
-            return id;
-        }
-
-        var pool = new SPool { prefab = obj };
-        poolList.Add(pool);
-        pool.MatchObjectCount(count);
-        return poolList.Count - 1;
-    }
-
-    public int GetPoolID(Prefab? obj)
-    {
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            if (obj != null && ReferenceEquals(poolList[i].prefab, obj))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    public void Clear()
-    {
-        for (var i = 0; i < poolList.Count; i++)
-        {
-            poolList[i].Clear();
-        }
     }
 
     public static void ClearAll()
@@ -174,18 +89,6 @@ public class SphereObjPoolMgr : Behaviour
 
     protected override void Awake()
     {
-        if (_instance != null && !ReferenceEquals(_instance, this))
-        {
-            Debug.LogError("Error, there are multiple instance of ObjectPoolManager in the scene");
-            return;
-        }
-
-        _instance = this;
-    }
-
-    private IEnumerator UnspawnLater(GameObject obj, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Unspawn(obj);
+        Claim(ref _instance, this);
     }
 }

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+
+namespace Quillbrook.Game.spheres;
+
+/// <summary>
+/// What the general and the sphere pool managers share: one pool per template (found by the
+/// template's identity, made on the first request), every copy parked under the manager's object,
+/// timed returns, pre-creation and clearing. Each manager keeps its own instance and entry points.
+/// </summary>
+public abstract class PoolManagerBase<TPool> : Behaviour
+    where TPool : PoolBase, new()
+{
+    public bool showUninitiatedPoolWarning = false;
+
+    public List<TPool> poolList = new List<TPool>();
+
+    public void _Unspawn(GameObject? obj)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (poolList[i].Unspawn(obj))
+            {
+                return;
+            }
+        }
+
+        Destroy(obj);
+    }
+
+    public int _New(Prefab obj, int count)
+    {
+        var id = GetPoolID(obj);
+        if (id >= 0)
+        {
+            poolList[id].MatchObjectCount(count);
+            return id;
+        }
+
+        var pool = new TPool { prefab = obj };
+        poolList.Add(pool);
+        pool.MatchObjectCount(count);
+        return poolList.Count - 1;
+    }
+
+    public int GetPoolID(Prefab? obj)
+    {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (obj != null && ReferenceEquals(poolList[i].prefab, obj))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            poolList[i].Clear();
+        }
+    }
+
+    /// <summary>Starts a return of the copy after <paramref name="delay"/> seconds of game time.</summary>
+    public void UnspawnAfter(GameObject obj, float delay)
+    {
+        StartCoroutine(UnspawnLater(obj, delay));
+    }
+
+    protected GameObject? SpawnFromPool(Prefab? obj, Vector3 pos, Quaternion rot, float activeDuration)
+    {
+        if (obj == null)
+        {
+            Debug.LogWarning("NullReferenceException: obj unspecified");
+            return null;
+        }
+
+        var id = GetPoolID(obj);
+        if (id == -1)
+        {
+            if (showUninitiatedPoolWarning)
+            {
+                Debug.LogWarning("ObjectPoolManager: trying to spawn uninitiated object (" + obj + "), creating new pool");
+            }
+
+            id = _New(obj, 2);
+        }
+
+        var copy = poolList[id].Spawn(pos, rot);
+        copy.transform.SetParent(transform, true);
+        if (activeDuration > 0)
+        {
+            UnspawnAfter(copy, activeDuration);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The pooled template whose template copy is <paramref name="template"/>.</summary>
+    protected Prefab? FindPrefab(Transform? template)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            var prefab = poolList[i].prefab;
+            if (prefab != null && ReferenceEquals(prefab.Template.transform, template))
+            {
+                return prefab;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes the single-instance slot, or complains when another manager of the kind holds it.</summary>
+    protected bool Claim<TManager>(ref TManager? slot, TManager self)
+        where TManager : PoolManagerBase<TPool>
+    {
+        if (slot != null && !ReferenceEquals(slot, self))
+        {
+            Debug.LogError("Error, there are multiple instance of ObjectPoolManager in the scene");
+            return false;
+        }
+
+        slot = self;
+        return true;
+    }
+
+    private IEnumerator UnspawnLater(GameObject obj, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        _Unspawn(obj);
+    }
+}
