@@ -1,0 +1,93 @@
+using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// Blast effects of grenades and bombs, made of particles: an additive fireball with a point-light
+/// flash and a thump, a slower cloud of smoke and a spray of dark debris; the tinted sphere burst; the
+/// ground dust. The air strike uses the same blast, larger.
+/// </summary>
+public static class GrenadeEffects
+{
+    public static GameObject Blast(string name, float scale, float lightRange, float lifetime, AudioClip sound)
+    {
+        var go = new GameObject(name);
+        var fire = Particles(go, 70, 0.25f, 0.6f, 6f * scale, 0.45f * scale, GrenadeLayout.FireColour, 0.3f, 0.35f * scale, additive: true);
+        fire.endSizeMultiplier = 0.15f;
+        fire.colorVariation = 0.15f;
+
+        var smokeGo = new GameObject("smoke");
+        smokeGo.transform.SetParent(go.transform, false);
+        var smoke = Particles(smokeGo, 26, 0.9f, 1.6f, 1.6f * scale, 0.7f * scale, GrenadeLayout.SmokeColour, -0.05f, 0.4f * scale, additive: false);
+        smoke.endSizeMultiplier = 2.2f;
+        smoke.drag = 1.5f;
+        smoke.playOnAwake = true;
+
+        var debrisGo = new GameObject("debris");
+        debrisGo.transform.SetParent(go.transform, false);
+        var debris = Particles(debrisGo, 24, 0.5f, 0.9f, 7f * scale, 0.09f * scale, new Color(0.25f, 0.22f, 0.2f), 1.6f, 0.2f * scale, additive: false);
+        debris.shape = ParticleShapeType.Hemisphere;
+        debris.playOnAwake = true;
+
+        var lightGo = new GameObject("flash");
+        lightGo.transform.SetParent(go.transform, false);
+        lightGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.6f * scale, 0f);
+        var light = lightGo.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = GrenadeLayout.FireColour;
+        light.range = lightRange;
+        light.intensity = 3.5f;
+        light.enabled = false;
+
+        var script = go.AddComponent<ExplosionScript>();
+        script.despawnTime = lifetime;
+        script.lightDuration = 0.18f;
+        script.lightFlash = light;
+        script.audioSource = go.AddComponent<AudioSource>();
+        script.explosionSounds = [sound];
+        return go;
+    }
+
+    /// <summary>The burst a blast throws off a sphere, tinted with the sphere's colour when taken.</summary>
+    public static GameObject SphereBurst(string name)
+    {
+        var go = new GameObject(name);
+        var p = Particles(go, 14, 0.3f, 0.55f, 3f, 0.12f, Color.white, 0.8f, 0.15f, additive: false);
+        p.shape = ParticleShapeType.Hemisphere;
+        p.endSizeMultiplier = 0.3f;
+        go.AddComponent<gunExplorer>();
+        return go;
+    }
+
+    /// <summary>Dust thrown up off a ground that has a surface tag of its own.</summary>
+    public static GameObject Dust(string name, Color colour)
+    {
+        var go = new GameObject(name);
+        var p = Particles(go, 16, 0.4f, 0.8f, 2f, 0.14f, colour, 0.3f, 0.1f, additive: false);
+        p.shape = ParticleShapeType.Hemisphere;
+        go.AddComponent<ImpactScript>().despawnTimer = 1.5f;
+        return go;
+    }
+
+    public static ParticleSystem Particles(GameObject go, int count, float lifeMin, float lifeMax, float speed, float size, Color colour, float gravity, float radius, bool additive)
+    {
+        var p = go.AddComponent<ParticleSystem>();
+        p.loop = false;
+        p.playOnAwake = false;
+        p.duration = 0.1f;
+        p.burstCount = count;
+        p.emissionRate = 0f;
+        p.startLifetime = new ParticleRange(lifeMin, lifeMax);
+        p.startSpeed = new ParticleRange(speed * 0.4f, speed);
+        p.startSize = new ParticleRange(size * 0.6f, size);
+        p.startColor = colour;
+        p.gravityModifier = gravity;
+        p.shape = ParticleShapeType.Sphere;
+        p.shapeRadius = radius;
+        go.AddComponent<ParticleSystemRenderer>().additive = additive;
+        return p;
+    }
+}

@@ -1,0 +1,54 @@
+using Quillbrook.Engine.Rendering;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>The grenade's scene values, with why each was chosen.</summary>
+public static class GrenadeLayout
+{
+    // Long enough for a throw to the far end of the lane to land (about 2 s at the flight speed), short enough that spheres have not rolled far from the marker.
+    public const float GrenadeTimer = 2.5f;
+
+    // A throw from the hand to 20 units down the lane, climbing on the way, takes under 2 s.
+    public const float FlightSpeed = 14f;
+
+    // The thrown grenade is drawn larger than the one in the hand so it reads in flight at the lane's far end.
+    public const float ThrownScale = 2.2f;
+
+    public const float ColliderRadius = 0.1f;
+
+    // The marker: wide enough to read at the far end of the lane, well inside the blast radius of the grenade row.
+    public const float MarkerDiameter = 1.3f;
+
+    // Just above the floor so the marker never flickers into it.
+    public const float MarkerLift = 0.03f;
+
+    // Where the hidden marker waits before the first drag: on the lane, a third of the way down.
+    public const float MarkerStartZ = 9f;
+
+    // The marker's ground lies a hair over the floor so the ray from the camera meets it first; it collides with nothing.
+    public const float GroundLift = 0.01f;
+
+    public const float GroundThickness = 0.1f;
+
+    // The smoke variant: smoke starts at once, lasts 6 s, and the grenade is gone 2 s after it stops.
+    public const float SmokeStart = 0.3f;
+
+    public const float SmokeDuration = 6f;
+
+    public const float SmokeLinger = 2f;
+
+    // The flashbang's white-out: held, then faded, on the real clock so a pause does not freeze it white.
+    public const float FlashHold = 0.5f;
+
+    public const float FlashFade = 1.6f;
+
+    public static readonly Color MarkerColour = new Color(1f, 0.25f, 0.2f, 0.55f);
+
+    public static readonly Color MarkerRingColour = new Color(1f, 0.95f, 0.9f, 0.9f);
+
+    public static readonly Color FireColour = new Color(1f, 0.62f, 0.22f);
+
+    public static readonly Color SmokeColour = new Color(0.42f, 0.42f, 0.45f, 0.8f);
+
+    public static readonly Color DustColour = new Color(0.72f, 0.7f, 0.66f);
+}
