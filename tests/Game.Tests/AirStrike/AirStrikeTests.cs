@@ -1,0 +1,183 @@
+using System.Numerics;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.scene;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.Tests.Harness;
+using Quillbrook.Game.weapons;
+using static Quillbrook.Game.Tests.Spheres.SphereFixture;
+
+namespace Quillbrook.Game.Tests.AirStrike;
+
+public class AirStrikeTests
+{
+    private static GameHarness Level()
+    {
+        var game = new GameHarness(7);
+        game.Step();
+        StartQuietLevel(game);
+        return game;
+    }
+
+    private static List<PlaneBoom> LiveBombs()
+    {
+        var list = new List<PlaneBoom>();
+        foreach (var b in EngineObject.FindObjectsOfType<PlaneBoom>())
+        {
+            if (b.gameObject.activeInHierarchy)
+            {
+                list.Add(b);
+            }
+        }
+
+        return list;
+    }
+
+    private static PlaneMove? LivePlane()
+    {
+        foreach (var p in EngineObject.FindObjectsOfType<PlaneMove>())
+        {
+            if (p.gameObject.activeInHierarchy)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, -7.38f, 6f, -2f)]
+    [InlineData(3f, 2.5f, 4f, -7.38f, 7.5f, 2f)]
+    public void The_plane_starts_above_and_behind_the_gun_on_the_lane_line(float gx, float gy, float gz, float px, float py, float pz)
+    {
+        using var game = Level();
+        var gun = GunSwitchScript.GetMe()!.currentGunObject!;
+        gun.position = new Vector3(gx, gy, gz);
+        PlaneMgr.GetMe()!.CreatePlane();
+        var plane = LivePlane()!;
+        Assert.Equal(new Vector3(px, py, pz), plane.transform.position);
+        Assert.Same(PlaneMgr.GetMe()!.transform, plane.transform.parent);
+        Assert.Equal(Quaternion.Identity, plane.transform.rotation);
+    }
+
+    [Fact]
+    public void Exactly_four_bombs_fall_straight_down_at_the_four_times_and_the_plane_leaves_after_five_seconds()
+    {
+        using var game = Level();
+        PlaneMgr.GetMe()!.CreatePlane();
+        var calledAt = game.World.UnscaledTime;
+        var plane = LivePlane()!;
+        var seen = new HashSet<PlaneBoom>();
+        var drops = new List<double>();
+        var startY = plane.transform.position.Y;
+        while (game.World.UnscaledTime - calledAt < 6.5d)
+        {
+            var planeBefore = plane.transform.position;
+            game.Step();
+            var live = LiveBombs();
+            foreach (var b in live)
+            {
+                if (seen.Add(b))
+                {
+                    drops.Add(game.World.UnscaledTime - calledAt);
+                    Assert.Equal(planeBefore.X, b.transform.position.X, 3);
+                    Assert.True(b.transform.position.Y < startY);
+                }
+            }
+
+            // A returned bomb may be taken again: forget those no longer out.
+            seen.IntersectWith(live);
+            foreach (var b in live)
+            {
+                Assert.Equal(LaneLayout.CenterX, b.transform.position.X, 3);
+            }
+        }
+
+        Assert.Equal(4, drops.Count);
+        double[] times = [0.01, 0.41, 0.81, 1.21];
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.InRange(drops[i], times[i], times[i] + (2.0 / 60.0));
+        }
+
+        Assert.False(plane.gameObject.activeInHierarchy);
+        Assert.Empty(LiveBombs());
+    }
+
+    [Fact]
+    public void Bombs_kill_every_sphere_in_reach_outright_and_a_sphere_hit_by_two_dies_once()
+    {
+        using var game = Level();
+        var between = Place("S1", 1_000_000, OnLane(4.6f));
+        var far = Place("S1", 50, OnLane(26f));
+        var spawner = Spawner;
+        var hurtBefore = spawner.HurtHP;
+        var bursts = 0;
+        PlaneMgr.GetMe()!.CreatePlane();
+        for (var i = 0; i < 150; i++)
+        {
+            var wasAlive = between.gameObject.activeInHierarchy;
+            game.Step();
+            if (wasAlive && !between.gameObject.activeInHierarchy)
+            {
+                bursts++;
+            }
+        }
+
+        Assert.Equal(1, bursts);
+        Assert.Equal(hurtBefore + 1_000_000, spawner.HurtHP);
+        Assert.True(far.gameObject.activeInHierarchy);
+        Assert.Equal(50, far.hp);
+    }
+
+    [Fact]
+    public void The_hud_control_calls_a_strike_only_when_charged_and_the_keys_switch_and_call()
+    {
+        using var game = Level();
+        var mgr = PlaneMgr.GetMe()!;
+        Assert.True(game.PressControl("AirStrikeButton"));
+        Assert.Equal(0, mgr.launched);
+        Assert.False(Root.CallPlaneIng);
+
+        Spawner.TotleHP = 100;
+        Spawner.PlaneHurtHP = 100;
+        game.RunFrames(3);
+        Assert.True(game.PressControl("AirStrikeButton"));
+        Assert.Equal(1, mgr.launched);
+        Assert.True(Root.CallPlaneIng);
+
+        game.Host.Input.TapKey(KeyCode.Alpha4);
+        game.Step();
+        Assert.Equal(2, mgr.launched);
+
+        game.Host.Input.TapKey(KeyCode.Alpha3);
+        game.Step();
+        Assert.True(GunSwitchScript.GetMe()!.guns[^1].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void After_a_revive_a_plane_comes_and_the_fail_line_ignores_spheres_for_three_seconds()
+    {
+        using var game = Level();
+        Place("S1", 5, OnLane(LaneLayout.DeathLineZ));
+        game.RunFrames(3);
+        Assert.False(Root.StartGame);
+
+        var launched = PlaneMgr.GetMe()!.launched;
+        Root.Relife();
+        Assert.Equal(launched + 1, PlaneMgr.GetMe()!.launched);
+        Assert.True(Root.CallPlaneIng);
+
+        var passer = Place("S1", 5, OnLane(LaneLayout.DeathLineZ, 1.2f));
+        game.RunFrames(5);
+        Assert.True(Root.StartGame);
+        Assert.True(passer.gameObject.activeInHierarchy);
+
+        game.RunSeconds(2.5f);
+        Assert.True(Root.CallPlaneIng);
+        game.RunSeconds(0.5f);
+        Assert.False(Root.CallPlaneIng);
+        Assert.True(Root.StartGame);
+    }
+}
