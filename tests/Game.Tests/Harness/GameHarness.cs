@@ -133,6 +133,9 @@ public sealed class GameHarness : IDisposable
     {
         Host.Dispose();
         ResetGameStatics();
+
+        // Tests set the settings before they make a harness; they last until it is gone.
+        core.GameSettings.Reset();
         if (_ownsFolder)
         {
             try
@@ -155,6 +158,5 @@ public sealed class GameHarness : IDisposable
         DataController._instance = null;
         UIDataController._intance = null;
         services.GameLog_WebRequest.SentEvents.Clear();
-        core.GameSettings.Reset();
     }
 }
