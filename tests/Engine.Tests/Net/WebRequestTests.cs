@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Quillbrook.Engine.Net;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.Net;
 

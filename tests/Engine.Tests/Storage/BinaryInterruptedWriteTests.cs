@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Storage;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.Storage;
 

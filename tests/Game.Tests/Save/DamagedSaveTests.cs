@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.save;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Save;
 
@@ -71,7 +72,7 @@ public class DamagedSaveTests : SaveTestBase
         Assert.True(before.Length > 400);
 
         controller.gameData.playerData.money = 999f;
-        DataController.saveStreamFilter = stream => new FailingWriteStream(stream, bytesBeforeFailure);
+        DataController.saveStreamFilter = stream => new FailingStream(stream, bytesBeforeFailure);
         controller.SaveGameData();
         DataController.saveStreamFilter = null;
 

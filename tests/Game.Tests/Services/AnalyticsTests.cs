@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Services;
 

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Quillbrook.Engine.Tests.Net;
+namespace Quillbrook.Tests.Support;
 
 /// <summary>
 /// An HTTP server on 127.0.0.1 and a free port, for the length of a test. It writes down every
@@ -32,6 +32,9 @@ public sealed class LocalHttpServer : IDisposable
     public string Prefix { get; }
 
     public int Status { get; set; } = 200;
+
+    /// <summary>When set, the status for a request by its raw URL (else <see cref="Status"/>).</summary>
+    public Func<string, int>? StatusFor { get; set; }
 
     public TimeSpan Delay { get; set; }
 
@@ -113,15 +116,16 @@ public sealed class LocalHttpServer : IDisposable
                 await Task.Delay(Delay).ConfigureAwait(false);
             }
 
-            context.Response.StatusCode = Status;
-            var reply = Encoding.UTF8.GetBytes(Status == 200 ? "ok" : "broken");
+            var status = StatusFor?.Invoke(context.Request.RawUrl ?? string.Empty) ?? Status;
+            context.Response.StatusCode = status;
+            var reply = Encoding.UTF8.GetBytes(status == 200 ? "ok" : "broken");
             await context.Response.OutputStream.WriteAsync(reply).ConfigureAwait(false);
+            // Counted out before the reply is complete, so a client that sends its next request
+            // right after this answer can never look like an overlap.
+            Interlocked.Decrement(ref InFlight);
             context.Response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
-        {
-        }
-        finally
         {
             Interlocked.Decrement(ref InFlight);
         }

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Tests.Storage;
+namespace Quillbrook.Tests.Support;
 
 /// <summary>Passes writes through until a byte budget is spent, then fails like a full disk or a killed process.</summary>
 public sealed class FailingStream : Stream
