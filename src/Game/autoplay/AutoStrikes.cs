@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Game.autoplay;
+
+/// <summary>
+/// The built-in player's grenades and air strikes, through the pointer like its shots. When the
+/// grenade dial is full it presses the grenade button, drags to the floor under the densest group of
+/// spheres and lets go, and holds its fire until the grenade has gone off (the gun is put away till
+/// then). When the air strike is charged and a sphere is close to the fail line it taps the HUD's
+/// air-strike control. It keeps count of both for the level line.
+/// </summary>
+public static class AutoStrikes
+{
+    // A strike is called once a sphere is this close to the fail line.
+    public const float StrikeDistance = 6f;
+
+    // Spheres this close to one another count as one group for a grenade.
+    public const float GroupRadius = 2.5f;
+
+    // Groups nearer than this to the fail line are left to the gun; farther ones are too small on the screen to aim at.
+    public const float NearestThrow = 3f;
+
+    public const float FarthestThrow = 22f;
+
+    public const int DragFrames = 8;
+
+    // The longest a thrown grenade is waited for; a throw that never came is given up after it.
+    public const float GrenadeWait = 4f;
+
+    private enum Phase
+    {
+        Idle,
+        GrenadePress,
+        GrenadeDrag,
+        GrenadeRelease,
+        StrikePress,
+        StrikeRelease,
+        StrikeCheck,
+    }
+
+    private static World? _world;
+    private static Phase _phase;
+    private static int _frame;
+    private static Vector2 _from;
+    private static Vector2 _to;
+    private static double _waitUntil;
+    private static int _launchedBefore;
+    private static DeathController? _line;
+
+    /// <summary>Grenades thrown in the current level.</summary>
+    public static int Grenades { get; private set; }
+
+    /// <summary>Air strikes called in the current level.</summary>
+    public static int Strikes { get; private set; }
+
+    /// <summary>Once a frame during a level; true while it has the pointer (the aim then waits).</summary>
+    public static bool Step()
+    {
+        if (!ReferenceEquals(_world, World.Current))
+        {
+            _world = World.Current;
+            _phase = Phase.Idle;
+            _line = null;
+            Grenades = 0;
+            Strikes = 0;
+        }
+
+        var root = GameRoot.GetMe();
+        if (root == null || !root.StartGame)
+        {
+            _phase = Phase.Idle;
+            return false;
+        }
+
+        switch (_phase)
+        {
+            case Phase.GrenadePress:
+                Point(_from, true);
+                _frame = 0;
+                _phase = Phase.GrenadeDrag;
+                return true;
+            case Phase.GrenadeDrag:
+                _frame++;
+                Point(Vector2.Lerp(_from, _to, _frame / (float)DragFrames), true);
+                if (_frame >= DragFrames)
+                {
+                    _phase = Phase.GrenadeRelease;
+                }
+
+                return true;
+            case Phase.GrenadeRelease:
+                Point(_to, false);
+                var marker = GrenadeMgr.GetMe();
+                if (marker != null && marker.IsShow)
+                {
+                    Grenades++;
+                }
+
+                _waitUntil = Time.time + GrenadeWait;
+                _phase = Phase.Idle;
+                return true;
+            case Phase.StrikePress:
+                Point(_from, true);
+                _phase = Phase.StrikeRelease;
+                return true;
+            case Phase.StrikeRelease:
+                Point(_from, false);
+                _phase = Phase.StrikeCheck;
+                return true;
+            case Phase.StrikeCheck:
+                var planes = PlaneMgr.GetMe();
+                if (planes != null && planes.launched > _launchedBefore)
+                {
+                    Strikes++;
+                }
+
+                _phase = Phase.Idle;
+                return false;
+        }
+
+        return Idle();
+    }
+
+    /// <summary>The text the level line ends with.</summary>
+    public static string Summary()
+    {
+        return string.Format(CultureInfo.InvariantCulture, ", grenades {0}, strikes {1}", Grenades, Strikes);
+    }
+
+    /// <summary>Starts the counts of a new level.</summary>
+    public static void NewLevel()
+    {
+        Grenades = 0;
+        Strikes = 0;
+    }
+
+    private static bool Idle()
+    {
+        // A grenade on its way: the gun is put away until it goes off.
+        var marker = GrenadeMgr.GetMe();
+        if (marker != null && marker.IsShow && Time.time < _waitUntil)
+        {
+            InputOverride.PointerHeld = false;
+            return true;
+        }
+
+        if (StrikeReady() && ScreenControls.Find("AirStrikeButton") is Vector2 strike)
+        {
+            var planes = PlaneMgr.GetMe();
+            _launchedBefore = planes != null ? planes.launched : 0;
+            _from = strike;
+            _phase = Phase.StrikePress;
+            InputOverride.PointerHeld = false;
+            return true;
+        }
+
+        var dial = Radio.GetMe();
+        if (dial != null && dial.IsCanClick && ScreenControls.Find("GrenadeButton") is Vector2 button && DensestGroup(out var target))
+        {
+            _from = button;
+            _to = target;
+            _phase = Phase.GrenadePress;
+            InputOverride.PointerHeld = false;
+            return true;
+        }
+
+        return false;
+    }
+
+    private static void Point(Vector2 at, bool held)
+    {
+        InputOverride.PointerPosition = at;
+        InputOverride.PointerHeld = held;
+    }
+
+    private static bool StrikeReady()
+    {
+        var hud = MainController.GetMe();
+        if (hud == null || hud.planeAct == null || !hud.planeAct.activeInHierarchy)
+        {
+            return false;
+        }
+
+        if (_line == null)
+        {
+            _line = DeathController.GetMe();
+        }
+
+        var spawner = EnemyBorn.GetMe();
+        if (_line == null || spawner == null)
+        {
+            return false;
+        }
+
+        var lineZ = _line.transform.position.Z;
+        var list = spawner.sphereList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (s != null && s.activeInHierarchy && s.transform.position.Z - lineZ < StrikeDistance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The screen point of the floor under the sphere with the most spheres around it, within throwing range.</summary>
+    private static bool DensestGroup(out Vector2 point)
+    {
+        point = default;
+        var spawner = EnemyBorn.GetMe();
+        var camera = Camera.main;
+        if (spawner == null || camera == null)
+        {
+            return false;
+        }
+
+        if (_line == null)
+        {
+            _line = DeathController.GetMe();
+        }
+
+        var lineZ = _line != null ? _line.transform.position.Z : 0f;
+        var list = spawner.sphereList;
+        var best = -1;
+        var bestCount = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            if (a == null || !a.activeInHierarchy)
+            {
+                continue;
+            }
+
+            var p = a.transform.position;
+            if (p.Z - lineZ < NearestThrow || p.Z - lineZ > FarthestThrow)
+            {
+                continue;
+            }
+
+            var count = 0;
+            for (var j = 0; j < list.Count; j++)
+            {
+                var b = list[j];
+                if (b != null && b.activeInHierarchy && Vector3.DistanceSquared(p, b.transform.position) < GroupRadius * GroupRadius)
+                {
+                    count++;
+                }
+            }
+
+            if (count > bestCount)
+            {
+                bestCount = count;
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return false;
+        }
+
+        var sphere = list[best].transform;
+        var floor = sphere.position - new Vector3(0f, sphere.localScale.Y * 0.5f, 0f);
+        var s = camera.WorldToScreenPoint(floor);
+        if (s.Z <= 0f)
+        {
+            return false;
+        }
+
+        point = new Vector2(s.X, s.Y);
+        return true;
+    }
+}
