@@ -17,6 +17,12 @@ public sealed class RaylibInput : IInputSource
     public void Sample(InputState state, World world)
     {
         state.BeginFrame();
+        if (InputOverride.Active)
+        {
+            InputOverride.WriteTo(state);
+            return;
+        }
+
         for (var i = 0; i < Keys.Length; i++)
         {
             state.SetKey(Keys[i].Code, RL.IsKeyDown(Keys[i].Key));

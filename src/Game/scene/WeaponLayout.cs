@@ -6,7 +6,7 @@ namespace Quillbrook.Game.scene;
 public static class WeaponLayout
 {
     // The gun's pivot in the camera's frame: low and a little ahead, so the gun fills the bottom centre of the screen.
-    public static readonly Vector3 PivotInCamera = new Vector3(0f, -0.36f, 0.62f);
+    public static readonly Vector3 PivotInCamera = new Vector3(0f, -0.42f, 0.8f);
 
     // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
     public const float BulletHeight = 0.2f;
