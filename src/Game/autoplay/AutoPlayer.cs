@@ -37,9 +37,11 @@ public class AutoPlayer : Behaviour
 
     private bool _inLevel;
     private double _nextStartAt;
-    private int _tapStep;
-    private int _tapWait;
-    private int _tapMisses;
+    private readonly ScreensPilot _pilot = new ScreensPilot();
+    private bool _ending;
+    private bool _endSuccess;
+    private double _endSeconds;
+    private int _endKills;
     private double _levelStartedAt;
     private int _levelId;
     private int _failsBefore;
@@ -95,9 +97,14 @@ public class AutoPlayer : Behaviour
             root.OnFailed();
         }
 
-        if (!root.StartGame)
+        if (!root.StartGame || _ending)
         {
             EndLevel(root, data.playerData);
+            return;
+        }
+
+        if (AutoStrikes.Step())
+        {
             return;
         }
 
@@ -106,86 +113,46 @@ public class AutoPlayer : Behaviour
 
     private void BeginLevel(GameRoot root, PlayerData record)
     {
-        // A player starts a level on the menu: offline earnings first if their card is up, then START,
-        // each a press one frame and a release the next through the pointer.
-        if (_tapStep == 0)
+        // The menu is worked through its controls: offline earnings, purchases, then START.
+        if (!_pilot.OnMenu(root))
         {
-            _levelId = root.levleid;
-            _failsBefore = record.failcount;
-            _moneyBefore = record.money;
-            var control = ScreenControls.IsShown("Collect") ? "Collect" : "StartButton";
-            var at = ScreenControls.Find(control);
-            if (at == null)
-            {
-                Began(root);
-                return;
-            }
-
-            InputOverride.PointerPosition = at.Value;
-            InputOverride.PointerHeld = true;
-            _tapStep = 1;
             return;
         }
 
-        if (_tapStep == 1)
-        {
-            InputOverride.PointerHeld = false;
-            _tapStep = 2;
-            _tapWait = 0;
-            return;
-        }
-
-        if (root.StartGame)
-        {
-            _tapStep = 0;
-            _tapMisses = 0;
-            _levelStartedAt = Time.time;
-            _inLevel = true;
-            return;
-        }
-
-        // The tap collected, or missed: look at the menu again after a few frames; an input source
-        // that does not take the built-in player's pointer still gets its levels started.
-        if (++_tapWait > 5)
-        {
-            _tapStep = 0;
-            if (++_tapMisses > 3)
-            {
-                _tapMisses = 0;
-                Began(root);
-            }
-        }
-    }
-
-    // Without the menu's control the level is started directly.
-    private void Began(GameRoot root)
-    {
-        if (ScreenControls.IsShown("Collect"))
-        {
-            root.OnCollectOfflineMoney();
-        }
-
+        _levelId = root.levleid;
+        _failsBefore = record.failcount;
+        _moneyBefore = record.money;
         _levelStartedAt = Time.time;
         _inLevel = true;
-        root.StartLevel();
     }
 
     private void EndLevel(GameRoot root, PlayerData record)
     {
-        _inLevel = false;
-        InputOverride.PointerHeld = false;
-        var seconds = Time.time - _levelStartedAt;
-        var kills = UIDataController.GetMe().killNumberPerLevel;
-        var success = record.failcount != _failsBefore + 1;
-        if (success)
+        if (!_ending)
         {
-            root.OnNextLevel();
-        }
-        else
-        {
-            root.OnReturn();
+            _ending = true;
+            InputOverride.PointerHeld = false;
+            _endSeconds = Time.time - _levelStartedAt;
+            _endKills = UIDataController.GetMe().killNumberPerLevel;
+            _endSuccess = record.failcount != _failsBefore + 1;
         }
 
+        // The result screen is worked through its controls too: double reward, revive once, or move on.
+        if (!_pilot.OnResult(root, _endSuccess))
+        {
+            if (root.StartGame)
+            {
+                _ending = false;
+            }
+
+            return;
+        }
+
+        _ending = false;
+        _inLevel = false;
+        var seconds = _endSeconds;
+        var kills = _endKills;
+        var success = _endSuccess;
         var banked = record.money - _moneyBefore;
         played++;
         var line = string.Format(
@@ -196,6 +163,14 @@ public class AutoPlayer : Behaviour
             seconds,
             banked,
             kills);
+        if (_pilot.Bought.Length > 0)
+        {
+            line += ", bought " + _pilot.Bought;
+        }
+
+        line += AutoStrikes.Summary();
+        AutoStrikes.NewLevel();
+        _pilot.NewLevel();
         Output.WriteLine(line);
         Output.Flush();
         Debug.Log(line);
