@@ -56,7 +56,7 @@ public static class RenderScenario
         {
             TargetFps = watch ? 60 : 0,
             ShowDeveloperLog = showLog,
-            ScreenshotPath = screenshot,
+            ScreenshotPath = watch ? screenshot : null,
             SmokeFrames = watch ? 0 : (Warmup * 2) + (frames * 2),
             AfterFrame = f =>
             {
@@ -70,7 +70,7 @@ public static class RenderScenario
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 }
-                else if (i == Warmup + frames)
+                else if (i == Warmup + frames - 1)
                 {
                     allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 }
@@ -82,13 +82,15 @@ public static class RenderScenario
                     parts[1] += f.DrawSeconds;
                     parts[2] += f.PresentSeconds;
                 }
-                else if (i == Warmup + frames)
-                {
-                    // Last optimised frame; keep the screenshot of the real renderer.
-                }
                 else if (i > (Warmup * 2) + frames)
                 {
                     baseline.Add(f.Seconds);
+                }
+
+                if (i == Warmup + frames - 1 && screenshot != null)
+                {
+                    // The picture is of the real renderer, on its last measured frame.
+                    f.ScreenshotRequest = screenshot;
                 }
 
                 if (i == Warmup + frames)
@@ -97,22 +99,6 @@ public static class RenderScenario
                 }
             },
         };
-
-        // The screenshot is taken on the last frame; take it from the optimised pass instead.
-        if (!watch && screenshot != null)
-        {
-            run.ScreenshotPath = null;
-            var inner = run.AfterFrame;
-            run.SmokeFrames = Warmup + frames;
-            run.AfterFrame = f =>
-            {
-                inner(f);
-                if (f.Index == Warmup + frames - 1)
-                {
-                    run.ScreenshotPath = screenshot;
-                }
-            };
-        }
 
         var code = RaylibHost.Run(options, run, BuildScene);
         try
@@ -130,7 +116,7 @@ public static class RenderScenario
 
         Print("fps_median", 1d / Percentile(optimised, 0.5), "fps");
         Print("frame_p99_ms", Percentile(optimised, 0.99) * 1000d, "ms");
-        Print("alloc_bytes_per_frame", allocated / (double)Math.Max(1, optimised.Count), "B");
+        Print("alloc_bytes_per_frame", allocated / (double)Math.Max(1, frames - 1), "B");
         Print("update_mean_ms", parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("draw_mean_ms", parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("present_mean_ms", parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");

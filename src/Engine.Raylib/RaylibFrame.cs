@@ -31,6 +31,9 @@ public sealed class RaylibFrame
     /// <summary>Time spent presenting (the driver finishing the frame and the swap), in seconds.</summary>
     public double PresentSeconds { get; internal set; }
 
+    /// <summary>Set to save the next frame as a PNG at this path (cleared once saved).</summary>
+    public string? ScreenshotRequest { get; set; }
+
     /// <summary>Set to end the loop after this frame.</summary>
     public bool Quit { get; set; }
 }

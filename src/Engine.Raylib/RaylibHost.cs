@@ -186,6 +186,12 @@ public static class RaylibHost
                 shotTaken = true;
             }
 
+            if (frame.ScreenshotRequest is { } requested)
+            {
+                ScreenCapture.Save(requested);
+                frame.ScreenshotRequest = null;
+            }
+
             if (RL.IsKeyPressed(KeyboardKey.F12))
             {
                 var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
