@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
-using Quillbrook.Game.screens;
 using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.weapons;
 using static Quillbrook.Game.Tests.Spheres.SphereFixture;
