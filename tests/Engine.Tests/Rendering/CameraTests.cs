@@ -99,4 +99,25 @@ public class CameraTests
         Assert.Equal((s.X * 2f) - 1f, clip.X / clip.W, 4);
         Assert.Equal((s.Y * 2f) - 1f, clip.Y / clip.W, 4);
     }
+
+    [Fact]
+    public void An_orthographic_camera_casts_parallel_rays_and_maps_its_size_to_the_screen_edges()
+    {
+        using var t = new TestWorld();
+        var camera = MakeCamera(t, new Vector3(0f, 10f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        camera.orthographic = true;
+        camera.orthographicSize = 4f;
+
+        var corner = camera.ScreenPointToRay(new Vector3(0f, 0f, 0f));
+        var centre = camera.ScreenPointToRay(new Vector3(270f, 480f, 0f));
+        Assert.True(Vector3.Distance(corner.direction, centre.direction) < 1e-5f);
+        Assert.True(Vector3.Distance(centre.direction, -Vector3.UnitY) < 1e-5f);
+
+        // Looking straight down, screen up is world +z: a point 4 units ahead in z is the top edge.
+        var top = camera.WorldToScreenPoint(new Vector3(0f, 0f, 4f));
+        Assert.Equal(960f, top.Y, 2);
+        Assert.Equal(10f, top.Z, 3);
+        var back = camera.ScreenToWorldPoint(new Vector3(540f, 960f, 10f));
+        Assert.True(Vector3.Distance(back, new Vector3(4f * 540f / 960f, 0f, 4f)) < 1e-3f);
+    }
 }
