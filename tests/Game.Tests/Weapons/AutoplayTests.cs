@@ -22,8 +22,9 @@ public sealed class AutoplayTests
                 Assert.True(InputOverride.Active == false);
             }
 
+            // The line may go on with what else the player did (grenades, purchases).
             var line = output.ToString().Trim();
-            Assert.Matches(new Regex(@"^level 1: success, \d+\.\d s, money \d+(\.\d+)?, kills \d+$"), line);
+            Assert.Matches(new Regex(@"^level 1: success, \d+\.\d s, money \d+(\.\d+)?, kills \d+(, .*)?$"), line);
         }
         finally
         {

@@ -104,6 +104,19 @@ public sealed class BulletTests : IDisposable
         Assert.All(spheres, s => Assert.Equal(1000 - (int)shell.damage, s.hp));
     }
 
+    [Theory]
+    [InlineData(80f)]
+    [InlineData(400f)]
+    public void A_bullet_much_faster_than_the_smallest_sphere_is_wide_still_hits_it(float speed)
+    {
+        var sphere = WeaponFixture.Resting("S1", 1000, 12f);
+        var bullet = Launch(3f);
+        bullet.speed = speed;
+
+        Assert.True(_w.Game.RunUntil(() => !bullet.gameObject.activeSelf, 60));
+        Assert.True(sphere.hp < 1000);
+    }
+
     [Fact]
     public void A_bullet_that_touches_nothing_returns_after_its_stamped_lifetime()
     {

@@ -125,7 +125,7 @@ public sealed class GunDataTests : IDisposable
         arm.OnThrowGrenade(marker);
         _w.Game.RunSeconds(0.5f);
 
-        var thrown = WeaponFixture.PoolOf("Grenade").activeList;
+        var thrown = WeaponFixture.PoolOf(arm.ShootSettings.projectile!.Name).activeList;
         var grenade = Assert.Single(thrown);
         Assert.Same(marker, grenade.GetComponent<GrenadeScript>()!.target);
         Assert.Equal(arm.gunDataController!.gunData!.ExplosionArea, grenade.GetComponent<GrenadeScript>()!.radius);
