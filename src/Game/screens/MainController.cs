@@ -53,6 +53,8 @@ public class MainController : Behaviour
 
     private Coroutine? _bar;
 
+    private bool _barRunning;
+
     private Image? _dial;
 
     public static MainController? GetMe()
@@ -116,6 +118,8 @@ public class MainController : Behaviour
             _bar = null;
         }
 
+        _barRunning = false;
+
         if (moneyText != null)
         {
             moneyText.text = "0";
@@ -133,12 +137,14 @@ public class MainController : Behaviour
     public void SetHpSlider(int hp)
     {
         m_hp += hp;
-        if (_bar != null)
-        {
-            StopCoroutine(_bar);
-        }
 
-        _bar = StartCoroutine(SliderAnimation());
+        // The running animation reads the latest target at every step, so one keeps running through a
+        // burst of hits (and play allocates no new routine per hit).
+        if (!_barRunning)
+        {
+            _barRunning = true;
+            _bar = StartCoroutine(SliderAnimation());
+        }
     }
 
     public bool IsCanCallPlane()
@@ -279,7 +285,7 @@ public class MainController : Behaviour
             yield return BarStep;
         }
 
-        _bar = null;
+        _barRunning = false;
     }
 
     private void SetDial(float amount)
