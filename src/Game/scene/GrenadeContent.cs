@@ -45,6 +45,10 @@ public static class GrenadeContent
             if (thrower != null)
             {
                 thrower.ShootSettings.projectile = templates.Grenade;
+
+                // The arm throws only at the marker: shown by a press on the button it never sees, it
+                // would otherwise take the drag to the marker for an aimed hold and lob stray grenades.
+                thrower.ShootSettings.automaticFire = false;
             }
         }
 

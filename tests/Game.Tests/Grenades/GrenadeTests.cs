@@ -98,6 +98,17 @@ public class GrenadeTests
         var ray = Quillbrook.Engine.Rendering.Camera.main!.ScreenPointToRay(new Vector3(f.Button, 0f));
         Assert.True(Physics.Raycast(ray, out var hit, 100f, 1 << LayerMask.GrenadeGround));
         Assert.True(Vector2.Distance(new Vector2(marker.X, marker.Z), new Vector2(hit.point.X, hit.point.Z)) < 0.05f);
+
+        // Held on the lane while the arm is still shown: it aims, but throws nothing more.
+        f.Game.Host.Input.Press(GrenadeFixture.ScreenOf(8f));
+        for (var i = 0; i < 60; i++)
+        {
+            f.Game.Step();
+            Assert.True(GrenadeFixture.Thrown().Count <= 1);
+        }
+
+        Assert.True(f.GrenadeArm.GetComponent<AimScript>()!.isAim);
+        f.Game.Host.Input.Release();
     }
 
     [Theory]
