@@ -174,4 +174,31 @@ public class WidgetTests
         Assert.Equal(0.5f, blink!.tex!.color.g);
         Assert.Equal(blink.alphaValue / 255f, blink.tex.color.a, 5);
     }
+
+    [Fact]
+    public void LoaderFillsToActivationThenGoes()
+    {
+        GameObject? screen = null;
+        Loadding? loader = null;
+        using var world = new WidgetWorld(_ =>
+        {
+            screen = new GameObject("Loader");
+            var fill = screen.AddComponent<Image>();
+            fill.type = Image.Type.Filled;
+            loader = screen.AddComponent<Loadding>();
+            loader.progressFill = fill;
+        });
+
+        world.Host.RunFrames(10);
+        Assert.True(screen!.activeSelf);
+        Assert.InRange(loader!.async!.progress, 0.2f, 0.9f);
+        Assert.False(world.Host.Log.Contains("1111111111"));
+
+        world.Host.RunFrames(40);
+
+        Assert.True(world.Host.Log.Contains("1111111111"));
+        Assert.True(loader.async.isDone);
+        Assert.False(screen.activeSelf);
+        Assert.Equal("Scene4", loader.nextSceneName);
+    }
 }
