@@ -24,6 +24,7 @@ public static class GameScene
         WeaponContent.Build(context);
         ServicesContent.Build(context);
         ScreensContent.Build(context);
+        SceneryContent.Build(context);
         GrenadeContent.Build(context); PlaneContent.Build(context);
 
         if (context.Options.StartLevel is int level)

@@ -1,0 +1,41 @@
+using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game.Tests.Scenery;
+
+/// <summary>A bare headless world for one scenery component at a time: 50 frames a second, one physics step per frame.</summary>
+internal sealed class SceneryWorld : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillbrook-scenery-" + Guid.NewGuid().ToString("N"));
+
+    public SceneryWorld(Action<World> build, int width = 540, int height = 960)
+    {
+        Directory.CreateDirectory(_folder);
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = _folder,
+            Seed = 1,
+            FrameSeconds = 0.02f,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            ConsoleLog = false,
+            FileLog = false,
+        });
+        Host.Boot(build);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+            // Left for the temp cleaner.
+        }
+    }
+}
