@@ -31,7 +31,10 @@ internal static class ScreensMenu
         UiKit.Label(badge.transform, "LevelCaption", "LEVEL", 76, UiKitColors.Text, UiKit.Top, new Vector2(0f, -50f), new Vector2(500f, 90f));
         menu.levelText = UiKit.Label(badge.transform, "LevelNumber", "1", 200, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 220f));
 
-        var start = UiKit.Button(root.transform, "StartButton", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
+        // The button swells gently inside its own holder, so its press scale stays its own.
+        var pulse = UiKit.Node(root.transform, "StartPulse", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(640f, 210f));
+        pulse.AddComponent<Breathe>();
+        var start = UiKit.Button(pulse.transform, "StartButton", UiKit.Center, Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
         UiKit.Sheen(start);
 
         BuildUpgrades(root.transform, menu);

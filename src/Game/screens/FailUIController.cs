@@ -45,6 +45,7 @@ public class FailUIController : Behaviour
         }
 
         SetAdsBut(ScreenServices.IsRewardAvailable());
+        ScreenServices.LoseSound();
         if (money != null)
         {
             money.text = UIDataController.GetMe().ToShow(DataController.GetMe().gameData.playerData.money);

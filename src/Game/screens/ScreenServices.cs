@@ -55,6 +55,16 @@ public static class ScreenServices
         }
     }
 
+    /// <summary>The falling jingle of a lost level.</summary>
+    public static void LoseSound()
+    {
+        var sound = SoundManager.Sound;
+        if (sound != null)
+        {
+            sound.Lose();
+        }
+    }
+
     private static bool RewardVideoReady()
     {
         var ads = AdSDKInterface.Instance;
