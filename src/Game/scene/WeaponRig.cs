@@ -115,7 +115,9 @@ public static class WeaponRig
 
         var s = arm.ShootSettings;
         s.ammo = WeaponLayout.Magazine;
-        s.automaticFire = true;
+
+        // The grenade arm throws only on request; in automatic mode a held finger would fire grenades as bullets.
+        s.automaticFire = !isGrenade;
         s.spreadSize = WeaponLayout.SpreadSize;
         s.currentProjectile = model.Find(GunModels.CurrentProjectileName);
         s.minigun = model.name == "Minigun";

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.economy;
@@ -130,5 +131,16 @@ public sealed class GunDataTests : IDisposable
         Assert.Same(marker, grenade.GetComponent<GrenadeScript>()!.target);
         Assert.Equal(arm.gunDataController!.gunData!.ExplosionArea, grenade.GetComponent<GrenadeScript>()!.radius);
         Assert.False(arm.IsStartThrow);
+    }
+
+    [Fact]
+    public void A_finger_held_on_the_lane_with_the_grenade_arm_up_throws_nothing()
+    {
+        Switcher.ChangeGrenade();
+        var arm = Switcher.guns[^1].GetComponent<ArmControllerScript>()!;
+        _w.Game.Host.Input.Press(new Vector2(Screen.width / 2, 400f));
+        _w.Run(120);
+        Assert.True(Switcher.guns[^1].GetComponent<AimScript>()!.isAim);
+        Assert.Equal(0, arm.ShotCount);
     }
 }
