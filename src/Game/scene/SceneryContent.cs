@@ -55,7 +55,7 @@ public static class SceneryContent
         LayerMask.SetLayerName(SceneryLayout.SwitchLayer, "SceneryRoad");
         for (var layer = 0; layer < 32; layer++)
         {
-            Physics.IgnoreLayerCollision(SceneryLayout.SwitchLayer, layer, layer != SceneryLayout.SwitchLayer);
+            Physics.IgnoreLayerCollision(SceneryLayout.SwitchLayer, layer, layer != LayerMask.Default);
         }
     }
 
@@ -75,12 +75,12 @@ public static class SceneryContent
 
     private static void BuildSensor(SceneContext context)
     {
-        // The player's foot on the road: the segments' switch triggers pass over it as they scroll.
+        // The player's foot on the road, well below the floor: the segments' switch triggers pass
+        // over it as they scroll. It is on the player object itself, which is what they look for,
+        // and stays out of reach of every ray from the camera and every blast on the lane.
         var player = context.Require("Player");
-        var sensor = new GameObject("PlayerRoadSensor") { tag = "Player", layer = SceneryLayout.SwitchLayer };
-        var z = player.transform.position.Z;
-        sensor.transform.SetPositionAndRotation(SceneryLayout.LanePoint(z, 0f, SceneryLayout.SensorHeight), Rotation.LookRotation(SceneryLayout.Along, SceneryLayout.Up));
-        var box = sensor.AddComponent<BoxCollider>();
+        var box = player.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, SceneryLayout.SensorHeight, 0f);
         box.size = new Vector3(3f, 2f, 0.5f);
         box.isTrigger = true;
     }

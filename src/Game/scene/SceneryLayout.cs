@@ -25,10 +25,11 @@ public static class SceneryLayout
     // segment behind is wholly out of view, and is laid again about 50 units ahead, deep in the fog.
     public const float SwitchBeforeNearEnd = 6.5f;
 
-    // The switch trigger and the player's sensor sit well below the floor, out of every ray and blast.
+    // The switch triggers and the player's sensor sit well below the floor, out of every ray and blast.
     public const float SensorHeight = -6f;
 
-    // A layer of their own that meets nothing else, so bullets, spheres and casings never touch them.
+    // The switch triggers' own layer meets only the default one the player is on, so bullets, casings
+    // and the lane's lines never touch them.
     public const int SwitchLayer = 20;
 
     // The ground lies a step below the lane, so the lane reads as a raised road through the land.
