@@ -25,6 +25,7 @@ internal static class ScreensMenu
         BuildBackdrop(root.transform);
         menu.totleMoneyText = UiKit.MoneyPlate(root.transform, "MenuMoney", UiKit.TopRight, new Vector2(-230f, -100f), new Vector2(400f, 104f), 58);
         parts.MoneyTarget = new Vector2(330f, 860f);
+        parts.MoneyDisplay = menu.totleMoneyText.transform.parent!.gameObject.GetComponent<RectTransform>();
 
         UiKit.Label(root.transform, "Title", "QUILLBROOK", 64, UiKitColors.Gold, UiKit.TopLeft, new Vector2(250f, -100f), new Vector2(460f, 90f));
         var badge = UiKit.Node(root.transform, "LevelBadge", new Vector2(0.5f, 0.69f), Vector2.Zero, new Vector2(520f, 330f));

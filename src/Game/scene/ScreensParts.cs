@@ -20,4 +20,7 @@ internal sealed class ScreensParts
 
     /// <summary>Where the menu's money sits, for the coins of the money animation to fly to.</summary>
     public System.Numerics.Vector2 MoneyTarget { get; set; }
+
+    /// <summary>The menu's money display itself.</summary>
+    public Engine.UI.RectTransform? MoneyDisplay { get; set; }
 }

@@ -26,7 +26,9 @@ internal static class ScreensRewards
             UiKit.Image(root.transform, "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKitSprites.Coin, Color.white, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         }
 
-        root.AddComponent<CoinShower>().target = parts.MoneyTarget;
+        var shower = root.AddComponent<CoinShower>();
+        shower.target = parts.MoneyTarget;
+        shower.targetRect = parts.MoneyDisplay;
         root.SetActive(false);
         effect.effect = root;
     }

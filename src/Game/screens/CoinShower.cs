@@ -11,6 +11,9 @@ public class CoinShower : Behaviour
     /// <summary>Where the coins fly to, in the parent's units from its centre.</summary>
     public Vector2 target = new Vector2(380f, 860f);
 
+    /// <summary>The money display the coins fly to; where set, it wins over <see cref="target"/>.</summary>
+    public RectTransform? targetRect;
+
     public float flightSeconds = 1.1f;
 
     private readonly List<RectTransform> _coins = new List<RectTransform>();
@@ -22,6 +25,14 @@ public class CoinShower : Behaviour
     protected override void OnEnable()
     {
         _elapsed = 0f;
+
+        // The display sits at a screen corner, which moves with the window's shape.
+        if (targetRect != null)
+        {
+            var local = transform.InverseTransformPoint(targetRect.transform.position);
+            target = new Vector2(local.X, local.Y);
+        }
+
         if (_coins.Count == 0)
         {
             for (var i = 0; i < transform.childCount; i++)
