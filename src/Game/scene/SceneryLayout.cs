@@ -35,10 +35,15 @@ public static class SceneryLayout
     // The ground lies a step below the lane, so the lane reads as a raised road through the land.
     public const float GroundHeight = -1f;
 
-    // Three arches per segment, none near a segment's ends, so none is seen when a segment is moved.
+    // Three arches per segment. Nothing tall stands in a segment's first units, which come into view
+    // deep in the fog when the segment is laid again; nor in its last ones, which are overhead or
+    // behind the player when it is taken away.
     public const int ArchesPerSegment = 3;
 
-    public const float FirstArchAt = 3f;
+    public const float FirstArchAt = 9f;
+
+    // Roadside blocks stand a few units past each arch.
+    public const float BlocksAfterArch = 3f;
 
     // Arch posts stand just outside the walls; the beam passes under the air-strike plane's path.
     public const float ArchPostX = 3.0f;

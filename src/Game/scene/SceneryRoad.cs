@@ -57,6 +57,11 @@ public static class SceneryRoad
             for (var j = 1; j <= SceneryLayout.TreesBetweenArches; j++)
             {
                 var s = at + (period * j / (SceneryLayout.TreesBetweenArches + 1));
+                if (s > SceneryLayout.SegmentLength - 0.5f)
+                {
+                    continue;
+                }
+
                 for (var side = -1; side <= 1; side += 2)
                 {
                     var k = (p * 7) + (j * 3) + side;
@@ -67,7 +72,7 @@ public static class SceneryRoad
 
             for (var side = -1; side <= 1; side += 2)
             {
-                BlockCluster(blocks, side, at + (period * 0.5f), (p * 5) + side);
+                BlockCluster(blocks, side, at + SceneryLayout.BlocksAfterArch, (p * 5) + side);
             }
         }
 
