@@ -37,6 +37,10 @@ public sealed class ScreensPilot
 
     private int _powerSeen = -1;
 
+    private bool _skipGun;
+
+    private int _gunWait;
+
     private string? _lastNote;
 
     private int _lastCount;
@@ -55,6 +59,8 @@ public sealed class ScreensPilot
     {
         _bought.Clear();
         _lastNote = null;
+        _skipGun = false;
+        _gunWait = 0;
         _revived = false;
         _misses = 0;
     }
@@ -164,7 +170,7 @@ public sealed class ScreensPilot
         var shop = GunItemController.GetMe();
         var economy = UIDataController.GetMe();
         var next = NextGun(shop);
-        if (shop != null && next != null && UIDataController.GunPrice(next) <= Player.money)
+        if (shop != null && next != null && !_skipGun && UIDataController.GunPrice(next) <= Player.money)
         {
             if (!ScreenControls.IsShown(next.GunID))
             {
@@ -175,9 +181,16 @@ public sealed class ScreensPilot
             var item = ScreenControls.Get(tile)?.GetComponent<GunItem>();
             if (item == null || item.curState == GunItemState.LOCK)
             {
-                // The shop marks the next gun buyable on its own scan; wait for it.
+                // The shop marks the next gun buyable on its own scan; wait for it, but not for ever.
+                if (++_gunWait > 120)
+                {
+                    _skipGun = true;
+                }
+
                 return null;
             }
+
+            _gunWait = 0;
 
             if (shop.curGunName != tile || !ScreenControls.IsShown("BuyGun"))
             {
