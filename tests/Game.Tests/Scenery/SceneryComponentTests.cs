@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scenery;
@@ -89,5 +90,39 @@ public sealed class SceneryComponentTests
         world.Host.RunFrames(1);
 
         Assert.Equal(target.position, label!.transform.position);
+    }
+
+    [Fact]
+    public void PilesMgr_shows_one_more_item_per_Q_from_the_second_and_its_routine_shows_them_all_in_turn()
+    {
+        PilesMgr? piles = null;
+        using var world = new SceneryWorld(_ =>
+        {
+            piles = new GameObject("Piles").AddComponent<PilesMgr>();
+            for (var i = 0; i < 3; i++)
+            {
+                var item = new GameObject("Pile" + i);
+                item.SetActive(false);
+                piles.PileList.Add(item);
+            }
+        });
+
+        for (var press = 0; press < 4; press++)
+        {
+            world.Host.Input.TapKey(KeyCode.Q);
+            world.Host.RunFrames(2);
+        }
+
+        Assert.Equal([false, true, true], piles!.PileList.Select(p => p.activeSelf));
+        Assert.Equal(3, piles.index);
+
+        piles.PileList[1].SetActive(false);
+        piles.PileList[2].SetActive(false);
+        piles.StartCoroutine(piles.createPile());
+        Assert.Equal([true, false, false], piles.PileList.Select(p => p.activeSelf));
+        world.Host.RunSeconds(2.1f);
+        Assert.Equal([true, true, false], piles.PileList.Select(p => p.activeSelf));
+        world.Host.RunSeconds(2f);
+        Assert.True(piles.PileList[2].activeSelf);
     }
 }
