@@ -1,0 +1,129 @@
+namespace Quillbrook.Bench.Scenarios;
+
+/// <summary>Per-frame figures of the game scenario, kept in arrays made up front so recording allocates nothing.</summary>
+public sealed class GameFrameRecorder
+{
+    private readonly double[] _ms;
+    private readonly long[] _bytes;
+    private readonly bool[] _steady;
+    private readonly int[] _live;
+    private readonly long[] _frame;
+    private readonly long[] _startTicks;
+    private readonly long[] _endTicks;
+
+    public GameFrameRecorder(int capacity)
+    {
+        _ms = new double[capacity];
+        _bytes = new long[capacity];
+        _steady = new bool[capacity];
+        _live = new int[capacity];
+        _frame = new long[capacity];
+        _startTicks = new long[capacity];
+        _endTicks = new long[capacity];
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Records one frame; <paramref name="startUtcTicks"/> and <paramref name="endUtcTicks"/> let sampled events be matched to it.</summary>
+    public void Add(double ms, long bytes, bool steady, int live, long frame, long startUtcTicks, long endUtcTicks)
+    {
+        if (Count == _ms.Length)
+        {
+            return;
+        }
+
+        _ms[Count] = ms;
+        _bytes[Count] = bytes;
+        _steady[Count] = steady;
+        _live[Count] = live;
+        _frame[Count] = frame;
+        _startTicks[Count] = startUtcTicks;
+        _endTicks[Count] = endUtcTicks;
+        Count++;
+    }
+
+    /// <summary>True when the moment (UTC ticks) falls inside a recorded steady frame (binary search; frames are in order).</summary>
+    public bool InSteadyFrame(long utcTicks)
+    {
+        int lo = 0, hi = Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (utcTicks < _startTicks[mid])
+            {
+                hi = mid - 1;
+            }
+            else if (utcTicks > _endTicks[mid])
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                return _steady[mid];
+            }
+        }
+
+        return false;
+    }
+
+    public void Print(int levelsPlayed, int gen0Collections)
+    {
+        var n = Count;
+        var steadyMs = new double[n];
+        var steadyBytes = new double[n];
+        var allBytes = new double[n];
+        var steady = 0;
+        long liveSum = 0;
+        var allocatingSteady = 0;
+        for (var i = 0; i < n; i++)
+        {
+            allBytes[i] = _bytes[i];
+            if (_steady[i])
+            {
+                steadyMs[steady] = _ms[i];
+                steadyBytes[steady] = _bytes[i];
+                liveSum += _live[i];
+                if (_bytes[i] > 0)
+                {
+                    allocatingSteady++;
+                }
+
+                steady++;
+            }
+        }
+
+        Figures.Print("frames", n, "");
+        Figures.Print("steady_frames", steady, "");
+        Figures.Print("levels_played", levelsPlayed, "");
+        Figures.Print("frame_mean_ms", Figures.Mean(_ms, n), "ms");
+        Figures.Print("frame_median_ms", Figures.Percentile(_ms, n, 0.5), "ms");
+        Figures.Print("frame_p99_ms", Figures.Percentile(_ms, n, 0.99), "ms");
+        Figures.Print("frame_max_ms", Figures.Percentile(_ms, n, 1.0), "ms");
+        Figures.Print("steady_frame_p99_ms", Figures.Percentile(steadyMs, steady, 0.99), "ms");
+        Figures.Print("alloc_bytes_per_frame_median", Figures.Percentile(steadyBytes, steady, 0.5), "B", 1);
+        Figures.Print("alloc_bytes_per_frame_mean", Figures.Mean(steadyBytes, steady), "B", 1);
+        Figures.Print("alloc_bytes_per_frame_p99", Figures.Percentile(steadyBytes, steady, 0.99), "B", 1);
+        Figures.Print("alloc_steady_frames_allocating", steady == 0 ? 0.0 : 100.0 * allocatingSteady / steady, "%", 1);
+        Figures.Print("alloc_bytes_per_frame_mean_all", Figures.Mean(allBytes, n), "B", 1);
+        Figures.Print("gc_gen0_collections", gen0Collections, "");
+        Figures.Print("live_spheres_mean", steady == 0 ? 0.0 : (double)liveSum / steady, "", 1);
+    }
+
+    /// <summary>The slowest frames, with their allocation and whether they were steady: where the p99 comes from.</summary>
+    public void PrintSlowest(int count)
+    {
+        var order = new int[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) => _ms[b].CompareTo(_ms[a]));
+        for (var k = 0; k < Math.Min(count, Count); k++)
+        {
+            var i = order[k];
+            var kind = _steady[i] ? "steady" : "transition";
+            Console.WriteLine(FormattableString.Invariant($"slow_frame_{k + 1}: {_ms[i]:F3} ms (frame {_frame[i]}, {kind}, {_bytes[i]} B, {_live[i]} spheres)"));
+        }
+    }
+}
