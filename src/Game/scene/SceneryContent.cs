@@ -16,7 +16,6 @@ public static class SceneryContent
 {
     public static void Build(SceneContext context)
     {
-        SetUpSwitchLayer();
         var materials = new SceneryMaterials(SceneryPalettes.Meadow);
 
         var mover = new GameObject("SceneryMove");
@@ -50,15 +49,6 @@ public static class SceneryContent
         context.Objects["ScenePalette"] = palette.gameObject;
     }
 
-    private static void SetUpSwitchLayer()
-    {
-        LayerMask.SetLayerName(SceneryLayout.SwitchLayer, "SceneryRoad");
-        for (var layer = 0; layer < 32; layer++)
-        {
-            Physics.IgnoreLayerCollision(SceneryLayout.SwitchLayer, layer, layer != LayerMask.Default);
-        }
-    }
-
     private static GameObject BuildGround(Material material)
     {
         // Still and plain: it only has to fill the land out to the fog, the objects on it show the motion.
@@ -83,5 +73,6 @@ public static class SceneryContent
         box.center = new Vector3(0f, SceneryLayout.SensorHeight, 0f);
         box.size = new Vector3(3f, 2f, 0.5f);
         box.isTrigger = true;
+        new GameObject("SceneryRoadLayer").AddComponent<SceneryRoadLayer>().player = player;
     }
 }

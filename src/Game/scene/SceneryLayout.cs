@@ -18,8 +18,9 @@ public static class SceneryLayout
     // Two segments of this length leapfrog; the component puts the second one this far behind the first.
     public const float SegmentLength = 42.898f;
 
-    // The first segment begins just where the roadside first comes into a portrait view.
-    public const float FirstSegmentNear = 7f;
+    // The first segment begins just where the roadside first comes into a portrait view; its switch
+    // trigger then starts a clear step ahead of the player's sensor, never on it.
+    public const float FirstSegmentNear = 7.5f;
 
     // Each segment's switch trigger sits this far before its near end: when it reaches the player the
     // segment behind is wholly out of view, and is laid again about 50 units ahead, deep in the fog.

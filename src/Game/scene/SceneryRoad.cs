@@ -198,7 +198,7 @@ public static class SceneryRoad
         trigger.transform.SetParent(road.transform, false);
         trigger.transform.localPosition = SceneryLayout.SegmentPoint(-SceneryLayout.SwitchBeforeNearEnd, 0f, SceneryLayout.SensorHeight);
         var box = trigger.AddComponent<BoxCollider>();
-        box.size = new Vector3(3f, 2f, 1f);
+        box.size = new Vector3(3f, 2f, 0.5f);
         box.isTrigger = true;
         var body = trigger.AddComponent<Rigidbody>();
         body.isKinematic = true;
