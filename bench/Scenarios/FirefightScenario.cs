@@ -89,11 +89,6 @@ public static class FirefightScenario
                     awake += host.World.Physics.AwakeBodyCount;
                 }
 
-                if (s >= warmUp)
-                {
-                    awake += host.World.Physics.AwakeBodyCount;
-                }
-
                 clock.Advance(TimeSpan.FromSeconds(Step));
                 times[s] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             }
@@ -126,7 +121,6 @@ public static class FirefightScenario
             Figures.Print("pellets_per_shot", arm.ShootSettings.pellets, "");
             Figures.Print("shots_per_second", shots / (measured * (double)Step), "", 2);
             Figures.Print("hurt_hp", spawner.HurtHP, "");
-            Figures.Print("awake_bodies", (double)awake / measured, "", 1);
             Figures.Print("awake_bodies", (double)awake / measured, "", 1);
             Figures.Print("step_mean_ms", Figures.Mean(steady, measured), "ms");
             Figures.Print("step_median_ms", Figures.Percentile(steady, measured, 0.5), "ms");
