@@ -31,7 +31,7 @@ public static class SceneryPalettes
         new Color(0.98f, 0.76f, 0.56f),
         new Color(1.00f, 0.97f, 0.90f),
         new Color(0.16f, 0.70f, 0.72f),
-        new Color(0.56f, 0.38f, 0.92f),
+        new Color(0.22f, 0.80f, 0.84f),
         new Color(0.95f, 0.80f, 0.56f),
     ];
 
