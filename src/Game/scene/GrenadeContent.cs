@@ -121,9 +121,9 @@ public static class GrenadeContent
         group.interactable = false;
         overlay.SetActive(false);
 
-        // What a flashbang's blast finds: the player's eye. On the marker's layer, so it is seen by
-        // queries and meets nothing, and just behind the eye, where no ray from the camera passes.
-        var sensor = new GameObject("PlayerFlashSensor") { tag = "Player", layer = LayerMask.GrenadeGround };
+        // What a flashbang's blast finds: a sensor of the player's just behind the eye, where no ray from
+        // the camera passes, on the marker's layer, so it is seen by queries and meets nothing.
+        var sensor = new GameObject("PlayerFlashSensor") { layer = LayerMask.GrenadeGround };
         sensor.transform.SetParent(player.transform, false);
         sensor.transform.localPosition = LaneLayout.CameraOffset - new Vector3(0f, 0f, 0.5f);
         var shape = sensor.AddComponent<SphereCollider>();

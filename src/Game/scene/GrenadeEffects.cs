@@ -15,20 +15,30 @@ public static class GrenadeEffects
     public static GameObject Blast(string name, float scale, float lightRange, float lifetime, AudioClip sound)
     {
         var go = new GameObject(name);
-        var fire = Particles(go, 70, 0.25f, 0.6f, 6f * scale, 0.45f * scale, GrenadeLayout.FireColour, 0.3f, 0.35f * scale, additive: true);
-        fire.endSizeMultiplier = 0.15f;
-        fire.colorVariation = 0.15f;
+
+        // A white-hot core that blooms and is gone in a blink, under it the orange fireball that rolls up.
+        var core = Particles(go, 14, 0.12f, 0.22f, 2.5f * scale, 1.6f * scale, GrenadeLayout.CoreColour, 0f, 0.3f * scale, additive: true);
+        core.endSizeMultiplier = 1.6f;
+
+        var fireGo = new GameObject("fire");
+        fireGo.transform.SetParent(go.transform, false);
+        var fire = Particles(fireGo, 60, 0.35f, 0.75f, 4.5f * scale, 1.2f * scale, GrenadeLayout.FireColour, -0.35f, 0.5f * scale, additive: false);
+        fire.endSizeMultiplier = 0.25f;
+        fire.colorVariation = 0.2f;
+        fire.drag = 2.5f;
+        fire.playOnAwake = true;
 
         var smokeGo = new GameObject("smoke");
         smokeGo.transform.SetParent(go.transform, false);
-        var smoke = Particles(smokeGo, 26, 0.9f, 1.6f, 1.6f * scale, 0.7f * scale, GrenadeLayout.SmokeColour, -0.05f, 0.4f * scale, additive: false);
-        smoke.endSizeMultiplier = 2.2f;
-        smoke.drag = 1.5f;
+        smokeGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.4f * scale, 0f);
+        var smoke = Particles(smokeGo, 16, 1.1f, 1.9f, 2.2f * scale, 0.8f * scale, GrenadeLayout.SmokeColour, -0.12f, 0.6f * scale, additive: false);
+        smoke.endSizeMultiplier = 2.4f;
+        smoke.drag = 1.8f;
         smoke.playOnAwake = true;
 
         var debrisGo = new GameObject("debris");
         debrisGo.transform.SetParent(go.transform, false);
-        var debris = Particles(debrisGo, 24, 0.5f, 0.9f, 7f * scale, 0.09f * scale, new Color(0.25f, 0.22f, 0.2f), 1.6f, 0.2f * scale, additive: false);
+        var debris = Particles(debrisGo, 30, 0.5f, 1f, 8f * scale, 0.12f * scale, new Color(0.22f, 0.2f, 0.18f), 1.6f, 0.2f * scale, additive: false);
         debris.shape = ParticleShapeType.Hemisphere;
         debris.playOnAwake = true;
 

@@ -46,9 +46,11 @@ public static class GrenadeLayout
 
     public static readonly Color MarkerRingColour = new Color(1f, 0.95f, 0.9f, 0.9f);
 
-    public static readonly Color FireColour = new Color(1f, 0.62f, 0.22f);
+    public static readonly Color FireColour = new Color(1f, 0.48f, 0.12f);
 
-    public static readonly Color SmokeColour = new Color(0.42f, 0.42f, 0.45f, 0.8f);
+    public static readonly Color CoreColour = new Color(1f, 0.9f, 0.55f);
+
+    public static readonly Color SmokeColour = new Color(0.5f, 0.49f, 0.5f, 0.42f);
 
     public static readonly Color DustColour = new Color(0.72f, 0.7f, 0.66f);
 }

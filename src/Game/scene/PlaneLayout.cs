@@ -11,7 +11,7 @@ public static class PlaneLayout
 
     // Under the belly, 3.5 ahead of the plane's pivot: with the start 2 behind the gun and 15 units a second,
     // the four bombs land at about z 1.6, 7.6, 13.6 and 19.6, from just past the fail line down the lane.
-    public static readonly Vector3 BoomCreaterLocal = new Vector3(0f, -0.8f, 3.5f);
+    public static readonly Vector3 BoomCreaterLocal = new Vector3(0f, -ModelDrop - 0.6f, 3.5f);
 
     // With 6 units between bombs this leaves no gap from behind the fail line to 23.6 units down the lane.
     public const float BombRadius = 4f;
@@ -24,6 +24,13 @@ public static class PlaneLayout
 
     // The model stands ahead of the pivot so the bombs leave from under its middle.
     public const float ModelForward = 3f;
+
+    // And hangs below it: 5 units over the gun is above the top of a portrait view until the plane is far
+    // down the lane; 1.5 lower it is seen crossing the lane while its bombs land, still far above every sphere.
+    public const float ModelDrop = 1.5f;
+
+    // Big enough to read as a plane from behind while it is 20 to 30 units down the lane.
+    public const float ModelScale = 1.3f;
 
     public const float Wingspan = 5.2f;
 

@@ -14,7 +14,8 @@ public static class PlaneModel
     public static GameObject Plane()
     {
         var root = new GameObject("PlaneModel");
-        root.transform.localPosition = new Vector3(0f, 0f, PlaneLayout.ModelForward);
+        root.transform.localPosition = new Vector3(0f, -PlaneLayout.ModelDrop, PlaneLayout.ModelForward);
+        root.transform.localScale = new Vector3(PlaneLayout.ModelScale);
         var body = Lit("PlaneBody", PlaneLayout.BodyColour);
         var wing = Lit("PlaneWing", PlaneLayout.WingColour);
         var trim = Lit("PlaneTrim", PlaneLayout.TrimColour);

@@ -219,7 +219,7 @@ public class GrenadeScript : Behaviour
                     HurtTarget(go, p);
                 }
             }
-            else if (isFlashbang && go.CompareTag("Player"))
+            else if (isFlashbang && IsPlayers(go))
             {
                 var screen = go.GetComponent<FlashbangScreen>();
                 if (screen != null && !screen.isBlinded)
@@ -250,6 +250,18 @@ public class GrenadeScript : Behaviour
         }
 
         Destroy(gameObject);
+    }
+
+    // The player's own object, or a part of it (a sensor under it: one object alone carries the tag).
+    private static bool IsPlayers(GameObject go)
+    {
+        if (go.CompareTag("Player"))
+        {
+            return true;
+        }
+
+        var parent = go.transform.parent;
+        return parent != null && parent.gameObject.CompareTag("Player");
     }
 
     private void HurtTarget(GameObject go, Vector3 p)

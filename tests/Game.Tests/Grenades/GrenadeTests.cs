@@ -186,9 +186,13 @@ public class GrenadeTests
     {
         using var f = new GrenadeFixture();
         var eye = GameObject.Find("PlayerFlashSensor")!.transform.position;
+        var screen = GameObject.Find("PlayerFlashSensor")!.GetComponent<FlashbangScreen>()!;
+        var plain = GrenadeFixture.Loose(GrenadeContent.Templates!.Grenade, eye + new Vector3(0f, 0f, 2f), 0f, 0.1f);
+        Assert.True(f.Game.RunUntil(() => plain.Exploded, 30));
+        Assert.False(screen.isBlinded);
+
         var flash = GrenadeFixture.Loose(GrenadeContent.Templates!.Flashbang, eye + new Vector3(0f, 0f, 2f), 0f, 0.1f);
         Assert.True(f.Game.RunUntil(() => flash.Exploded, 30));
-        var screen = GameObject.Find("PlayerFlashSensor")!.GetComponent<FlashbangScreen>()!;
         Assert.True(screen.isBlinded);
         f.Game.Step();
         Assert.True(screen.flash!.gameObject.activeSelf);
