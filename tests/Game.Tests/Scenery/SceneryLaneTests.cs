@@ -130,10 +130,14 @@ public sealed class SceneryLaneTests : IDisposable
 
         StartQuietLevel();
         var from = Mover.transform.position;
+        var floor = Engine.Scene.GameObject.Find("LaneFloor")!.transform.position;
         _game.RunSeconds(2f);
         var moved = Mover.transform.position - from;
         Assert.Equal(2f * SceneryLayout.MoveSpeed, moved.Length(), 1);
         Assert.True(moved.Z < 0f);
+
+        // The land passes by; the lane the spheres roll on stays put.
+        Assert.Equal(floor, Engine.Scene.GameObject.Find("LaneFloor")!.transform.position);
 
         _game.Root.StartGame = false;
         var stopped = Mover.transform.position;
