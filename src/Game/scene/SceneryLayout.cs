@@ -46,12 +46,13 @@ public static class SceneryLayout
     // Roadside blocks stand a few units past each arch.
     public const float BlocksAfterArch = 3f;
 
-    // Arch posts stand just outside the walls; the beam passes under the air-strike plane's path.
+    // Arch posts and their gems stand just outside the air-strike plane's wing tips; the beam is low
+    // enough for the plane to pass over it until far into the fog, and high above every sphere's label.
     public const float ArchPostX = 3.0f;
 
-    public const float ArchBeamBottom = 4.0f;
+    public const float ArchBeamBottom = 3.4f;
 
-    public const float ArchBeamTop = 4.45f;
+    public const float ArchBeamTop = 3.8f;
 
     // Two trees on each side between two arches.
     public const int TreesBetweenArches = 2;

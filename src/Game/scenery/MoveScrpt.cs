@@ -5,7 +5,7 @@ using Quillbrook.Engine.Timing;
 
 namespace Quillbrook.Game.scenery;
 
-/// <summary>Developer helper: steers its object with the movement keys.</summary>
+/// <summary>Developer tool: steers its object with the movement keys.</summary>
 public class MoveScrpt : Behaviour
 {
     protected override void Update()

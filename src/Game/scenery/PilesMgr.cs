@@ -5,7 +5,7 @@ using Quillbrook.Engine.Timing;
 
 namespace Quillbrook.Game.scenery;
 
-/// <summary>Developer helper: shows a row of objects one at a time, on the Q key or on a timer.</summary>
+/// <summary>Developer tool: shows a row of objects one at a time, on the Q key or on a timer.</summary>
 public class PilesMgr : Behaviour
 {
     public List<GameObject> PileList = new List<GameObject>();

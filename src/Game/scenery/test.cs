@@ -5,7 +5,7 @@ using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.scenery;
 
-/// <summary>Developer helper: while the pointer is held, puts its object where the pointer meets the aiming surface.</summary>
+/// <summary>Developer tool: while the pointer is held, puts its object where the pointer meets the aiming surface.</summary>
 #pragma warning disable CS8981 // the class keeps its established lower-case name
 public class test : Behaviour
 #pragma warning restore CS8981
