@@ -7,17 +7,24 @@ namespace Quillbrook.Engine.Host;
 
 /// <summary>
 /// Runs the frame loop with a fixed frame length and scripted input, as fast as the machine allows,
-/// without a window. Game time therefore depends only on the number of frames run: tests and
-/// headless runs are repeatable by seed.
+/// without a window. Game time, and unless a clock is given the wall clock too, depend only on the
+/// number of frames run: tests and headless runs are repeatable by seed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly HostEnvironment _environment;
+    private readonly Timing.FrameClock? _frameClock;
     private bool _shutDown;
 
     public HeadlessHost(HostOptions options)
     {
         Options = options;
+        if (options.Clock == null)
+        {
+            _frameClock = new Timing.FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+            options.Clock = _frameClock;
+        }
+
         _environment = new HostEnvironment(options);
         World = new World { InputSource = Input };
         World.Current = World;
@@ -47,6 +54,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step()
     {
+        _frameClock?.Advance(Options.FrameSeconds);
         World.Frame(Options.FrameSeconds);
     }
 

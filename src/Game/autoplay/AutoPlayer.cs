@@ -18,8 +18,6 @@ namespace Quillbrook.Game.autoplay;
 /// starts each level with the game root's start, and after each writes
 /// "level N: success|fail, S s, money M, kills K"; after a win it goes on to the next level, after a
 /// loss it returns to the menu and tries again; after N levels it asks the game to quit.
-/// While it plays, the wall clock follows the game's unscaled time (<see cref="PacedClock"/>), so a
-/// headless run plays the same on any machine.
 /// </summary>
 public class AutoPlayer : Behaviour
 {
@@ -51,11 +49,6 @@ public class AutoPlayer : Behaviour
     {
         InputOverride.Clear();
         InputOverride.Active = true;
-        var world = World.Current;
-        if (world != null && Clock.Current is not PacedClock)
-        {
-            Clock.Current = new PacedClock(Clock.Current, world);
-        }
     }
 
     protected override void Start()
@@ -66,10 +59,6 @@ public class AutoPlayer : Behaviour
     protected override void OnDestroy()
     {
         InputOverride.Clear();
-        if (Clock.Current is PacedClock paced)
-        {
-            Clock.Current = paced.Previous;
-        }
     }
 
     protected override void Update()

@@ -1,0 +1,26 @@
+namespace Quillbrook.Engine.Timing;
+
+/// <summary>
+/// A wall clock that moves only as frames run: it starts at the real time and advances by each
+/// frame's length. The headless host runs frames as fast as the machine allows, so rules that read
+/// the wall clock (the push throttle, level durations) behave the same on every machine and every run.
+/// </summary>
+public sealed class FrameClock : IClock
+{
+    public FrameClock(DateTime startUtc, TimeZoneInfo zone)
+    {
+        UtcNow = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+        LocalZone = zone;
+    }
+
+    public DateTime UtcNow { get; private set; }
+
+    public DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, LocalZone), DateTimeKind.Local);
+
+    public TimeZoneInfo LocalZone { get; }
+
+    public void Advance(float seconds)
+    {
+        UtcNow = UtcNow.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+    }
+}
