@@ -53,6 +53,9 @@ public sealed class GameObject : EngineObject
 
     internal World? World { get; set; }
 
+    /// <summary>Slot in the world's object list, so removal does not search it.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     internal bool ActiveInHierarchy { get; set; }
 
     /// <summary>Built as a template copy: never awake, never found, never drawn.</summary>

@@ -173,6 +173,7 @@ public sealed class World
 
     internal void Register(GameObject go)
     {
+        go.RegistryIndex = _objects.Count;
         _objects.Add(go);
         if (_constructionStack.Count > 0)
         {
@@ -437,12 +438,19 @@ public sealed class World
         go.transform.DetachFromParent();
         go.IsDestroyed = true;
         go.ActiveInHierarchy = false;
-        var index = _objects.IndexOf(go);
-        if (index >= 0)
+        Unregister(go);
+    }
+
+    private void Unregister(GameObject go)
+    {
+        var index = go.RegistryIndex;
+        if (index >= 0 && index < _objects.Count && ReferenceEquals(_objects[index], go))
         {
             _objects[index] = null;
             _objectHoles++;
         }
+
+        go.RegistryIndex = -1;
     }
 
     private static void Call(Behaviour b, Action<Behaviour> call)
@@ -461,12 +469,7 @@ public sealed class World
     {
         go.IsTemplate = true;
         go.PendingActivation = false;
-        var index = _objects.IndexOf(go);
-        if (index >= 0)
-        {
-            _objects[index] = null;
-            _objectHoles++;
-        }
+        Unregister(go);
 
         foreach (var child in go.transform.Children)
         {
@@ -780,7 +783,20 @@ public sealed class World
             return;
         }
 
-        _objects.RemoveAll(static o => o is null);
+        var write = 0;
+        for (var read = 0; read < _objects.Count; read++)
+        {
+            var go = _objects[read];
+            if (go is null)
+            {
+                continue;
+            }
+
+            go.RegistryIndex = write;
+            _objects[write++] = go;
+        }
+
+        _objects.RemoveRange(write, _objects.Count - write);
         _objectHoles = 0;
     }
 
