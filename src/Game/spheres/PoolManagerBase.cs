@@ -64,12 +64,19 @@ public abstract class PoolManagerBase<TPool> : Behaviour
         return -1;
     }
 
+    /// <summary>
+    /// Destroys every copy; the next spawn of any template starts a fresh pool. The cleared pools
+    /// are dropped too: they can never match a template again, and keeping them made the list, and
+    /// every spawn's search of it, grow with each level played.
+    /// </summary>
     public void Clear()
     {
         for (var i = 0; i < poolList.Count; i++)
         {
             poolList[i].Clear();
         }
+
+        poolList.Clear();
     }
 
     /// <summary>Starts a return of the copy after <paramref name="delay"/> seconds of game time.</summary>

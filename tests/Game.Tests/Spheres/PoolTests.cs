@@ -85,7 +85,7 @@ public sealed class PoolTests : IDisposable
     public void After_clearing_a_template_gets_a_fresh_pool_and_the_old_copies_are_gone()
     {
         var old = ObjectPoolManager.Spawn(_template, -1f)!;
-        var oldId = Manager.GetPoolID(_template);
+        var oldPool = PoolOf(_template);
 
         Manager.ClearActList();
         _game.Step();
@@ -94,7 +94,8 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(-1, Manager.GetPoolID(_template));
         var fresh = ObjectPoolManager.Spawn(_template, -1f)!;
         Assert.NotSame(old, fresh);
-        Assert.NotEqual(oldId, Manager.GetPoolID(_template));
+        Assert.NotSame(oldPool, PoolOf(_template));
+        Assert.DoesNotContain(Manager.poolList, p => p.prefab == null);
         Assert.Single(PoolOf(_template).inactiveList);
     }
 
