@@ -205,10 +205,7 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         var now = world.UnscaledTime;
         if (_initialising && now >= _initialisedAt)
         {
-            _initialising = false;
-            IsSdkInitialized = true;
-            var unit = _initUnit;
-            Raise(() => SdkInitialized?.Invoke(unit));
+            CompleteInit();
         }
 
         foreach (var (unit, state) in _units)
@@ -320,6 +317,15 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         }
 
         Raise(() => RewardedVideoClosed?.Invoke(unit));
+    }
+
+    // Its own method: a closure in OnFrame would be allocated on every frame, not only when it is raised.
+    private void CompleteInit()
+    {
+        _initialising = false;
+        IsSdkInitialized = true;
+        var unit = _initUnit;
+        Raise(() => SdkInitialized?.Invoke(unit));
     }
 
     private void Raise(Action raise) => _pending.Add(raise);
