@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Ads;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
+using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
+using Quillbrook.Game.screens;
+using Quillbrook.Game.services;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Preview;
+
+/// <summary>
+/// The game's own operations and questions the scene scripts are made of; each says what a player
+/// would have done or seen, so a script reads as a short story.
+/// </summary>
+internal static class GameOps
+{
+    public static GameRoot Root => GameRoot.GetMe() ?? throw new InvalidOperationException("The scene has no game root.");
+
+    public static PlayerData Record => DataController.GetMe().gameData.playerData;
+
+    /// <summary>The loader is gone and the menu is up.</summary>
+    public static bool MenuReady()
+    {
+        var loader = EngineObject.FindObjectOfType<Loadding>();
+        var menu = LoginController.GetMe();
+        return (loader == null || !loader.gameObject.activeInHierarchy) && menu != null && menu.isShow;
+    }
+
+    public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
+
+    public static void StartLevel() => Root.StartLevel();
+
+    /// <summary>At least <paramref name="count"/> spheres are out on the lane.</summary>
+    public static bool SpheresOnLane(int count) => LiveSpheres().Count >= count;
+
+    /// <summary>The spheres now on the lane, copied, since a death takes a sphere off the spawner's list.</summary>
+    public static List<GameObject> LiveSpheres()
+    {
+        var found = new List<GameObject>();
+        var spawner = EnemyBorn.GetMe();
+        if (spawner == null)
+        {
+            return found;
+        }
+
+        foreach (var sphere in spawner.sphereList)
+        {
+            if (sphere != null && sphere.activeInHierarchy)
+            {
+                found.Add(sphere);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Hurts every sphere on the lane past its hit points, as a very strong bullet would.</summary>
+    public static void HurtEverySphere()
+    {
+        foreach (var sphere in LiveSpheres())
+        {
+            var blader = sphere.GetComponent<SphereBlader>();
+            if (blader != null)
+            {
+                blader.BeHurt(1_000_000f, sphere.transform.position, false);
+            }
+        }
+    }
+
+    /// <summary>The spawner has counted the level won (its report follows a second later).</summary>
+    public static bool LevelWon()
+    {
+        var spawner = EnemyBorn.GetMe();
+        return spawner != null && (spawner.isSuccess || IsShown(SucessUIController.GetMe()?.activeObj));
+    }
+
+    public static bool SuccessShown() => IsShown(SucessUIController.GetMe()?.activeObj);
+
+    public static bool FailShown() => IsShown(FailUIController.GetMe()?.activeObj);
+
+    public static bool PauseShown() => PauseUIController.GetMe() is { IsShown: true };
+
+    public static bool OfflineShown() => IsShown(OffLineUIController.GetMe()?.activeObj);
+
+    // The controller's IsShow flag is not set by its show, so the card's own object is asked.
+    public static bool UnlockShown() => IsShown(ShowGunUnLockController.GetMe()?.activeObj);
+
+    /// <summary>Gives the saved record money and shows it on the menu.</summary>
+    public static void GrantMoney(float amount)
+    {
+        Record.money += amount;
+        LoginController.GetMe()?.RefreshText();
+    }
+
+    /// <summary>Money enough for the next gun in the shop's order, with some to spare.</summary>
+    public static void GrantMoneyForNextGun()
+    {
+        var next = NextGun() ?? throw new InvalidOperationException("No gun is left to buy.");
+        GrantMoney((UIDataController.GunPrice(next) * 1.5f) + 100f);
+    }
+
+    /// <summary>The menu's tab bar: 0 home, 1 guns, 2 settings.</summary>
+    public static void OpenTab(int tab) => (LoginController.GetMe() ?? throw new InvalidOperationException("No menu.")).OnClick(tab);
+
+    /// <summary>The next gun's tile shows as buyable.</summary>
+    public static bool NextGunBuyable()
+    {
+        var next = NextGun();
+        var tile = next == null ? null : ScreenControls.Get(next.GunID ?? string.Empty);
+        var item = tile == null ? null : tile.GetComponent<GunItem>();
+        return item != null && item.curState == GunItemState.CANLOCK;
+    }
+
+    /// <summary>Picks the next gun's tile and presses the buy control's operation.</summary>
+    public static void BuyNextGun()
+    {
+        var shop = GunItemController.GetMe() ?? throw new InvalidOperationException("No gun shop.");
+        var next = NextGun() ?? throw new InvalidOperationException("No gun is left to buy.");
+        var tile = ScreenControls.Get(next.GunID ?? string.Empty) ?? throw new InvalidOperationException("No tile for " + next.GunID + ".");
+        shop.OnClickAddButton(tile);
+        shop.OnUnLockGun();
+    }
+
+    /// <summary>Puts the saved leaving time some hours back, as if the game had been closed that long.</summary>
+    public static void LeftHoursAgo(int hours)
+    {
+        var now = Universal.GetStandardNowTime("Pacific Standard Time");
+        Record.OfflineTime = Universal.ConvertDateTimeToLong(now.AddHours(-hours));
+    }
+
+    public static bool GrenadeReady() => Radio.GetMe() is { IsCanClick: true };
+
+    /// <summary>
+    /// What the grenade button and the drag do: the grenade arm up, the marker on the floor under the
+    /// sphere nearest the player (yet out of the gun's lap), and the throw at it.
+    /// </summary>
+    public static void ThrowGrenadeAtSpheres()
+    {
+        var ui = UIController.GetMe() ?? throw new InvalidOperationException("No grenade button operations.");
+        var marker = GrenadeMgr.GetMe() ?? throw new InvalidOperationException("No grenade marker.");
+        ui.OnThrowGrenade();
+        marker.ShowMubiao(true);
+        var target = NearestSphere(3f) ?? throw new InvalidOperationException("No sphere to throw at.");
+        var spot = marker.mubiao ?? throw new InvalidOperationException("The marker has no object.");
+        var p = target.transform.position;
+        var m = spot.transform.position;
+        spot.transform.position = new Vector3(p.X, m.Y, p.Z);
+        var arm = GunSwitchScript.GetMe()?.Grenade?.GetComponent<ArmControllerScript>() ?? throw new InvalidOperationException("No grenade arm.");
+        arm.OnThrowGrenade(spot);
+    }
+
+    public static bool GrenadeInFlight() => EngineObject.FindObjectOfType<GrenadeScript>() != null;
+
+    public static bool GrenadeWentOff()
+    {
+        var grenade = EngineObject.FindObjectOfType<GrenadeScript>();
+        return grenade == null || grenade.Exploded;
+    }
+
+    public static void CallPlane() => (PlaneMgr.GetMe() ?? throw new InvalidOperationException("No plane launcher.")).CreatePlane();
+
+    /// <summary>The plane is this far down the lane past the gun.</summary>
+    public static bool PlaneDownLane(float distance)
+    {
+        var plane = EngineObject.FindObjectOfType<PlaneMove>();
+        var gun = GunSwitchScript.GetMe()?.currentGunObject;
+        if (plane == null)
+        {
+            return false;
+        }
+
+        var from = gun != null ? gun.position.Z : 0f;
+        return plane.transform.position.Z - from >= distance;
+    }
+
+    public static bool RewardedVideoReady() => AdSDKInterface.Instance is { } ads && ads.IsRewardAvailable();
+
+    public static void ShowRewardedVideo()
+    {
+        var ads = AdSDKInterface.Instance ?? throw new InvalidOperationException("No advert service.");
+        ads.ShowRewardVedioAd(rewarded => Console.WriteLine("advert closed, rewarded: " + rewarded.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public static bool AdvertShowing() => World.Current is { } world && SimulatedAdNetwork.For(world).Showing != null;
+
+    private static GameObject? NearestSphere(float beyondLine)
+    {
+        var line = DeathController.GetMe();
+        var lineZ = line != null ? line.transform.position.Z : 0f;
+        GameObject? best = null;
+        foreach (var sphere in LiveSpheres())
+        {
+            var z = sphere.transform.position.Z;
+            if (z - lineZ >= beyondLine && (best == null || z < best.transform.position.Z))
+            {
+                best = sphere;
+            }
+        }
+
+        return best;
+    }
+
+    private static Tab_Gun? NextGun()
+    {
+        if (!int.TryParse(Record.UnLockGunOrder, NumberStyles.Integer, CultureInfo.InvariantCulture, out var unlocked))
+        {
+            return null;
+        }
+
+        var wanted = (unlocked + 1).ToString(CultureInfo.InvariantCulture);
+        foreach (var rows in TableManager.GetGun().Values)
+        {
+            foreach (var row in rows)
+            {
+                if (row.Order == wanted)
+                {
+                    return row;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsShown(GameObject? go) => go != null && go.activeInHierarchy;
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Quillbrook.Preview;
+
+/// <summary>The command line: SCENE OUT.png [--seed N] [--frames N].</summary>
+internal sealed class Options
+{
+    public const string Usage = "usage: Preview SCENE OUT.png [--seed N] [--frames N]\n"
+        + "  --seed N     seed of the game's random source (default 1)\n"
+        + "  --frames N   frames to hold the final state before the picture (each scene has its own default)";
+
+    public string Scene { get; private set; } = string.Empty;
+
+    public string Output { get; private set; } = string.Empty;
+
+    public int Seed { get; private set; } = 1;
+
+    public int? SettleFrames { get; private set; }
+
+    public static Options Parse(string[] args)
+    {
+        var options = new Options();
+        var positional = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seed":
+                    options.Seed = Number(args, ++i, "--seed");
+                    break;
+                case "--frames":
+                    options.SettleFrames = Math.Max(0, Number(args, ++i, "--frames"));
+                    break;
+                default:
+                    if (args[i].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new ArgumentException("unknown option " + args[i]);
+                    }
+
+                    positional.Add(args[i]);
+                    break;
+            }
+        }
+
+        if (positional.Count != 2)
+        {
+            throw new ArgumentException("expected SCENE and OUT.png");
+        }
+
+        options.Scene = positional[0];
+        options.Output = Path.GetFullPath(positional[1]);
+        return options;
+    }
+
+    private static int Number(string[] args, int at, string name)
+    {
+        if (at >= args.Length || !int.TryParse(args[at], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new ArgumentException(name + " needs a whole number");
+        }
+
+        return value;
+    }
+}

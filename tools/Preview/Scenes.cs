@@ -1,0 +1,113 @@
+using Quillbrook.Game.core;
+using static Quillbrook.Preview.GameOps;
+
+namespace Quillbrook.Preview;
+
+/// <summary>
+/// Every picture the tool can make, as a short script of the game's own operations. Waits count
+/// frames (60 a second in the window), and every wait for the game has a frame limit.
+/// </summary>
+internal static class Scenes
+{
+    private const int Loader = 600;
+
+    public static readonly IReadOnlyDictionary<string, Func<Script>> All = new Dictionary<string, Func<Script>>(StringComparer.Ordinal)
+    {
+        ["menu"] = () => new Script("the start-up menu after the loader")
+            .Until("menu up", MenuReady, Loader)
+            .Settle(60),
+
+        ["shop"] = () => new Script("the gun shop tab with money for the next gun")
+            .Until("menu up", MenuReady, Loader)
+            .Do("grant money", GrantMoneyForNextGun)
+            .Do("open the guns tab", () => OpenTab(1))
+            .Until("next gun buyable", NextGunBuyable, 120)
+            .Settle(60),
+
+        ["hud"] = () => new Script("level 1 running with spheres on the lane")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Settle(120),
+
+        ["firing"] = () => new Script("the built-in player aiming and firing mid-level")
+            .Before(() => GameSettings.AutoplayLevels = 1)
+            .Until("level running", LevelRunning, 900)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Settle(240),
+
+        ["success"] = () => new Script("level 1 cleared, the counts finished")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("every sphere killed", KillUntilWon, 3600)
+            .Until("success screen", SuccessShown, 180)
+            .Settle(120),
+
+        ["fail"] = () => new Script("a sphere reached the death line")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("fail screen", FailShown, 7200)
+            .Settle(90),
+
+        ["pause"] = () => new Script("the pause screen over a running level")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Wait(60)
+            .Do("pause", () => Root.OnPause(true))
+            .Until("pause screen", PauseShown, 30)
+            .Settle(30),
+
+        ["offline"] = () => new Script("the offline earnings card after five hours away")
+            .Do("left five hours ago", () => LeftHoursAgo(5))
+            .Until("offline card", OfflineShown, Loader)
+            .Until("menu up", MenuReady, Loader)
+            .Settle(60),
+
+        ["unlock"] = () => new Script("the unlock presentation of the next gun")
+            .Until("menu up", MenuReady, Loader)
+            .Do("grant money", GrantMoneyForNextGun)
+            .Do("open the guns tab", () => OpenTab(1))
+            .Until("next gun buyable", NextGunBuyable, 120)
+            .Do("buy the next gun", BuyNextGun)
+            .Until("unlock presentation", UnlockShown, 30)
+            .Settle(45),
+
+        ["grenade"] = () => new Script("a grenade going off among the spheres")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("grenade dial full", GrenadeReady, 1200)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Do("throw a grenade", ThrowGrenadeAtSpheres)
+            .Until("grenade thrown", GrenadeInFlight, 120)
+            .Until("grenade gone off", GrenadeWentOff, 600)
+            .Settle(4),
+
+        ["plane"] = () => new Script("the air-strike plane over the lane")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Do("call the plane", CallPlane)
+            .Until("plane down the lane", () => PlaneDownLane(8f), 600)
+            .Settle(0),
+
+        ["advert"] = () => new Script("a rewarded video on the simulated network")
+            .Until("menu up", MenuReady, Loader)
+            .Until("rewarded video loaded", RewardedVideoReady, 900)
+            .Do("show the rewarded video", ShowRewardedVideo)
+            .Until("advert showing", AdvertShowing, 60)
+            .Settle(60),
+    };
+
+    // The condition of the success wait: one strong hurt for every sphere out each frame until the spawner counts the level won.
+    private static bool KillUntilWon()
+    {
+        if (LevelWon())
+        {
+            return true;
+        }
+
+        HurtEverySphere();
+        return false;
+    }
+}
