@@ -101,6 +101,13 @@ public class ParticleSystem : Behaviour
             _burstDue = true;
         }
 
+        // Room for the whole burst at once, so a pooled effect never grows its array mid-play.
+        var burst = Math.Min(burstCount, maxParticles);
+        if (_particles.Length < burst)
+        {
+            Array.Resize(ref _particles, burst);
+        }
+
         _playing = true;
     }
 
