@@ -15,29 +15,28 @@ public static class GrenadeEffects
     public static GameObject Blast(string name, float scale, float lightRange, float lifetime, AudioClip sound)
     {
         var go = new GameObject(name);
+        go.AddComponent<GrenadeBlastUpright>();
 
         // A white-hot core that blooms and is gone in a blink, under it the orange fireball that rolls up.
-        var core = Particles(go, 14, 0.12f, 0.22f, 2.5f * scale, 1.6f * scale, GrenadeLayout.CoreColour, 0f, 0.3f * scale, additive: true);
+        var coreGo = Child(go, "core", 0.45f * scale);
+        var core = Particles(coreGo, 14, 0.12f, 0.22f, 2.5f * scale, 1.6f * scale, GrenadeLayout.CoreColour, 0f, 0.3f * scale, additive: true);
         core.endSizeMultiplier = 1.6f;
+        core.playOnAwake = true;
 
-        var fireGo = new GameObject("fire");
-        fireGo.transform.SetParent(go.transform, false);
+        var fireGo = Child(go, "fire", 0.55f * scale);
         var fire = Particles(fireGo, 60, 0.35f, 0.75f, 4.5f * scale, 1.2f * scale, GrenadeLayout.FireColour, -0.35f, 0.5f * scale, additive: false);
         fire.endSizeMultiplier = 0.25f;
         fire.colorVariation = 0.2f;
         fire.drag = 2.5f;
         fire.playOnAwake = true;
 
-        var smokeGo = new GameObject("smoke");
-        smokeGo.transform.SetParent(go.transform, false);
-        smokeGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.4f * scale, 0f);
-        var smoke = Particles(smokeGo, 16, 1.1f, 1.9f, 2.2f * scale, 0.8f * scale, GrenadeLayout.SmokeColour, -0.12f, 0.6f * scale, additive: false);
+        var smokeGo = Child(go, "smoke", 0.9f * scale);
+        var smoke = Particles(smokeGo, 10, 1.1f, 1.9f, 2.2f * scale, 0.7f * scale, GrenadeLayout.SmokeColour, -0.12f, 0.6f * scale, additive: false);
         smoke.endSizeMultiplier = 2.4f;
         smoke.drag = 1.8f;
         smoke.playOnAwake = true;
 
-        var debrisGo = new GameObject("debris");
-        debrisGo.transform.SetParent(go.transform, false);
+        var debrisGo = Child(go, "debris", 0.2f * scale);
         var debris = Particles(debrisGo, 30, 0.5f, 1f, 8f * scale, 0.12f * scale, new Color(0.22f, 0.2f, 0.18f), 1.6f, 0.2f * scale, additive: false);
         debris.shape = ParticleShapeType.Hemisphere;
         debris.playOnAwake = true;
@@ -79,6 +78,15 @@ public static class GrenadeEffects
         var p = Particles(go, 16, 0.4f, 0.8f, 2f, 0.14f, colour, 0.3f, 0.1f, additive: false);
         p.shape = ParticleShapeType.Hemisphere;
         go.AddComponent<ImpactScript>().despawnTimer = 1.5f;
+        return go;
+    }
+
+    // Emitters stand above the blast point so the floor does not cut the lower half of every puff.
+    private static GameObject Child(GameObject parent, string name, float height)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = new System.Numerics.Vector3(0f, height, 0f);
         return go;
     }
 

@@ -16,6 +16,9 @@ public static class GrenadeLayout
 
     public const float ColliderRadius = 0.1f;
 
+    // The blast fills about 2 units across: it reads from the far end of the lane, and the grenade's radius is larger still.
+    public const float BlastScale = 1.3f;
+
     // The marker: wide enough to read at the far end of the lane, well inside the blast radius of the grenade row.
     public const float MarkerDiameter = 1.3f;
 
@@ -50,7 +53,7 @@ public static class GrenadeLayout
 
     public static readonly Color CoreColour = new Color(1f, 0.9f, 0.55f);
 
-    public static readonly Color SmokeColour = new Color(0.5f, 0.49f, 0.5f, 0.42f);
+    public static readonly Color SmokeColour = new Color(0.52f, 0.5f, 0.5f, 0.36f);
 
     public static readonly Color DustColour = new Color(0.72f, 0.7f, 0.66f);
 }

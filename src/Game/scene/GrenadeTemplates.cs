@@ -15,7 +15,7 @@ public sealed class GrenadeTemplates
 {
     public GrenadeTemplates()
     {
-        Blast = new Prefab("GrenadeBlast", () => GrenadeEffects.Blast("GrenadeBlast", 1f, 9f, 2.2f, GameSounds.Explosion));
+        Blast = new Prefab("GrenadeBlast", () => GrenadeEffects.Blast("GrenadeBlast", GrenadeLayout.BlastScale, 9f, 2.2f, GameSounds.Explosion));
         SphereBurst = new Prefab("GrenadeSphereBurst", () => GrenadeEffects.SphereBurst("GrenadeSphereBurst"));
         Dust = new Prefab("GrenadeDust", () => GrenadeEffects.Dust("GrenadeDust", GrenadeLayout.DustColour));
         Grenade = new Prefab("ThrownGrenade", () => GrenadeObject("ThrownGrenade", smoke: false, flash: false));

@@ -56,7 +56,8 @@ public static class PlaneModel
         return root;
     }
 
-    private static Material Lit(string name, Color colour) => new Material { name = name, color = colour };
+    // A little glow of its own: the plane is seen from below, on the side the sun does not reach.
+    private static Material Lit(string name, Color colour) => new Material { name = name, color = colour, emissionColor = colour * 0.3f };
 
     private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 at, Quaternion turn, Vector3 size)
     {
