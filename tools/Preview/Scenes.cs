@@ -34,7 +34,7 @@ internal static class Scenes
             .Before(() => GameSettings.AutoplayLevels = 1)
             .Until("level running", LevelRunning, 900)
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
-            .Settle(240),
+            .Settle(150),
 
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
@@ -81,7 +81,7 @@ internal static class Scenes
             .Do("throw a grenade", ThrowGrenadeAtSpheres)
             .Until("grenade thrown", GrenadeInFlight, 120)
             .Until("grenade gone off", GrenadeWentOff, 600)
-            .Settle(4),
+            .Settle(8),
 
         ["plane"] = () => new Script("the air-strike plane over the lane")
             .Until("menu up", MenuReady, Loader)
@@ -89,7 +89,7 @@ internal static class Scenes
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Do("call the plane", CallPlane)
             .Until("plane down the lane", () => PlaneDownLane(8f), 600)
-            .Settle(0),
+            .Settle(40),
 
         ["advert"] = () => new Script("a rewarded video on the simulated network")
             .Until("menu up", MenuReady, Loader)
