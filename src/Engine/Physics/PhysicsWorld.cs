@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Mathematics;
+using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Engine.Physics;
 
@@ -88,7 +89,7 @@ public sealed class PhysicsWorld
         body.PreviousPosition = body.Position;
         body.TransformVersion = t.Version;
         body.KinematicVelocity = Vector3.Zero;
-        LinksDirty = true;
+        LinkSubtree(body.transform);
     }
 
     internal void RemoveBody(Rigidbody body)
@@ -109,7 +110,7 @@ public sealed class PhysicsWorld
         body.Shape = null;
         body.HasMove = false;
         body.HasRotationMove = false;
-        LinksDirty = true;
+        LinkSubtree(body.transform);
     }
 
     internal void AddCollider(Collider collider)
@@ -133,7 +134,7 @@ public sealed class PhysicsWorld
         collider.IsNew = true;
         collider.ProxyMin = collider.Min;
         collider.ProxyMax = collider.Max;
-        LinksDirty = true;
+        LinkCollider(collider);
         Reserve();
     }
 
@@ -189,8 +190,12 @@ public sealed class PhysicsWorld
         collider.Index = -1;
         collider.SortIndex = -1;
         collider.World = null;
+        var body = collider.Body;
         collider.Body = null;
-        LinksDirty = true;
+        if (body is not null && ReferenceEquals(body.Shape, collider))
+        {
+            RefreshShape(body);
+        }
     }
 
     /// <summary>Advances bodies by one fixed step and delivers trigger and collision calls.</summary>
@@ -251,6 +256,88 @@ public sealed class PhysicsWorld
     private static bool IsAwakeDynamic(Rigidbody? b) => b is not null && !b.isKinematic && !b.Sleeping;
 
     private static bool IsDynamic(Rigidbody? b) => b is not null && !b.isKinematic;
+
+    /// <summary>Links every collider of this world on the object and below it to its body again.</summary>
+    private void LinkSubtree(Transform root)
+    {
+        var components = root.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.InWorld && ReferenceEquals(c.World, this))
+            {
+                LinkCollider(c);
+            }
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LinkSubtree(children[i]);
+        }
+    }
+
+    /// <summary>A collider moves with the nearest body above it (or on its own object) that is in this world.</summary>
+    private void LinkCollider(Collider c)
+    {
+        Rigidbody? body = null;
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null)
+            {
+                body = rb.InWorld && ReferenceEquals(rb.World, this) ? rb : null;
+                break;
+            }
+        }
+
+        var previous = c.Body;
+        c.Body = body;
+        if (previous is not null && !ReferenceEquals(previous, body) && ReferenceEquals(previous.Shape, c))
+        {
+            RefreshShape(previous);
+        }
+
+        if (body != null)
+        {
+            OfferShape(body, c);
+        }
+    }
+
+    /// <summary>A body's shape is its first collider, preferring one on the body's own object.</summary>
+    private static void OfferShape(Rigidbody body, Collider c)
+    {
+        if (body.Shape == null || (ReferenceEquals(c.gameObject, body.gameObject) && !ReferenceEquals(body.Shape.gameObject, body.gameObject)))
+        {
+            body.Shape = c;
+        }
+    }
+
+    private void RefreshShape(Rigidbody body)
+    {
+        body.Shape = null;
+        if (body.InWorld && ReferenceEquals(body.World, this))
+        {
+            OfferSubtree(body, body.transform);
+        }
+    }
+
+    private void OfferSubtree(Rigidbody body, Transform root)
+    {
+        var components = root.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.InWorld && ReferenceEquals(c.Body, body))
+            {
+                OfferShape(body, c);
+            }
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            OfferSubtree(body, children[i]);
+        }
+    }
 
     private void Relink()
     {
