@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Text;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.spheres;
@@ -133,6 +134,13 @@ public class FollwScript : Behaviour
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
     public static string FloatText(float value)
     {
+        // Hit points are whole numbers; their texts are shared rather than made at every hit.
+        var whole = (int)value;
+        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
+        {
+            return NumberStrings.Of(whole);
+        }
+
         return value.ToString("G7", CultureInfo.InvariantCulture);
     }
 }
