@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.Text;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.spheres;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillbrook.Engine.Text;
+namespace Quillbrook.Engine.Formatting;
 
 /// <summary>
 /// The decimal texts of small whole numbers, made once and shared, so labels that count down on every

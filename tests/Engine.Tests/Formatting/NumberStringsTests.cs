@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quillbrook.Engine.Text;
+using Quillbrook.Engine.Formatting;
 
-namespace Quillbrook.Engine.Tests.Text;
+namespace Quillbrook.Engine.Tests.Formatting;
 
 public class NumberStringsTests
 {
