@@ -113,6 +113,7 @@ public class AirStrikeTests
         var spawner = Spawner;
         var hurtBefore = spawner.HurtHP;
         var bursts = 0;
+        var blasts = new HashSet<ExplosionScript>();
         PlaneMgr.GetMe()!.CreatePlane();
         for (var i = 0; i < 150; i++)
         {
@@ -122,6 +123,21 @@ public class AirStrikeTests
             {
                 bursts++;
             }
+
+            foreach (var e in EngineObject.FindObjectsOfType<ExplosionScript>())
+            {
+                if (e.gameObject.activeInHierarchy && e.gameObject.name.StartsWith("BombBlast", StringComparison.Ordinal))
+                {
+                    blasts.Add(e);
+                }
+            }
+        }
+
+        // Each bomb bursts on the lane floor and shows its blast there.
+        Assert.Equal(4, blasts.Count);
+        foreach (var e in blasts)
+        {
+            Assert.InRange(e.transform.position.Y - LaneLayout.FloorY(e.transform.position.Z), -0.3f, 0.5f);
         }
 
         Assert.Equal(1, bursts);
