@@ -9,7 +9,7 @@ using static Quillbrook.Game.Tests.Spheres.SphereFixture;
 
 namespace Quillbrook.Game.Tests.Grenades;
 
-/// <summary>The real scene with a quiet level running, and helpers for the dial, the button and thrown grenades.</summary>
+/// <summary>The real scene with a quiet level running, with the dial, the button and thrown grenades at hand.</summary>
 internal sealed class GrenadeFixture : IDisposable
 {
     public GrenadeFixture(int seed = 5, bool startLevel = true)
