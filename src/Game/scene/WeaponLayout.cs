@@ -5,8 +5,8 @@ namespace Quillbrook.Game.scene;
 /// <summary>Where the first-person rig stands and the values the weapon components leave to the scene, with why each was chosen.</summary>
 public static class WeaponLayout
 {
-    // The gun's pivot in the camera's frame: low and a little ahead, so the gun fills the bottom centre of the screen.
-    public static readonly Vector3 PivotInCamera = new Vector3(0f, -0.42f, 0.8f);
+    // The gun's pivot in the camera's frame: low, a little right and ahead, so the gun holds the bottom centre without hiding the near lane.
+    public static readonly Vector3 PivotInCamera = new Vector3(0.06f, -0.47f, 1.1f);
 
     // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
     public const float BulletHeight = 0.2f;
