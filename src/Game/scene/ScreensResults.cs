@@ -25,7 +25,7 @@ internal static class ScreensResults
         screen.leveltext = headline;
         screen.owrnMoney = ScreensDialogs.Row(face, "Earned", UiKitSprites.Coin, "EARNED", -195f, UiKitColors.Orange);
         screen.killnum = ScreensDialogs.Row(face, "Kills", UiKitSprites.Skull, "KILLS", -340f, UiKitColors.Red);
-        screen.totleMoney = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "TOTAL", -485f, UiKitColors.Ink);
+        screen.totleMoney = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "BALANCE", -485f, UiKitColors.Ink);
 
         var ads = ScreensDialogs.AdvertButtons(face, "DoubleReward", "CLAIM ×2", new Vector2(0f, 270f), new Vector2(700f, 170f), screen.OnAdButton);
         screen.AdsBut = ads.Active;
@@ -41,7 +41,7 @@ internal static class ScreensResults
         var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 900f), UiKitColors.Red, UiKitColors.RedLip, out _, "LEVEL FAILED");
         UiKit.Label(face, "DestroyedCaption", "DESTROYED", 46, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -185f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, outline: false);
         screen.hpslider = UiKit.Slider(face, "DestroyedBar", UiKit.Top, new Vector2(0f, -260f), new Vector2(700f, 64f), UiKitColors.Orange, UiKitColors.CardShade);
-        screen.money = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "TOTAL", -400f, UiKitColors.Ink);
+        screen.money = ScreensDialogs.Row(face, "Total", UiKitSprites.Coin, "BALANCE", -400f, UiKitColors.Ink);
 
         var ads = ScreensDialogs.AdvertButtons(face, "Revive", "REVIVE", new Vector2(0f, 260f), new Vector2(700f, 170f), screen.OnAds);
         screen.AdsBut = ads.Active;
