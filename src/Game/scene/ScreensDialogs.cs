@@ -8,10 +8,10 @@ namespace Quillbrook.Game.scene;
 /// <summary>The common shape of the overlay screens: a dim that takes every tap, a white card, a headline ribbon.</summary>
 internal static class ScreensDialogs
 {
-    public static GameObject Overlay(Transform parent, string name)
+    public static GameObject Overlay(Transform parent, string name, float dim = -1f)
     {
         var root = UiKit.Stretch(parent, name);
-        UiKit.Paint(root, null, UiKitColors.Dim, raycast: true);
+        UiKit.Paint(root, null, dim < 0f ? UiKitColors.Dim : UiKitColors.Dim.WithAlpha(dim), raycast: true);
         root.SetActive(false);
         return root;
     }

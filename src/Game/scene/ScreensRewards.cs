@@ -54,7 +54,8 @@ internal static class ScreensRewards
     private static void BuildUnlock(ScreensParts parts)
     {
         var show = parts.Host.AddComponent<ShowGunUnLockController>();
-        var root = ScreensDialogs.Overlay(parts.Ui, "UnlockRoot");
+        // A full-screen presentation: the shop behind it should all but disappear.
+        var root = ScreensDialogs.Overlay(parts.Ui, "UnlockRoot", dim: 0.94f);
         var rays = UiKit.Image(root.transform, "Rays", UiKitSprites.Rays, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 330f), new Vector2(1500f, 1500f));
         rays.gameObject.AddComponent<UIRotate>().rotSpeed = 25f;
         UiKit.Label(root.transform, "Headline", "NEW GUN!", 120, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 160f));
