@@ -190,6 +190,9 @@ public static class RaylibHost
             {
                 ScreenCapture.Save(requested);
                 frame.ScreenshotRequest = null;
+
+                // A requested picture at the run's screenshot path is the run's picture: the end keeps it.
+                shotTaken |= requested == run.ScreenshotPath;
             }
 
             if (RL.IsKeyPressed(KeyboardKey.F12))

@@ -27,6 +27,12 @@ internal static class GameWindow
             ScreenshotPath = options.Screenshot,
             AfterFrame = frame =>
             {
+                if (GameSettings.ShowcaseRequested)
+                {
+                    GameSettings.ShowcaseRequested = false;
+                    frame.ScreenshotRequest = options.Screenshot;
+                }
+
                 if (GameSettings.QuitRequested)
                 {
                     frame.Quit = true;

@@ -26,6 +26,9 @@ public class AutoPlayer : Behaviour
 
     public const float PauseBetweenLevels = 1f;
 
+    // How long into its last level, firing, the player asks for the run's picture.
+    public const float ShowcaseAfterSeconds = 6f;
+
     public int levels = 1;
 
     public int played;
@@ -44,6 +47,7 @@ public class AutoPlayer : Behaviour
     private int _levelId;
     private int _failsBefore;
     private float _moneyBefore;
+    private bool _showcased;
 
     protected override void Awake()
     {
@@ -188,5 +192,10 @@ public class AutoPlayer : Behaviour
         var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerPosition = point;
         InputOverride.PointerHeld = true;
+        if (!_showcased && played == levels - 1 && Time.time - _levelStartedAt >= ShowcaseAfterSeconds)
+        {
+            _showcased = true;
+            GameSettings.ShowcaseRequested = true;
+        }
     }
 }

@@ -18,12 +18,19 @@ public static class GameSettings
     /// <summary>Set by the game (the built-in player when it is done) to end the run after this frame.</summary>
     public static bool QuitRequested { get; set; }
 
+    /// <summary>
+    /// Set by the built-in player on a frame worth the run's screenshot (firing into spheres in its
+    /// last level); the window host takes the picture then, instead of on the menu after the level.
+    /// </summary>
+    public static bool ShowcaseRequested { get; set; }
+
     /// <summary>The process's exit code when the game asks to quit.</summary>
     public static int ExitCode { get; set; }
 
     public static void Reset()
     {
         QuitRequested = false;
+        ShowcaseRequested = false;
         ExitCode = 0;
         AnalyticsEndpoint = null;
         AdFillRate = 1f;
