@@ -14,35 +14,9 @@ namespace Quillbrook.Game.weapons;
 /// An air-strike bomb: falls straight down and, on its first contact, kills every sphere within its
 /// radius outright, shows its blast and goes back to the pool. Unspent, it ends after its lifetime.
 /// </summary>
-public class PlaneBoom : Behaviour
+public class PlaneBoom : SurfaceHitBehaviour
 {
     private static readonly Collider[] Overlaps = new Collider[512];
-
-    public Prefab? explosionMetalPrefab;
-
-    public Prefab? explosionMetalPrefabsphere;
-
-    public Prefab? explosionConcretePrefab;
-
-    public Prefab? explosionDirtPrefab;
-
-    public Prefab? explosionWoodPrefab;
-
-    public string metalImpactStaticTag = "Metal (Static)";
-
-    public string metalImpactTag = "Metal";
-
-    public string woodImpactStaticTag = "Wood (Static)";
-
-    public string woodImpactTag = "Wood";
-
-    public string concreteImpactStaticTag = "Concrete (Static)";
-
-    public string concreteImpactTag = "Concrete";
-
-    public string dirtImpactStaticTag = "Dirt (Static)";
-
-    public string dirtImpactTag = "Dirt";
 
     public float despawnTime = 30f;
 
@@ -203,29 +177,6 @@ public class PlaneBoom : Behaviour
             }
 
             Debug.Log("add force");
-        }
-    }
-
-    private void SurfaceEffect(GameObject touched, Vector3 p)
-    {
-        if (touched.CompareTag(metalImpactTag) || touched.CompareTag(metalImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionMetalPrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(concreteImpactTag) || touched.CompareTag(concreteImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionConcretePrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(woodImpactTag) || touched.CompareTag(woodImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionWoodPrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(dirtImpactTag) || touched.CompareTag(dirtImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionDirtPrefab, p, Quaternion.Identity, -1f);
         }
     }
 }

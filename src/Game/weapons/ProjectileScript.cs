@@ -21,37 +21,11 @@ namespace Quillbrook.Game.weapons;
 /// bullet is returned.
 /// </para>
 /// </summary>
-public class ProjectileScript : Behaviour
+public class ProjectileScript : SurfaceHitBehaviour
 {
     public const int MaxBlastTargetsPerStep = 6;
 
     private static readonly Collider[] Overlaps = new Collider[512];
-
-    public Prefab? explosionMetalPrefab;
-
-    public Prefab? explosionMetalPrefabsphere;
-
-    public Prefab? explosionConcretePrefab;
-
-    public Prefab? explosionDirtPrefab;
-
-    public Prefab? explosionWoodPrefab;
-
-    public string metalImpactStaticTag = "Metal (Static)";
-
-    public string metalImpactTag = "Metal";
-
-    public string woodImpactStaticTag = "Wood (Static)";
-
-    public string woodImpactTag = "Wood";
-
-    public string concreteImpactStaticTag = "Concrete (Static)";
-
-    public string concreteImpactTag = "Concrete";
-
-    public string dirtImpactStaticTag = "Dirt (Static)";
-
-    public string dirtImpactTag = "Dirt";
 
     public float despawnTime = 30f;
 
@@ -318,29 +292,6 @@ public class ProjectileScript : Behaviour
         if (tint != null)
         {
             tint.Init(enemy.col);
-        }
-    }
-
-    private void SurfaceEffect(GameObject touched, Vector3 p)
-    {
-        if (touched.CompareTag(metalImpactTag) || touched.CompareTag(metalImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionMetalPrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(concreteImpactTag) || touched.CompareTag(concreteImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionConcretePrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(woodImpactTag) || touched.CompareTag(woodImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionWoodPrefab, p, Quaternion.Identity, -1f);
-        }
-
-        if (touched.CompareTag(dirtImpactTag) || touched.CompareTag(dirtImpactStaticTag))
-        {
-            ObjectPoolManager.Spawn(explosionDirtPrefab, p, Quaternion.Identity, -1f);
         }
     }
 }
