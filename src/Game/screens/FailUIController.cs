@@ -24,7 +24,7 @@ public class FailUIController : Behaviour
 
     public GameObject? activeObj;
 
-    private bool _adPending;
+    private readonly RewardedAdRequest _ad = new RewardedAdRequest();
 
     public static FailUIController? GetMe()
     {
@@ -63,32 +63,17 @@ public class FailUIController : Behaviour
 
     public void SetAdsBut(bool isEnable)
     {
-        if (AdsBut != null)
-        {
-            AdsBut.SetActive(isEnable);
-        }
-
-        if (AdsButGray != null)
-        {
-            AdsButGray.SetActive(!isEnable);
-        }
+        ScreenServices.ShowAdButton(AdsBut, AdsButGray, isEnable);
     }
 
     public void OnAds()
     {
-        // One request at a time: a second answer would revive or return twice.
-        if (_adPending)
-        {
-            return;
-        }
-
-        _adPending = true;
-        ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
+        _ad.Request(OnShowVideoSuccess);
     }
 
     public void OnShowVideoSuccess(bool isSuccess)
     {
-        _adPending = false;
+        _ad.Answered();
 
         // A late answer after the player has already left the screen must not revive in the menu.
         if (activeObj != null && !activeObj.activeSelf)

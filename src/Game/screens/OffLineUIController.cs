@@ -21,7 +21,7 @@ public class OffLineUIController : Behaviour
 
     public GameObject? activeObj;
 
-    private bool _adPending;
+    private readonly RewardedAdRequest _ad = new RewardedAdRequest();
 
     public static OffLineUIController? GetMe()
     {
@@ -54,31 +54,17 @@ public class OffLineUIController : Behaviour
 
     public void SetAdsBut(bool isEnable)
     {
-        if (AdsBut != null)
-        {
-            AdsBut.SetActive(isEnable);
-        }
-
-        if (AdsButGray != null)
-        {
-            AdsButGray.SetActive(!isEnable);
-        }
+        ScreenServices.ShowAdButton(AdsBut, AdsButGray, isEnable);
     }
 
     public void OnAds()
     {
-        if (_adPending)
-        {
-            return;
-        }
-
-        _adPending = true;
-        ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
+        _ad.Request(OnShowVideoSuccess);
     }
 
     public void OnShowVideoSuccess(bool isSuccess)
     {
-        _adPending = false;
+        _ad.Answered();
         if (!isSuccess)
         {
             var root = GameRoot.GetMe();

@@ -9,6 +9,20 @@ namespace Quillbrook.Game.screens;
 /// </summary>
 public static class ScreenServices
 {
+    /// <summary>Shows a screen's advert button in its ready look, or its greyed one.</summary>
+    public static void ShowAdButton(Engine.Scene.GameObject? active, Engine.Scene.GameObject? gray, bool isEnable)
+    {
+        if (active != null)
+        {
+            active.SetActive(isEnable);
+        }
+
+        if (gray != null)
+        {
+            gray.SetActive(!isEnable);
+        }
+    }
+
     /// <summary>Whether a rewarded video can be shown now.</summary>
     public static bool IsRewardAvailable()
     {

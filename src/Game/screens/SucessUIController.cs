@@ -32,7 +32,7 @@ public class SucessUIController : Behaviour
 
     private Coroutine? _killCount;
 
-    private bool _adPending;
+    private readonly RewardedAdRequest _ad = new RewardedAdRequest();
 
     public static SucessUIController? GetMe()
     {
@@ -57,15 +57,7 @@ public class SucessUIController : Behaviour
 
     public void SetAdsBut(bool isEnable)
     {
-        if (AdsBut != null)
-        {
-            AdsBut.SetActive(isEnable);
-        }
-
-        if (AdsButGray != null)
-        {
-            AdsButGray.SetActive(!isEnable);
-        }
+        ScreenServices.ShowAdButton(AdsBut, AdsButGray, isEnable);
     }
 
     public void InitData()
@@ -96,19 +88,12 @@ public class SucessUIController : Behaviour
 
     public void OnAdButton()
     {
-        // One request at a time: a second press while the video runs would move on twice.
-        if (_adPending)
-        {
-            return;
-        }
-
-        _adPending = true;
-        ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
+        _ad.Request(OnShowVideoSuccess);
     }
 
     public void OnShowVideoSuccess(bool isSuccess)
     {
-        _adPending = false;
+        _ad.Answered();
 
         // An answer that arrives after the screen has moved on must not advance the level again.
         if (activeObj != null && !activeObj.activeSelf)
