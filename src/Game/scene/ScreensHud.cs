@@ -20,11 +20,17 @@ internal static class ScreensHud
         var hud = parts.Host.AddComponent<MainController>();
         hud.activeObj = root;
 
+        // The top row sits over bright sky and arches; a soft dark band behind it keeps it readable.
+        var band = UiKit.Node(root.transform, "TopShade", UiKit.Top, new Vector2(0f, -230f), new Vector2(4000f, 460f));
+        UiKit.Paint(band, UiKitSprites.TopFade, UiKitColors.NavyDeep.WithAlpha(0.8f)).preserveAspect = false;
+
         UiKit.RoundButton(root.transform, "PauseButton", UiKit.TopLeft, new Vector2(100f, -110f), 140f, UiKitColors.NavyLight, UiKitColors.NavyDeep, UiKitSprites.Pause, () => GameRoot.GetMe()?.OnPause(true));
 
         UiKit.Label(root.transform, "LevelCaption", "LEVEL", 40, UiKitColors.Text, UiKit.Top, new Vector2(0f, -62f), new Vector2(300f, 50f));
         hud.levelText = UiKit.Label(root.transform, "LevelNumber", "1", 84, UiKitColors.Gold, UiKit.Top, new Vector2(0f, -128f), new Vector2(300f, 96f));
-        hud.hpslider = UiKit.Slider(root.transform, "ProgressBar", UiKit.Top, new Vector2(0f, -210f), new Vector2(560f, 46f), UiKitColors.Green, UiKitColors.Plate);
+        var rim = UiKit.Node(root.transform, "ProgressRim", UiKit.Top, new Vector2(0f, -210f), new Vector2(572f, 58f));
+        UiKit.Paint(rim, UiKitSprites.Chip, Color.white.WithAlpha(0.9f));
+        hud.hpslider = UiKit.Slider(root.transform, "ProgressBar", UiKit.Top, new Vector2(0f, -210f), new Vector2(560f, 46f), UiKitColors.Green, UiKitColors.Track);
 
         BuildMoneyPlate(root.transform, hud);
         BuildGrenadeButton(parts, root.transform);
@@ -40,7 +46,10 @@ internal static class ScreensHud
         var rt = plate.GetComponent<RectTransform>()!;
         rt.pivot = new Vector2(1f, 0.5f);
         rt.anchoredPosition = Vector2.Zero;
-        UiKit.Paint(plate, UiKitSprites.Panel, UiKitColors.Plate);
+        UiKit.Paint(plate, UiKitSprites.Panel, UiKitColors.NavyDeep.WithAlpha(0.94f));
+        var plateRim = plate.AddComponent<Outline>();
+        plateRim.effectColor = Color.white.WithAlpha(0.55f);
+        plateRim.effectDistance = new Vector2(2f, -2f);
         var coin = UiKit.Image(plate.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(-14f, 0f), new Vector2(78f, 78f));
         _ = coin;
         var textObj = UiKit.Stretch(plate.transform, "Money", 34f, 0f, 6f, 0f);

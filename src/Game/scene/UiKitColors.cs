@@ -26,5 +26,6 @@ internal static class UiKitColors
     public static readonly Color Outline = new Color(0.08f, 0.10f, 0.20f, 0.9f);
     public static readonly Color Dim = new Color(0.03f, 0.05f, 0.12f, 0.72f);
     public static readonly Color Plate = new Color(0.08f, 0.11f, 0.22f, 0.62f);
+    public static readonly Color Track = new Color(0.05f, 0.07f, 0.15f, 0.92f);
     public static readonly Color Cover = new Color(0.18f, 0.20f, 0.26f, 0.72f);
 }

@@ -33,6 +33,7 @@ internal static class UiKitSprites
     private static Sprite? _skull;
     private static Sprite? _fade;
     private static Sprite? _frame;
+    private static Sprite? _topFade;
 
     /// <summary>A rounded rectangle that keeps its corners when stretched.</summary>
     public static Sprite Panel => _panel ??= TextureGenerator.RoundedRectSprite(96, 34f, Color.white);
@@ -48,6 +49,9 @@ internal static class UiKitSprites
 
     /// <summary>Top-to-bottom shade for the screens' backdrops (clear at the top).</summary>
     public static Sprite Fade => _fade ??= Sprite.Create(TextureGenerator.VerticalGradient(4, 64, Color.white, Color.white.WithAlpha(0f)));
+
+    /// <summary>Bottom-to-top shade for bands behind the top row (clear at the bottom).</summary>
+    public static Sprite TopFade => _topFade ??= MakeTopFade();
 
     /// <summary>Sun rays that fade out toward the edge, for presentations.</summary>
     public static Sprite Rays => _rays ??= MakeRays();
@@ -107,6 +111,25 @@ internal static class UiKitSprites
                 var fade = Math.Clamp(1f - r, 0f, 1f);
                 var centre = Math.Clamp(1f - (r * 2.5f), 0f, 1f);
                 texture.SetPixel(x, y, Color.white.WithAlpha(Math.Clamp((ray * fade * 0.9f) + (centre * 0.8f), 0f, 1f)));
+            }
+        }
+
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+
+    // Solid over its upper half and easing out over the lower, so the band has no visible lower edge.
+    private static Sprite MakeTopFade()
+    {
+        const int height = 64;
+        var texture = new Texture2D(4, height) { name = "top-fade" };
+        for (var y = 0; y < height; y++)
+        {
+            var t = Math.Clamp(y / (height * 0.5f), 0f, 1f);
+            var alpha = t * t * (3f - (2f * t));
+            for (var x = 0; x < 4; x++)
+            {
+                texture.SetPixel(x, y, Color.white.WithAlpha(alpha));
             }
         }
 
