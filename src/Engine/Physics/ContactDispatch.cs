@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 
@@ -11,6 +12,7 @@ internal static class ContactDispatch
     /// <summary>An enter or stay speaks only of colliders that stay in the scene past this frame.</summary>
     public static bool Remains(Collider c) => !c.IsDestroyed && !c.IsDestroyPending && !c.gameObject.IsGoingAway;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Send(Collider receiver, PhysicsEventKind kind, Collider other, Collision collision)
     {
         var go = receiver.gameObject;
@@ -22,6 +24,7 @@ internal static class ContactDispatch
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SendTo(GameObject go, PhysicsEventKind kind, Collider other, Collision collision)
     {
         var flag = kind switch

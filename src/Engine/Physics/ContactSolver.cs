@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillbrook.Engine.Physics;
 
@@ -13,6 +14,7 @@ internal static class ContactSolver
     /// when overlapping, a bounce on a fast impact) and the friction; answers the gap left after this
     /// step at the current closing speed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Setup(ref ContactConstraint k, float dt)
     {
         var n = k.Normal;
@@ -59,6 +61,7 @@ internal static class ContactSolver
         return closing;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Solve(ContactConstraint[] contacts, int count)
     {
         var iterations = Math.Max(1, Physics.defaultSolverIterations);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillbrook.Engine.Physics;
 
@@ -6,6 +7,7 @@ namespace Quillbrook.Engine.Physics;
 internal static class Narrowphase
 {
     /// <summary>Contact between two solid shapes: the normal points from a to b; two boxes meet as the moving one's inner ball.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Solid(Collider a, Collider b, bool firstMoves, out Vector3 normal, out float separation, out Vector3 point)
     {
         var sa = a as SphereCollider;
@@ -45,6 +47,7 @@ internal static class Narrowphase
     }
 
     /// <summary>Overlap now or, for a swept trigger ball, anywhere along its path this step (fraction of the path).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(Collider a, Collider b, out float fraction)
     {
         fraction = 0f;
@@ -85,6 +88,7 @@ internal static class Narrowphase
     public static float MinComponent(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
 
     /// <summary>Ball against box: the normal points from the box to the ball; the point lies on the box's surface.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SphereBox(Vector3 center, float radius, BoxCollider box, out Vector3 normal, out float separation, out Vector3 point)
     {
         var h = box.HalfExtents;

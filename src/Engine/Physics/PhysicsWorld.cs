@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Scene;
 
@@ -199,6 +200,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Advances bodies by one fixed step and delivers trigger and collision calls.</summary>
+    /// <remarks>
+    /// The step's parts are compiled fully optimized from the first call: left to tiered compilation
+    /// they run unoptimized, and then stall on the switch, through the first seconds of play.
+    /// </remarks>
     internal void Step(float dt)
     {
         if (dt <= 0f || _delivering)
@@ -370,6 +375,7 @@ public sealed class PhysicsWorld
         LinksDirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(float dt)
     {
         var invDt = 1f / dt;
@@ -409,6 +415,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateShapes(float dt)
     {
         var gravityReach = Physics.gravity.Length() * dt * dt;
@@ -454,6 +461,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Ends pairs whose collider left the world, changed kind or stopped colliding by layer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PurgePairs()
     {
         for (var i = _pairList.Count - 1; i >= 0; i--)
@@ -476,6 +484,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void IntegrateVelocities(float dt)
     {
         var g = Physics.gravity;
@@ -510,6 +519,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Insertion sort by the low z of each proxy: near linear, since the order barely changes between steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortProxies()
     {
         var a = _sorted;
@@ -530,6 +540,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
         _contactCount = 0;
@@ -593,6 +604,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestTrigger(Collider a, Collider b)
     {
         if (!Narrowphase.Overlap(a, b, out var fraction))
@@ -609,6 +621,7 @@ public sealed class PhysicsWorld
         pair.Stamp = _stamp;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestSolid(Collider a, Collider b)
     {
         var bodyA = a.Body;
@@ -656,6 +669,7 @@ public sealed class PhysicsWorld
         k.Separation = separation;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareContacts(float dt)
     {
         // Wake sleeping bodies that something moving runs into; a resting neighbour stays asleep.
@@ -721,6 +735,7 @@ public sealed class PhysicsWorld
         return !b.Sleeping && b.SleepTimer <= 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void IntegratePositions(float dt)
     {
         for (var i = 0; i < _bodyCount; i++)
@@ -769,6 +784,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateSleep(float dt)
     {
         for (var i = 0; i < _bodyCount; i++)
@@ -801,6 +817,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ContactPair GetOrCreatePair(Collider a, Collider b, bool trigger)
     {
         var key = ContactPair.MakeKey(a, b);
@@ -830,6 +847,7 @@ public sealed class PhysicsWorld
         _retired.Add(pair);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectEvents()
     {
         for (var i = _pairList.Count - 1; i >= 0; i--)
@@ -885,6 +903,7 @@ public sealed class PhysicsWorld
         _events[_eventCount++] = new PhysicsEvent { Kind = kind, Pair = pair, Order = order };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverEvents()
     {
         _delivering = true;
