@@ -7,7 +7,8 @@ namespace Quillbrook.Engine.Audio;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<PlayedSound> _played = new(64);
+    // The whole history is sized up front (the process shares one recorder), so a long headless run never copies it mid-play.
+    private readonly List<PlayedSound> _played = new(HistoryLimit);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new(8);
     private int _nextVoice;
