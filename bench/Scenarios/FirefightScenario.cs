@@ -24,17 +24,39 @@ public static class FirefightScenario
     private const float Step = 0.02f;
     private static readonly string[] Sizes = ["S1", "S1", "S2", "S2", "S3"];
 
-    /// <summary>60 s of game time after a 10 s warm-up; --quick runs 6 s after 2 s; --hold-fire keeps the gun quiet (the field's own cost).</summary>
+    /// <summary>
+    /// 60 s of game time after a 10 s warm-up; --quick runs 6 s after 2 s; --seconds N measures N s;
+    /// --warm-up N plays N s first (10 s pass in well under a second of wall time, while the runtime
+    /// is still moving hot code to its optimized form, so the slowest steps of a short run show that);
+    /// --hold-fire keeps the gun quiet (the field's own cost); --alloc-types samples the runtime's
+    /// allocation events of the measured steps and prints their types (which costs time).
+    /// </summary>
     public static int Run(string[] args)
     {
         var quick = Array.IndexOf(args, "--quick") >= 0;
         var holdFire = Array.IndexOf(args, "--hold-fire") >= 0;
+        var sampleTypes = Array.IndexOf(args, "--alloc-types") >= 0;
         var seconds = quick ? 6f : 70f;
+        var secondsAt = Array.IndexOf(args, "--seconds");
+        if (secondsAt >= 0 && secondsAt + 1 < args.Length)
+        {
+            seconds = (quick ? 2f : 10f) + Math.Max(1f, float.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var warmUpSeconds = quick ? 2f : 10f;
+        var warmUpAt = Array.IndexOf(args, "--warm-up");
+        if (warmUpAt >= 0 && warmUpAt + 1 < args.Length)
+        {
+            var measuredSeconds = seconds - warmUpSeconds;
+            warmUpSeconds = Math.Max(0f, float.Parse(args[warmUpAt + 1], System.Globalization.CultureInfo.InvariantCulture));
+            seconds = warmUpSeconds + measuredSeconds;
+        }
+
         var steps = (int)MathF.Round(seconds / Step);
         var warmUp = (int)MathF.Round(warmUpSeconds / Step);
         var folder = Directory.CreateTempSubdirectory("qb-firefight-").FullName;
         var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        GameAllocationListener? listener = null;
         var host = new HeadlessHost(new HostOptions { DataDirectory = folder, Seed = 20261223, FrameSeconds = Step, Clock = clock, ConsoleLog = false, FileLog = false });
         try
         {
@@ -65,6 +87,8 @@ public static class FirefightScenario
 
             var times = new double[steps];
             var shotStep = new bool[steps];
+            var stepBytes = new long[steps];
+            var recorder = new GameFrameRecorder(steps);
             long allocStart = 0;
             long awake = 0;
             var shotsAtWarmUp = 0;
@@ -72,17 +96,26 @@ public static class FirefightScenario
             {
                 if (s == warmUp)
                 {
-                    allocStart = GC.GetAllocatedBytesForCurrentThread();
                     shotsAtWarmUp = arm.ShotCount;
+                    if (sampleTypes)
+                    {
+                        listener = new GameAllocationListener();
+                    }
+
+                    allocStart = GC.GetAllocatedBytesForCurrentThread();
                 }
 
                 // The pointer sweeps slowly across the lane, so the pellets meet different spheres.
                 var sweep = MathF.Sin(s * Step * 0.7f) * 120f;
                 host.Input.MoveTo(new Vector2((Quillbrook.Engine.Input.Screen.width / 2) + sweep, Quillbrook.Engine.Input.Screen.height * 0.45f));
                 var before = arm.ShotCount;
+                var u0 = DateTime.UtcNow.Ticks;
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 var t1 = Stopwatch.GetTimestamp();
+                stepBytes[s] = GC.GetAllocatedBytesForCurrentThread() - a0;
+                recorder.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, stepBytes[s], s >= warmUp, 0, s, u0, DateTime.UtcNow.Ticks);
                 shotStep[s] = arm.ShotCount != before;
                 if (s >= warmUp)
                 {
@@ -102,8 +135,14 @@ public static class FirefightScenario
             var otherTimes = new double[measured];
             var shotCount = 0;
             var otherCount = 0;
+            var allocatingSteps = 0;
             for (var s = warmUp; s < steps; s++)
             {
+                if (stepBytes[s] > 0)
+                {
+                    allocatingSteps++;
+                }
+
                 if (shotStep[s])
                 {
                     shotTimes[shotCount++] = times[s];
@@ -129,11 +168,14 @@ public static class FirefightScenario
             Figures.Print("shot_step_mean_ms", Figures.Mean(shotTimes, shotCount), "ms");
             Figures.Print("other_step_p99_ms", Figures.Percentile(otherTimes, otherCount, 0.99), "ms");
             Figures.Print("alloc_bytes_per_step", (double)allocated / measured, "B", 1);
+            Figures.Print("allocating_steps", allocatingSteps, "");
             Figures.Print("respawns", FieldKeeper.Count, "");
+            listener?.Print(recorder, 20);
             return 0;
         }
         finally
         {
+            listener?.Dispose();
             host.Dispose();
             try
             {
