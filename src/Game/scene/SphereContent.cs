@@ -40,6 +40,17 @@ public static class SphereContent
 
     private const int LabelFontSize = 35;
 
+    // The plate behind each number: dark and nearly opaque, so an overlapped label is hidden, not mixed.
+    private static readonly Color LabelPlateColour = new Color(0.07f, 0.08f, 0.16f, 0.82f);
+
+    private const float LabelPlateLift = 0f;
+
+    private const float LabelPlateDepth = 0.05f;
+
+    private static Sprite? _labelPlate;
+
+    private static Sprite LabelPlate => _labelPlate ??= Sprite.Create(TextureGenerator.RoundedRect(128, 64, 22f, Color.white));
+
     // Just clear of the sphere's top, so the number never sinks into it.
     private static readonly Vector3 LabelOffset = new Vector3(0f, 0.22f, 0f);
 
@@ -108,9 +119,22 @@ public static class SphereContent
         mesh.outlineWidth = 0.12f;
         mesh.anchor = TextMeshAnchor.MiddleCenter;
         mesh.billboard = true;
+        // Just behind the number, so the plate sorts before its own text but after any farther label.
+        var plate = new GameObject("Backing");
+        plate.transform.SetParent(label.transform, false);
+        plate.transform.localPosition = new Vector3(0f, LabelPlateLift, LabelPlateDepth);
+        var backing = plate.AddComponent<SpriteRenderer>();
+        backing.sprite = LabelPlate;
+        backing.billboard = true;
+        backing.color = LabelPlateColour;
+
+        // Shown once the label has its number; the label sizes it to the number.
+        backing.enabled = false;
+
         var follow = label.AddComponent<FollwScript>();
         follow.IsText = true;
         follow.hptext = mesh;
+        follow.backing = backing;
         follow.scale = LabelScale;
         follow.textoffset = LabelOffset;
         return label;

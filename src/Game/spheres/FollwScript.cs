@@ -37,7 +37,19 @@ public class FollwScript : Behaviour
 
     public float scale = 0.1f;
 
+    /// <summary>A dark rounded plate behind the number, so a nearer label hides a farther one cleanly.</summary>
+    public SpriteRenderer? backing;
+
+    // Digits of the bold face are about 0.7 of a line wide; the plate adds a margin on each side.
+    private const float DigitWidth = 0.7f;
+
+    private const float PlateMargin = 0.4f;
+
+    private const float PlateHeight = 0.92f;
+
     private float _shown = float.NaN;
+
+    private float _sized = float.NaN;
 
     public void init(float maxhp)
     {
@@ -56,7 +68,13 @@ public class FollwScript : Behaviour
                 hptext.gameObject.SetActive(true);
             }
 
-            transform.localScale = new Vector3(scale, scale, scale);
+            // Sized afresh from the sphere: the scale may have been set after the label was first placed.
+            _sized = float.NaN;
+            PlaceAboveSphere();
+            if (gob3d == null)
+            {
+                transform.localScale = new Vector3(scale, scale, scale);
+            }
         }
     }
 
@@ -92,6 +110,7 @@ public class FollwScript : Behaviour
             // Written only when the number changes, so a label costs nothing per step.
             _shown = curhp;
             hptext.text = FloatText(curhp);
+            FitBacking();
         }
 
         if (!IsText && hp != null)
@@ -127,8 +146,37 @@ public class FollwScript : Behaviour
             return;
         }
 
+        var size = gob3d.lossyScale.X;
+        var grow = SizeFactor(size);
+        if (grow != _sized)
+        {
+            _sized = grow;
+            var s = scale * grow;
+            transform.localScale = new Vector3(s, s, s);
+        }
+
         var p = gob3d.position;
-        transform.position = new Vector3(p.X + textoffset.X, p.Y + (gob3d.lossyScale.X * 0.5f) + textoffset.Y, p.Z + textoffset.Z);
+        transform.position = new Vector3(p.X + textoffset.X, p.Y + (size * 0.5f) + (textoffset.Y * grow), p.Z + textoffset.Z);
+    }
+
+    /// <summary>
+    /// How much larger than the template a label is drawn for a sphere of this diameter: small spheres
+    /// get smaller numbers, large ones larger, within bounds that keep every number readable.
+    /// </summary>
+    public static float SizeFactor(float diameter) => Math.Clamp(0.45f + (0.5f * diameter), 0.7f, 1.05f);
+
+    // The plate follows the number's length; it changes only with the text.
+    private void FitBacking()
+    {
+        if (backing == null || hptext == null)
+        {
+            return;
+        }
+
+        var length = hptext.text.Length;
+        backing.enabled = length > 0;
+        var line = hptext.lineHeight;
+        backing.size = new Vector2(((length * DigitWidth) + PlateMargin) * line, PlateHeight * line);
     }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
