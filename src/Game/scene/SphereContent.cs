@@ -43,8 +43,6 @@ public static class SphereContent
     // The plate behind each number: dark and nearly opaque, so an overlapped label is hidden, not mixed.
     private static readonly Color LabelPlateColour = new Color(0.07f, 0.08f, 0.16f, 0.82f);
 
-    private const float LabelPlateLift = 0f;
-
     private const float LabelPlateDepth = 0.05f;
 
     private static Sprite? _labelPlate;
@@ -119,10 +117,11 @@ public static class SphereContent
         mesh.outlineWidth = 0.12f;
         mesh.anchor = TextMeshAnchor.MiddleCenter;
         mesh.billboard = true;
+
         // Just behind the number, so the plate sorts before its own text but after any farther label.
         var plate = new GameObject("Backing");
         plate.transform.SetParent(label.transform, false);
-        plate.transform.localPosition = new Vector3(0f, LabelPlateLift, LabelPlateDepth);
+        plate.transform.localPosition = new Vector3(0f, 0f, LabelPlateDepth);
         var backing = plate.AddComponent<SpriteRenderer>();
         backing.sprite = LabelPlate;
         backing.billboard = true;
