@@ -86,29 +86,41 @@ public class ShpereMove : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        // The wall routines do all their work at once and only then wait a frame to end, so the
+        // contact takes that work directly: a bouncing sphere then starts no routine per touch.
         var other = collision.gameObject.name;
         if (other.Contains("left", StringComparison.Ordinal))
         {
-            StartCoroutine(moveRight());
+            TurnRight();
         }
 
         if (other.Contains("right", StringComparison.Ordinal))
         {
-            StartCoroutine(moveLeft());
+            TurnLeft();
         }
     }
 
     public IEnumerator moveRight()
     {
-        isleft = false;
-        MoveUpdate(HDIR2);
+        TurnRight();
         yield return null;
     }
 
     public IEnumerator moveLeft()
     {
+        TurnLeft();
+        yield return null;
+    }
+
+    private void TurnRight()
+    {
+        isleft = false;
+        MoveUpdate(HDIR2);
+    }
+
+    private void TurnLeft()
+    {
         MoveUpdate(HDIR1);
         isleft = true;
-        yield return null;
     }
 }
