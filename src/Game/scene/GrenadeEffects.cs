@@ -6,9 +6,10 @@ using Quillbrook.Game.weapons;
 namespace Quillbrook.Game.scene;
 
 /// <summary>
-/// Blast effects of grenades and bombs, made of particles: an additive fireball with a point-light
-/// flash and a thump, a slower cloud of smoke and a spray of dark debris; the tinted sphere burst; the
-/// ground dust. The air strike uses the same blast, larger.
+/// Blast effects of grenades and bombs, made of particle bursts: a white-yellow flash with a point
+/// light and a thump, a fireball that swells and fades fast, sparks, tumbling fragments, a wisp of
+/// dark smoke that clears within a second and a shockwave ring on the ground; the tinted sphere burst;
+/// the ground dust. The air strike uses the same blast, larger.
 /// </summary>
 public static class GrenadeEffects
 {
@@ -17,48 +18,99 @@ public static class GrenadeEffects
         var go = new GameObject(name);
         go.AddComponent<GrenadeBlastUpright>();
 
-        // A white-hot core that blooms and is gone in a blink, under it the orange fireball that rolls up.
-        var coreGo = Child(go, "core", 0.45f * scale);
-        var core = Particles(coreGo, 14, 0.12f, 0.22f, 2.5f * scale, 1.6f * scale, GrenadeLayout.CoreColour, 0f, 0.3f * scale, additive: true);
-        core.endSizeMultiplier = 1.6f;
-        core.playOnAwake = true;
+        // A white-yellow flash that fills the spot for a blink: the hit reads before anything else does.
+        var flashGo = Child(go, "core", 0.5f * scale);
+        var flash = Particles(flashGo, 3, 0.06f, 0.1f, 0.2f, 3.2f * scale, GrenadeLayout.CoreColour, 0f, 0.1f * scale, additive: true);
+        flash.startSize = new ParticleRange(2.6f * scale, 3.2f * scale);
+        flash.endSizeMultiplier = 1.5f;
+        flash.playOnAwake = true;
 
-        var fireGo = Child(go, "fire", 0.55f * scale);
-        var fire = Particles(fireGo, 60, 0.35f, 0.75f, 4.5f * scale, 1.2f * scale, GrenadeLayout.FireColour, -0.35f, 0.5f * scale, additive: false);
-        fire.endSizeMultiplier = 0.25f;
-        fire.colorVariation = 0.2f;
-        fire.drag = 2.5f;
+        // The fireball: a deep orange body that swells and is gone in under half a second, a hot glow over it.
+        var fireGo = Child(go, "fire", 0.5f * scale);
+        var fire = Particles(fireGo, 24, 0.2f, 0.38f, 3.6f * scale, 1.2f * scale, GrenadeLayout.FireColour, -0.4f, 0.35f * scale, additive: false);
+        fire.endSizeMultiplier = 1.9f;
+        fire.colorVariation = 0.15f;
+        fire.drag = 5f;
         fire.playOnAwake = true;
 
-        var smokeGo = Child(go, "smoke", 0.9f * scale);
-        var smoke = Particles(smokeGo, 10, 1.1f, 1.9f, 2.2f * scale, 0.7f * scale, GrenadeLayout.SmokeColour, -0.12f, 0.6f * scale, additive: false);
-        smoke.endSizeMultiplier = 2.4f;
-        smoke.drag = 1.8f;
-        smoke.playOnAwake = true;
+        var glowGo = Child(go, "glow", 0.55f * scale);
+        var glow = Particles(glowGo, 12, 0.14f, 0.26f, 2.2f * scale, 0.9f * scale, GrenadeLayout.GlowColour, -0.3f, 0.3f * scale, additive: true);
+        glow.endSizeMultiplier = 1.8f;
+        glow.drag = 5f;
+        glow.playOnAwake = true;
+
+        // Sparks streak out and drop; dark fragments tumble away.
+        var sparkGo = Child(go, "sparks", 0.3f * scale);
+        var sparks = Particles(sparkGo, 36, 0.25f, 0.55f, 11f * scale, 0.17f * scale, GrenadeLayout.SparkColour, 1.2f, 0.15f * scale, additive: true);
+        sparks.shape = ParticleShapeType.Hemisphere;
+        sparks.endSizeMultiplier = 0.3f;
+        sparks.drag = 1.5f;
+        sparks.playOnAwake = true;
 
         var debrisGo = Child(go, "debris", 0.2f * scale);
-        var debris = Particles(debrisGo, 30, 0.5f, 1f, 8f * scale, 0.12f * scale, new Color(0.22f, 0.2f, 0.18f), 1.6f, 0.2f * scale, additive: false);
+        var debris = Particles(debrisGo, 16, 0.5f, 0.85f, 7f * scale, 0.11f * scale, GrenadeLayout.DebrisColour, 1.8f, 0.2f * scale, additive: false);
         debris.shape = ParticleShapeType.Hemisphere;
         debris.playOnAwake = true;
+        var debrisLook = debrisGo.GetComponent<ParticleSystemRenderer>();
+        if (debrisLook != null)
+        {
+            debrisLook.renderMode = ParticleRenderMode.Mesh;
+            debrisLook.mesh = Mesh.Cube;
+        }
+
+        // A little dark smoke that thins out within a second, so spheres and their numbers show again at once.
+        var smokeGo = Child(go, "smoke", 0.8f * scale);
+        var smoke = Particles(smokeGo, 7, 0.6f, 0.95f, 1.6f * scale, 0.8f * scale, GrenadeLayout.SmokeColour, -0.15f, 0.4f * scale, additive: false);
+        smoke.endSizeMultiplier = 1.8f;
+        smoke.drag = 2.5f;
+        smoke.playOnAwake = true;
+
+        // The shockwave lies on the lane, which tilts; a face each way so it shows whichever way the quad winds.
+        var ringGo = new GameObject("shockwave");
+        ringGo.transform.SetParent(go.transform, false);
+        ringGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.06f, 0f);
+        ringGo.transform.localRotation = WeaponRig.LaneTilt;
+        var ringMaterial = new Material(Shader.Find(Shader.UnlitTransparentName)) { name = "Shockwave", mainTexture = RingTexture, color = GrenadeLayout.RingColour };
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var face = new GameObject("ring");
+            face.transform.SetParent(ringGo.transform, false);
+            face.transform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, side * MathF.PI * 0.5f);
+            var look = face.AddComponent<MeshRenderer>();
+            look.mesh = Mesh.Quad;
+            look.sharedMaterial = ringMaterial;
+        }
+
+        var wave = ringGo.AddComponent<GrenadeShockwave>();
+        wave.ringMaterial = ringMaterial;
+        wave.colour = GrenadeLayout.RingColour;
+        wave.startDiameter = 0.4f * scale;
+        wave.endDiameter = 3.6f * scale;
+        wave.duration = 0.38f;
 
         var lightGo = new GameObject("flash");
         lightGo.transform.SetParent(go.transform, false);
-        lightGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.6f * scale, 0f);
+        lightGo.transform.localPosition = new System.Numerics.Vector3(0f, 0.8f * scale, 0f);
         var light = lightGo.AddComponent<Light>();
         light.type = LightType.Point;
-        light.color = GrenadeLayout.FireColour;
+        light.color = GrenadeLayout.CoreColour;
         light.range = lightRange;
-        light.intensity = 3.5f;
+        light.intensity = 5f;
         light.enabled = false;
 
         var script = go.AddComponent<ExplosionScript>();
         script.despawnTime = lifetime;
-        script.lightDuration = 0.18f;
+        script.lightDuration = 0.12f;
         script.lightFlash = light;
         script.audioSource = go.AddComponent<AudioSource>();
         script.explosionSounds = [sound];
         return go;
     }
+
+    private static Texture2D? _ring;
+
+    // One soft-edged ring for every shockwave.
+    private static Texture2D RingTexture => _ring ??= TextureGenerator.Ring(128, 16f, Color.white);
 
     /// <summary>The burst a blast throws off a sphere, tinted with the sphere's colour when taken.</summary>
     public static GameObject SphereBurst(string name)

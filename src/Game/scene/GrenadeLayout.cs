@@ -49,11 +49,23 @@ public static class GrenadeLayout
 
     public static readonly Color MarkerRingColour = new Color(1f, 0.95f, 0.9f, 0.9f);
 
-    public static readonly Color FireColour = new Color(1f, 0.48f, 0.12f);
+    public static readonly Color FireColour = new Color(1f, 0.46f, 0.08f, 1f);
 
-    public static readonly Color CoreColour = new Color(1f, 0.9f, 0.55f);
+    public static readonly Color CoreColour = new Color(1f, 0.97f, 0.82f);
 
-    public static readonly Color SmokeColour = new Color(0.52f, 0.5f, 0.5f, 0.36f);
+    public static readonly Color GlowColour = new Color(1f, 0.72f, 0.3f);
+
+    public static readonly Color SparkColour = new Color(1f, 0.88f, 0.45f);
+
+    public static readonly Color DebrisColour = new Color(0.2f, 0.18f, 0.17f);
+
+    public static readonly Color RingColour = new Color(1f, 0.82f, 0.42f, 0.95f);
+
+    // The smoke grenade's cloud is pale and thick: it is there to hide.
+    public static readonly Color SmokeGrenadeColour = new Color(0.52f, 0.5f, 0.5f, 0.36f);
+
+    // A blast's own smoke is a thin dark wisp.
+    public static readonly Color SmokeColour = new Color(0.3f, 0.28f, 0.27f, 0.42f);
 
     public static readonly Color DustColour = new Color(0.72f, 0.7f, 0.66f);
 }

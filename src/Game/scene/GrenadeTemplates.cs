@@ -69,7 +69,7 @@ public sealed class GrenadeTemplates
             grenade.destroyTimer = GrenadeLayout.SmokeLinger;
             var cloud = new GameObject("smoke");
             cloud.transform.SetParent(go.transform, false);
-            var particles = GrenadeEffects.Particles(cloud, 0, 2.5f, 4f, 0.8f, 1.2f, GrenadeLayout.SmokeColour, -0.04f, 0.3f, additive: false);
+            var particles = GrenadeEffects.Particles(cloud, 0, 2.5f, 4f, 0.8f, 1.2f, GrenadeLayout.SmokeGrenadeColour, -0.04f, 0.3f, additive: false);
             particles.loop = true;
             particles.emissionRate = 14f;
             particles.endSizeMultiplier = 2.5f;
