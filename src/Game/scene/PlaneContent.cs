@@ -19,7 +19,7 @@ public static class PlaneContent
     public static void Build(SceneContext context)
     {
         ApplyBombLayer();
-        var blast = new Prefab("BombBlast", () => GrenadeEffects.Blast("BombBlast", 1.7f, 16f, 2.6f, GameSounds.Explosion));
+        var blast = new Prefab("BombBlast", () => GrenadeEffects.Blast("BombBlast", PlaneLayout.BlastScale, 16f, 2.2f, GameSounds.Explosion));
         var dust = new Prefab("BombDust", () => GrenadeEffects.Dust("BombDust", GrenadeLayout.DustColour));
         Bomb = new Prefab("Bomb", () => BombObject(blast, dust));
         Plane = new Prefab("Plane", () => PlaneObject(Bomb));
@@ -41,9 +41,12 @@ public static class PlaneContent
     private static GameObject PlaneObject(Prefab bomb)
     {
         var go = new GameObject("Plane");
-        PlaneModel.Plane().transform.SetParent(go.transform, false);
+        var model = PlaneModel.Plane();
+        model.transform.SetParent(go.transform, false);
+
+        // Under the model, so the bombs leave its belly however high it has climbed.
         var drop = new GameObject("boomCreater");
-        drop.transform.SetParent(go.transform, false);
+        drop.transform.SetParent(model.transform, false);
         drop.transform.localPosition = PlaneLayout.BoomCreaterLocal;
 
         var hum = go.AddComponent<AudioSource>();

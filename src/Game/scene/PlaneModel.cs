@@ -14,8 +14,12 @@ public static class PlaneModel
     public static GameObject Plane()
     {
         var root = new GameObject("PlaneModel");
-        root.transform.localPosition = new Vector3(0f, -PlaneLayout.ModelDrop, PlaneLayout.ModelForward);
+        root.transform.localPosition = new Vector3(0f, PlaneLayout.FlightHeight - 5f, PlaneLayout.ModelForward);
         root.transform.localScale = new Vector3(PlaneLayout.ModelScale);
+
+        // Nose up along the lane's rise, which it follows.
+        root.transform.localRotation = WeaponRig.LaneTilt;
+        root.AddComponent<PlaneClimb>();
         var body = Lit("PlaneBody", PlaneLayout.BodyColour);
         var wing = Lit("PlaneWing", PlaneLayout.WingColour);
         var trim = Lit("PlaneTrim", PlaneLayout.TrimColour);
