@@ -4,6 +4,7 @@ using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.spheres;
@@ -13,8 +14,8 @@ namespace Quillbrook.Game.autoplay;
 
 /// <summary>
 /// The built-in player's grenades and air strikes, through the pointer like its shots. When the
-/// grenade dial is full it presses the grenade button, drags to the floor under the densest group of
-/// spheres and lets go, and holds its fire until the grenade has gone off (the gun is put away till
+/// grenade dial is full it presses the grenade button, drags to the floor a little ahead of the densest
+/// group of spheres (where it will have rolled when the fuse is out) and lets go, and holds its fire until the grenade has gone off (the gun is put away till
 /// then). When the air strike is charged and a sphere is close to the fail line it taps the HUD's
 /// air-strike control. It keeps count of both for the level line.
 /// </summary>
@@ -32,6 +33,17 @@ public static class AutoStrikes
     public const float FarthestThrow = 22f;
 
     public const int DragFrames = 8;
+
+    // Spheres roll on toward the player while the grenade flies and its fuse burns, so the marker goes
+    // where the group will be, a little short of where it is: most of its roll over the fuse, within bounds.
+    public const float LeadShare = 0.8f;
+
+    // The thrown grenade's fuse, from the throw.
+    public const float Fuse = 2.5f;
+
+    public const float LeastLead = 0.4f;
+
+    public const float MostLead = 3f;
 
     // The longest a thrown grenade is waited for; a throw that never came is given up after it.
     public const float GrenadeWait = 4f;
@@ -272,7 +284,20 @@ public static class AutoStrikes
         }
 
         var sphere = list[best].transform;
-        var floor = sphere.position - new Vector3(0f, sphere.localScale.Y * 0.5f, 0f);
+        var body = list[best].GetComponent<Rigidbody>();
+        var rolling = body != null ? -body.velocity.Z : 0f;
+        var lead = Math.Clamp(rolling * Fuse * LeadShare, LeastLead, MostLead);
+
+        // Never short of the nearest throw, where the gun takes over; the floor there is found on the
+        // marker's own ground, since the lane tilts.
+        var p0 = sphere.position;
+        var z = MathF.Max(p0.Z - lead, lineZ + NearestThrow);
+        var floor = new Vector3(p0.X, p0.Y - (sphere.localScale.Y * 0.5f), z);
+        if (Physics.Raycast(new Vector3(p0.X, p0.Y + 10f, z), -Vector3.UnitY, out var hit, 30f, 1 << LayerMask.GrenadeGround))
+        {
+            floor = hit.point;
+        }
+
         var s = camera.WorldToScreenPoint(floor);
         if (s.Z <= 0f)
         {
