@@ -262,21 +262,33 @@ public class MainController : Behaviour
         }
     }
 
+    protected override void OnDisable()
+    {
+        // Its routines end with the object; the next hit starts the bar again.
+        _barRunning = false;
+        _bar = null;
+    }
+
     private IEnumerator SliderAnimation()
     {
         // One step of 1 % every 0.02 s of game time; when a frame is longer than a step, the steps
         // it owes are taken at once, so the bar keeps its pace (half a bar a second) at any frame rate.
+        // Caught up, it waits for the next hit rather than ending, so a level of hits starts one routine.
         var start = Time.time;
         var steps = 0;
-        while (hpslider != null && hpslider.value < m_hp)
+        while (hpslider != null)
         {
-            hpslider.value += hptotlesize;
-            steps++;
-            if (hptotlesize <= 0f || hpslider.value >= hpslider.maxValue)
+            var behind = hptotlesize > 0f && hpslider.value < m_hp && hpslider.value < hpslider.maxValue;
+            if (!behind)
             {
-                break;
+                start = Time.time;
+                steps = 0;
+                yield return BarStep;
+                continue;
             }
 
+            hpslider.value += hptotlesize;
+            steps++;
             if ((Time.time - start) / BarStepSeconds > steps)
             {
                 continue;
