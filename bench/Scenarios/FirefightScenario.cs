@@ -25,9 +25,10 @@ public static class FirefightScenario
     private static readonly string[] Sizes = ["S1", "S1", "S2", "S2", "S3"];
 
     /// <summary>
-    /// 60 s of game time after a 10 s warm-up; --quick runs 6 s after 2 s; --seconds N measures N s;
-    /// --warm-up N plays N s first (10 s pass in well under a second of wall time, while the runtime
-    /// is still moving hot code to its optimized form, so the slowest steps of a short run show that);
+    /// 60 s of game time after a 60 s warm-up; --quick runs 6 s after 2 s; --seconds N measures N s;
+    /// --warm-up N plays N s first. The warm-up is long because game time runs far faster than wall
+    /// time here: 10 s pass in a fraction of a second, while the runtime is still moving hot code to its
+    /// optimised form, and the slowest steps would measure that rather than steady play;
     /// --hold-fire keeps the gun quiet (the field's own cost); --alloc-types samples the runtime's
     /// allocation events of the measured steps and prints their types (which costs time).
     /// </summary>
@@ -43,7 +44,7 @@ public static class FirefightScenario
             seconds = (quick ? 2f : 10f) + Math.Max(1f, float.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        var warmUpSeconds = quick ? 2f : 10f;
+        var warmUpSeconds = quick ? 2f : 60f;
         var warmUpAt = Array.IndexOf(args, "--warm-up");
         if (warmUpAt >= 0 && warmUpAt + 1 < args.Length)
         {
