@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.scenery;
 
 namespace Quillbrook.Game.Tests.Scenery;
@@ -74,7 +75,7 @@ public sealed class PaletteTests
     public void Each_object_takes_its_colour_the_second_hedge_colour_and_later_objects_one_further_on()
     {
         Fixture? f = null;
-        using var world = new SceneryWorld(_ => f = Build(9));
+        using var world = new BareWorld(_ => f = Build(9));
         world.Host.RunFrames(1);
 
         int[] groups = [0, 1, 2, 3, 4, 7];
@@ -99,7 +100,7 @@ public sealed class PaletteTests
     public void Palettes_cycle_with_their_fog_and_wrap_after_the_third()
     {
         Fixture? f = null;
-        using var world = new SceneryWorld(_ => f = Build(9));
+        using var world = new BareWorld(_ => f = Build(9));
         world.Host.RunFrames(1);
 
         (Color Fog, Color First)[] expected = [(Color.green, Nine[8]), (Color.blue, Nine[0]), (Color.red, Nine[0])];
@@ -115,7 +116,7 @@ public sealed class PaletteTests
     public void A_palette_shorter_than_the_objects_colours_what_it_can_and_still_sets_the_fog()
     {
         Fixture? f = null;
-        using var world = new SceneryWorld(_ => f = Build(3));
+        using var world = new BareWorld(_ => f = Build(3));
         world.Host.RunFrames(1);
 
         Assert.Equal(Nine[2], f!.GroupMaterials[2].color);

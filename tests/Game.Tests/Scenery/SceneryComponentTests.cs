@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.scenery;
 
 namespace Quillbrook.Game.Tests.Scenery;
@@ -17,7 +18,7 @@ public sealed class SceneryComponentTests
     {
         Transform? money = null;
         MoneyCorrect? correct = null;
-        using var world = new SceneryWorld(
+        using var world = new BareWorld(
             _ =>
             {
                 money = new GameObject("Money").transform;
@@ -41,7 +42,7 @@ public sealed class SceneryComponentTests
     public void LightFade_shrinks_the_range_by_a_step_a_frame_until_it_is_gone(float range, int frames, float expected)
     {
         Light? light = null;
-        using var world = new SceneryWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             var go = new GameObject("Flash");
             light = go.AddComponent<Light>();
@@ -58,7 +59,7 @@ public sealed class SceneryComponentTests
     public void Rotate_turns_about_the_vertical_at_100_degrees_a_second_keeping_its_other_angles()
     {
         GameObject? go = null;
-        using var world = new SceneryWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             go = new GameObject("Gem");
             go.transform.eulerAngles = new Vector3(10f, 20f, 0f);
@@ -79,7 +80,7 @@ public sealed class SceneryComponentTests
     {
         Transform? target = null;
         GameObject? label = null;
-        using var world = new SceneryWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             target = new GameObject("Target").transform;
             label = new GameObject("Label");
@@ -96,7 +97,7 @@ public sealed class SceneryComponentTests
     public void PilesMgr_shows_one_more_item_per_Q_from_the_second_and_its_routine_shows_them_all_in_turn()
     {
         PilesMgr? piles = null;
-        using var world = new SceneryWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             piles = new GameObject("Piles").AddComponent<PilesMgr>();
             for (var i = 0; i < 3; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
 
@@ -7,10 +8,10 @@ namespace Quillbrook.Game.Tests.Screens;
 
 public class GunTileTests
 {
-    private static (WidgetWorld World, GunItem Item) Tile()
+    private static (BareWorld World, GunItem Item) Tile()
     {
         GunItem? item = null;
-        var world = new WidgetWorld(_ =>
+        var world = new BareWorld(_ =>
         {
             var tile = new GameObject("MP5");
             GameObject Look(string name, int children)

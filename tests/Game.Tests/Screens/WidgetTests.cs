@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.UI;
 using Quillbrook.Engine.UI.Events;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.Tests.Screens;
@@ -18,7 +19,7 @@ public class WidgetTests
     {
         RectTransform? plate = null;
         ImageFllowText? follow = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             var go = new GameObject("Plate");
             plate = go.AddComponent<RectTransform>();
@@ -38,7 +39,7 @@ public class WidgetTests
     public void InterfaceRootMatchesWidthOnlyOnScreensNarrowerThanTheReference(int width, int height, float match)
     {
         CanvasScaler? scaler = null;
-        using var world = new WidgetWorld(
+        using var world = new BareWorld(
             _ =>
             {
                 var go = new GameObject("UIRoot");
@@ -60,7 +61,7 @@ public class WidgetTests
     public void PressedButtonScalesOnceAndSpringsBack()
     {
         ButtonEventWithAudio? feel = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             var go = new GameObject("Button");
             go.AddComponent<RectTransform>();
@@ -83,7 +84,7 @@ public class WidgetTests
     {
         GameObject? button = null;
         var clicks = 0;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var canvas = new GameObject("Canvas");
@@ -113,7 +114,7 @@ public class WidgetTests
     public void BobbingObjectReturnsToItsStartWhenSwitchedOff()
     {
         GameObject? go = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             go = new GameObject("Hint");
             go.transform.localPosition = new Vector3(10f, 20f, 0f);
@@ -136,7 +137,7 @@ public class WidgetTests
     public void BobbingRisesFifteenThenSwingsBetweenMinusAndPlusFifteen()
     {
         GameObject? go = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             go = new GameObject("Hint");
             go.AddComponent<UIMove>();
@@ -156,7 +157,7 @@ public class WidgetTests
     public void BlinkingImageRunsATriangleWaveUpTo61()
     {
         AlphaChange? blink = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             var go = new GameObject("Glow");
             go.AddComponent<Image>().color = new Engine.Rendering.Color(1f, 0.5f, 0f, 1f);
@@ -180,7 +181,7 @@ public class WidgetTests
     {
         GameObject? screen = null;
         Loadding? loader = null;
-        using var world = new WidgetWorld(_ =>
+        using var world = new BareWorld(_ =>
         {
             screen = new GameObject("Loader");
             var fill = screen.AddComponent<Image>();

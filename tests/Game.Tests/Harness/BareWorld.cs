@@ -1,14 +1,14 @@
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Scene;
 
-namespace Quillbrook.Game.Tests.Scenery;
+namespace Quillbrook.Game.Tests.Harness;
 
-/// <summary>A bare headless world for one scenery component at a time: 50 frames a second, one physics step per frame.</summary>
-internal sealed class SceneryWorld : IDisposable
+/// <summary>A bare headless world for testing a few components at a time (no game scene): 50 frames a second, one physics step per frame.</summary>
+internal sealed class BareWorld : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillbrook-scenery-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillbrook-bare-" + Guid.NewGuid().ToString("N"));
 
-    public SceneryWorld(Action<World> build, int width = 540, int height = 960)
+    public BareWorld(Action<World> build, int width = 540, int height = 960)
     {
         Directory.CreateDirectory(_folder);
         Host = new HeadlessHost(new HostOptions
