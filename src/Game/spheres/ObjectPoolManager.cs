@@ -18,15 +18,9 @@ public class ObjectPoolManager : PoolManagerBase<Pool>
 
     public static void Init()
     {
-        if (_instance != null)
-        {
-            return;
-        }
-
-        _instance = FindObjectOfType<ObjectPoolManager>();
         if (_instance == null)
         {
-            _instance = new GameObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+            _instance = FindOrCreate<ObjectPoolManager>("ObjectPoolManager");
         }
     }
 

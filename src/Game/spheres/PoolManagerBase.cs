@@ -134,6 +134,14 @@ public abstract class PoolManagerBase<TPool> : Behaviour
         return null;
     }
 
+    /// <summary>The manager in the scene, or a new one on an object of that name when there is none.</summary>
+    protected static TManager FindOrCreate<TManager>(string objectName)
+        where TManager : PoolManagerBase<TPool>, new()
+    {
+        var found = FindObjectOfType<TManager>();
+        return found != null ? found : new GameObject(objectName).AddComponent<TManager>();
+    }
+
     /// <summary>Takes the single-instance slot, or complains when another manager of the kind holds it.</summary>
     protected bool Claim<TManager>(ref TManager? slot, TManager self)
         where TManager : PoolManagerBase<TPool>

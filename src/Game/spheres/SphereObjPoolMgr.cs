@@ -18,15 +18,9 @@ public class SphereObjPoolMgr : PoolManagerBase<SPool>
 
     public static void Init()
     {
-        if (_instance != null)
-        {
-            return;
-        }
-
-        _instance = FindObjectOfType<SphereObjPoolMgr>();
         if (_instance == null)
         {
-            _instance = new GameObject("SphereObjPoolMgr").AddComponent<SphereObjPoolMgr>();
+            _instance = FindOrCreate<SphereObjPoolMgr>("SphereObjPoolMgr");
         }
     }
 
