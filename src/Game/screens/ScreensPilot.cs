@@ -15,7 +15,8 @@ namespace Quillbrook.Game.screens;
 /// presses START; after a level it takes the double reward when an advert is ready, revives once
 /// a level when offered, and otherwise moves on. Every action is a tap on a named control through
 /// the pointer (press one frame, release the next); where taps are not taken (an input source
-/// without the built-in player's pointer) it calls the same operations itself.
+/// without the built-in player's pointer) it calls the same operations itself. A pilot standing in for a
+/// less eager player leaves out what its switches turn off: the purchases, or the adverts.
 /// </summary>
 public sealed class ScreensPilot
 {
@@ -48,6 +49,15 @@ public sealed class ScreensPilot
     private int _noteStart;
 
     private string? _orderSeen;
+
+    /// <summary>Buys the next power level when affordable.</summary>
+    public bool BuysPower { get; init; } = true;
+
+    /// <summary>Buys the next gun in the shop when affordable.</summary>
+    public bool BuysGuns { get; init; } = true;
+
+    /// <summary>Takes the rewarded adverts offered: the doubled reward and offline earnings, the revive.</summary>
+    public bool WatchesAdverts { get; init; } = true;
 
     /// <summary>What was bought since the last level line, comma separated ("power, Glock").</summary>
     public string Bought => _bought.ToString();
@@ -129,9 +139,9 @@ public sealed class ScreensPilot
 
         if (success)
         {
-            Tap(ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue");
+            Tap(WatchesAdverts && ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue");
         }
-        else if (!_revived && ScreenControls.IsShown("Revive"))
+        else if (WatchesAdverts && !_revived && ScreenControls.IsShown("Revive"))
         {
             _revived = true;
             Tap("Revive");
@@ -159,7 +169,7 @@ public sealed class ScreensPilot
     {
         if (ScreenControls.IsShown("Collect"))
         {
-            return ScreenControls.IsShown("CollectDouble") ? "CollectDouble" : "Collect";
+            return WatchesAdverts && ScreenControls.IsShown("CollectDouble") ? "CollectDouble" : "Collect";
         }
 
         if (ScreenControls.IsShown("UnlockClose"))
@@ -170,7 +180,7 @@ public sealed class ScreensPilot
         var shop = GunItemController.GetMe();
         var economy = UIDataController.GetMe();
         var next = NextGun(shop);
-        if (shop != null && next != null && !_skipGun && UIDataController.GunPrice(next) <= Player.money)
+        if (BuysGuns && shop != null && next != null && !_skipGun && UIDataController.GunPrice(next) <= Player.money)
         {
             if (!ScreenControls.IsShown(next.GunID))
             {
@@ -206,7 +216,7 @@ public sealed class ScreensPilot
         }
 
         var menu = LoginController.GetMe();
-        if (menu != null && ScreenControls.IsShown("PowerUpgrade") && economy.IsUpgradePower() && menu.powerCostDisActive != null && !menu.powerCostDisActive.activeSelf)
+        if (BuysPower && menu != null && ScreenControls.IsShown("PowerUpgrade") && economy.IsUpgradePower() && menu.powerCostDisActive != null && !menu.powerCostDisActive.activeSelf)
         {
             return "PowerUpgrade";
         }
