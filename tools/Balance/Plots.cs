@@ -28,7 +28,7 @@ public static class Plots
     private static string WinRate(IReadOnlyList<SweepRow> rows, string path)
     {
         var plot = New("Win rate per level (wins without a revive over attempts)", "win rate (%)");
-        plot.Add.HorizontalSpan(75, 95, Colors.RoyalBlue.WithAlpha(0.08));
+        plot.Add.VerticalSpan(75, 95, Colors.RoyalBlue.WithAlpha(0.08));
         for (var m = 0; m < Models.Length; m++)
         {
             var stats = LevelStats.Of(rows.Where(r => r.Model == Models[m]));
@@ -59,7 +59,7 @@ public static class Plots
     {
         var plot = New("Level duration (median of won attempts)", "seconds");
         plot.Add.HorizontalLine(120, 1, Colors.Red.WithAlpha(0.5), LinePattern.Dashed);
-        plot.Add.HorizontalSpan(45, 75, Colors.RoyalBlue.WithAlpha(0.06));
+        plot.Add.VerticalSpan(45, 75, Colors.RoyalBlue.WithAlpha(0.06));
         for (var m = 0; m < Models.Length; m++)
         {
             var stats = LevelStats.Of(rows.Where(r => r.Model == Models[m])).Where(s => double.IsFinite(s.MedianSeconds)).ToList();

@@ -187,6 +187,7 @@ public class AutoPlayer : Behaviour
         }
 
         line += AutoStrikes.Summary();
+        _pilot.LevelEnded(success && _revives == 0);
         _pilot.NewLevel();
         Output.WriteLine(line);
         Output.Flush();

@@ -50,6 +50,11 @@ public static class LaneLayout
     // Far below the floor: catches anything that ever falls off the lane.
     public const float CatchBelowY = -12f;
 
+    // The catch runs from behind the player to far past the floor's end (z -50 to 350).
+    public const float CatchCentreZ = 150f;
+
+    public const float CatchLength = 400f;
+
     // About 28 units down the lane: far enough to read the numbers coming, close enough to stay sharp in the fog.
     public const float SpawnerZ = 28f;
 

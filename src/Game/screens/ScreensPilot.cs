@@ -16,13 +16,17 @@ namespace Quillbrook.Game.screens;
 /// a level when offered, and otherwise moves on. Every action is a tap on a named control through
 /// the pointer (press one frame, release the next); where taps are not taken (an input source
 /// without the built-in player's pointer) it calls the same operations itself. A pilot standing in for a
-/// less eager player leaves out what its switches turn off: the purchases, or the adverts.
+/// less eager player leaves out what its switches turn off: the purchases, or the adverts. Like a
+/// person, it goes back to the gun it last won with when it has lost twice in a row since (a new gun
+/// that does not suit the levels is not kept only because it is new).
 /// </summary>
 public sealed class ScreensPilot
 {
     private const int SettleFrames = 3;
 
     private const int MissesBeforeDirect = 12;
+
+    public const int LossesBeforeGoingBack = 2;
 
     private readonly StringBuilder _bought = new StringBuilder();
 
@@ -50,6 +54,10 @@ public sealed class ScreensPilot
 
     private string? _orderSeen;
 
+    private int _lossesInRow;
+
+    private string? _lastWinningGun;
+
     /// <summary>Buys the next power level when affordable.</summary>
     public bool BuysPower { get; init; } = true;
 
@@ -63,6 +71,20 @@ public sealed class ScreensPilot
     public string Bought => _bought.ToString();
 
     private static PlayerData Player => DataController.GetMe().gameData.playerData;
+
+    /// <summary>Notes how the level just played ended, and with which gun.</summary>
+    public void LevelEnded(bool won)
+    {
+        if (won)
+        {
+            _lossesInRow = 0;
+            _lastWinningGun = Player.EquipGunItemName;
+        }
+        else
+        {
+            _lossesInRow++;
+        }
+    }
 
     /// <summary>Forgets the purchases reported and the revive of the level before.</summary>
     public void NewLevel()
@@ -210,6 +232,17 @@ public sealed class ScreensPilot
             return "BuyGun";
         }
 
+        var back = GunToGoBackTo();
+        if (shop != null && back != null)
+        {
+            if (!ScreenControls.IsShown(back))
+            {
+                return "TabGuns";
+            }
+
+            return shop.curGunName != back || !ScreenControls.IsShown("EquipGun") ? back : "EquipGun";
+        }
+
         if (ScreenControls.IsShown("TabHome") && !ScreenControls.IsShown("StartButton"))
         {
             return "TabHome";
@@ -222,6 +255,17 @@ public sealed class ScreensPilot
         }
 
         return "StartButton";
+    }
+
+    private string? GunToGoBackTo()
+    {
+        var player = Player;
+        if (_lossesInRow < LossesBeforeGoingBack || _lastWinningGun == null || player.EquipGunItemName == _lastWinningGun)
+        {
+            return null;
+        }
+
+        return player.dicGunItemData.TryGetValue(_lastWinningGun, out var saved) && saved.curState != GunItemState.LOCK ? _lastWinningGun : null;
     }
 
     private static tables.Tab_Gun? NextGun(GunItemController? shop)
