@@ -9,14 +9,14 @@ public static class Curves
     public const int LevelCount = 1200;
 
     // Level 1 is sized for the MP5 (600 RPM, 20 damage): 10 shots/s x 20 x 70% hits x 30 s.
-    public const double FirstLevelHp = 4200;
+    public const double FirstLevelHp = 4700;
 
     // The budget is drawn from [mid x (1 - spread), mid x (1 + spread)).
     public const double HpSpread = 0.1;
 
     // Every tenth level is a big one: larger spheres, more hit points, better pay.
     public const double BigLevelHp = 1.3;
-    public const double BigLevelReward = 1.5;
+    public const double BigLevelReward = 1.2;
 
     // Money: RewardRate at level 1, and how closely pay follows the hit points.
     public const double FirstRewardRate = 5;
@@ -35,8 +35,8 @@ public static class Curves
     public const double FirstGunDps = 200;
     public const double GunDpsStep = 1.2;
 
-    // Share of each level's money the paced player keeps for the next gun (the rest buys power).
-    public const double GunSavingShare = 0.4;
+    // A gun's price as a share of what the level before its unlock level pays.
+    public const double GunPriceShare = 1.2;
 
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
@@ -44,7 +44,7 @@ public static class Curves
     // The level at which the paced player can buy gun n (index 0 is the MP5, owned from the start).
     public static readonly int[] GunUnlockLevel =
     [
-        1, 3, 5, 8, 11, 15, 20, 26, 33, 41, 50, 62, 76, 92, 110, 135, 165, 200, 250, 320,
+        1, 3, 6, 9, 12, 16, 20, 25, 31, 38, 46, 55, 65, 76, 88, 105, 130, 165, 210, 270,
     ];
 
     /// <summary>Budget growth from the previous level: fast early, slow late.</summary>
@@ -57,10 +57,10 @@ public static class Curves
 
         if (level <= 100)
         {
-            return 0.035;
+            return 0.045;
         }
 
-        return level <= 300 ? 0.012 : 0.0016;
+        return level <= 300 ? 0.012 : 0.001;
     }
 
     public static bool IsBigLevel(int level)
@@ -80,10 +80,15 @@ public static class Curves
         return hp;
     }
 
+    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 80 %.
+    public const double FirstLevelEase = 0.8;
+    public const int EasedLevels = 5;
+
     /// <summary>The middle of a level's hit-point budget.</summary>
     public static double LevelHp(int level)
     {
-        return BaseHp(level) * (IsBigLevel(level) ? BigLevelHp : 1);
+        var ease = level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
+        return BaseHp(level) * ease * (IsBigLevel(level) ? BigLevelHp : 1);
     }
 
     public static int RewardRate(int level)
@@ -100,7 +105,7 @@ public static class Curves
     /// <summary>Planned spheres: MonsterNumMin or one more (MonsterNumMax, two more, is never drawn).</summary>
     public static int MonsterNumMin(int level)
     {
-        return Math.Min(10, 3 + ((level - 1) / 8));
+        return Math.Min(10, 5 + ((level - 1) / 12));
     }
 
     public static int MonsterNumMax(int level)
@@ -112,7 +117,7 @@ public static class Curves
     {
         if (IsBigLevel(level))
         {
-            return "TB";
+            return level <= 60 ? "TBE" : "TB";
         }
 
         if (level <= 5)
@@ -133,18 +138,24 @@ public static class Curves
         return level <= 100 ? "T4" : "T5";
     }
 
-    /// <summary>Milliseconds between two release waves: 1.5 s at first, 0.8 s from level 100.</summary>
+    /// <summary>
+    /// Milliseconds between two release waves: 8 s at level 1, so a new player meets the spheres a
+    /// few at a time and the level's end is not one crowd, easing to 0.8 s by level 100.
+    /// </summary>
     public static int MinInterval(int level)
     {
-        var t = Math.Min(1.0, (level - 1) / 99.0);
-        return (int)Math.Round(1500 - (700 * t));
+        var rest = 1 - Math.Min(1.0, (level - 1) / 99.0);
+        return (int)Math.Round(800 + (7200 * rest * rest));
     }
 
     /// <summary>Share of the budget that may be alive on the lane before the release waits.</summary>
     public static double GenerateHpShare(int level)
     {
-        var t = Math.Min(1.0, (level - 1) / 199.0);
-        return 0.45 - (0.1 * t);
+        // The first levels let only a little onto the lane at once, so a new player is never swamped.
+        var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
+        var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
+        var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
+        return 0.2 + (0.08 * early) - (0.03 * t) - (0.03 * late);
     }
 
     public static double PowerEffect(int n)

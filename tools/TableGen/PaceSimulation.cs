@@ -1,10 +1,9 @@
 namespace Quillbrook.TableGen;
 
 /// <summary>
-/// Plays the level table with a paced player: banks every level's money, keeps a share of it
-/// for the next gun and spends the rest on power as soon as it can. The gun prices are what that
-/// player has saved by each gun's unlock level, so the pace the curves promise is the pace the
-/// tables deliver. Offline earnings and doubled rewards are left out: they only speed a player up.
+/// Plays the level table with a paced player who wins every level once and, like the casual
+/// player of the balance sweep, buys the next gun as soon as it can and spends the rest on power.
+/// The gun prices follow the level pay before each gun's unlock level. Offline earnings and doubled rewards are left out: they only speed a player up.
 /// </summary>
 public sealed class PaceSimulation
 {
@@ -49,10 +48,17 @@ public sealed class PaceSimulation
 
     public void Run()
     {
+        // A gun costs about what the level before its unlock level pays: a player who spends the
+        // rest on power as it comes holds about one level's pay, so that is when the gun is in reach.
+        for (var i = 1; i < GunRoster.Guns.Length; i++)
+        {
+            var price = Curves.Nice(Curves.GunPriceShare * LevelMoney(Math.Max(1, Curves.GunUnlockLevel[i] - 1)));
+            GunPrices[i] = Math.Max(price, Curves.Nice(GunPrices[i - 1] * Curves.GunPriceMinStep));
+        }
+
         var gun = 0;
         var powerLevel = 0;
-        var gunPot = 0.0;
-        var powerPot = 0.0;
+        var pot = 0.0;
         TotalMoney = 0;
         for (var level = 1; level <= Curves.LevelCount; level++)
         {
@@ -62,38 +68,20 @@ public sealed class PaceSimulation
             var seconds = Curves.LevelHp(level) / (HitRate * dps);
             var money = LevelMoney(level);
             TotalMoney += money;
-
-            var saving = gun + 1 < GunRoster.Guns.Length ? Curves.GunSavingShare : 0.0;
-            gunPot += money * saving;
-            powerPot += money * (1 - saving);
+            pot += money;
 
             var boughtGun = false;
-            if (gun + 1 < GunRoster.Guns.Length && Curves.GunUnlockLevel[gun + 1] <= level + 1)
+            if (gun + 1 < GunRoster.Guns.Length && pot >= GunPrices[gun + 1])
             {
-                // The price is what the paced player has saved by the gun's unlock level, but
-                // always above the gun before it; a gun the savings do not cover yet waits.
-                if (GunPrices[gun + 1] == 0)
-                {
-                    GunPrices[gun + 1] = Math.Max(Curves.Nice(gunPot), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
-                }
-
-                if (gunPot >= GunPrices[gun + 1])
-                {
-                    gunPot -= GunPrices[gun + 1];
-                    gun++;
-                    boughtGun = true;
-                }
-                if (boughtGun && gun + 1 == GunRoster.Guns.Length)
-                {
-                    powerPot += gunPot;
-                    gunPot = 0;
-                }
+                pot -= GunPrices[gun + 1];
+                gun++;
+                boughtGun = true;
             }
 
             var upgrades = 0;
-            while (powerPot >= Curves.PowerCost(powerLevel + 1))
+            while (pot >= Curves.PowerCost(powerLevel + 1))
             {
-                powerPot -= Curves.PowerCost(powerLevel + 1);
+                pot -= Curves.PowerCost(powerLevel + 1);
                 powerLevel++;
                 upgrades++;
             }

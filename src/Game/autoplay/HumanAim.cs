@@ -18,8 +18,8 @@ public sealed class HumanAim
 
     private readonly SkillModel _model;
     private GameObject? _target;
-    private GameObject? _noticed;
-    private double _noticedAt;
+    private bool _changing;
+    private double _changedAt;
     private double _switchedAt = double.NegativeInfinity;
     private float _firstError;
     private float _wobblePhase;
@@ -35,7 +35,7 @@ public sealed class HumanAim
     public void Reset()
     {
         _target = null;
-        _noticed = null;
+        _changing = false;
         _hasAim = false;
         _switchedAt = double.NegativeInfinity;
     }
@@ -44,19 +44,26 @@ public sealed class HumanAim
     public bool Aim(GameObject? nearest, double now, out Vector3 point)
     {
         var targetAlive = IsAlive(_target);
-        if (!ReferenceEquals(nearest, _target))
+        if (ReferenceEquals(nearest, _target) || nearest == null)
         {
-            if (!ReferenceEquals(nearest, _noticed))
+            _changing = false;
+        }
+        else
+        {
+            // The reaction runs from the moment the target stopped being the nearest, whichever sphere
+            // is nearest by then: two spheres trading places must not keep the player from reacting.
+            if (!_changing)
             {
-                _noticed = nearest;
-                _noticedAt = now;
+                _changing = true;
+                _changedAt = now;
             }
 
-            var reacted = now - _noticedAt >= _model.ReactionSeconds;
+            var reacted = now - _changedAt >= _model.ReactionSeconds;
             var mayChange = !targetAlive || now - _switchedAt >= _model.RetargetSeconds;
             if (nearest != null && reacted && mayChange)
             {
                 _target = nearest;
+                _changing = false;
                 targetAlive = true;
                 _switchedAt = now;
                 _firstError = Gaussian() * _model.AimErrorShare * LaneLayout.Width;
