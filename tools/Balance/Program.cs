@@ -11,7 +11,7 @@ namespace Quillbrook.Balance;
 ///
 ///   dotnet run --project tools/Balance -c Release [-- options]
 ///     --levels N          last level of the casual and expert campaigns (default 200)
-///     --casual-seeds N    default 8;   --expert-seeds N  default 4
+///     --casual-seeds N    default 11;   --expert-seeds N  default 4
 ///     --novice-seeds N    default 30;  --novice-levels N default 2
 ///     --models LIST       comma separated, default novice,casual,expert
 ///     --check FROM-TO     the casual level range the targets are checked over (default 1-200)
@@ -29,7 +29,7 @@ public static class Program
         }
 
         var levels = 200;
-        var casualSeeds = 8;
+        var casualSeeds = 11;
         var expertSeeds = 4;
         var noviceSeeds = 30;
         var noviceLevels = 2;

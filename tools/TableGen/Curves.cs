@@ -15,8 +15,8 @@ public static class Curves
     public const double HpSpread = 0.1;
 
     // Every tenth level is a big one: larger spheres, more hit points, better pay.
-    public const double BigLevelHp = 1.3;
-    public const double BigLevelReward = 1.2;
+    public const double BigLevelHp = 1.15;
+    public const double BigLevelReward = 1.1;
 
     // Money: RewardRate at level 1, and how closely pay follows the hit points.
     public const double FirstRewardRate = 5;
@@ -35,8 +35,12 @@ public static class Curves
     public const double FirstGunDps = 200;
     public const double GunDpsStep = 1.2;
 
-    // A gun's price as a share of what the level before its unlock level pays.
-    public const double GunPriceShare = 1.2;
+    // A gun's price as a share of what the paced player holds on the level before its unlock level.
+    public const double GunPriceShare = 0.85;
+
+    // Guns unlocked up to this level cost this many times the pay of the level before.
+    public const int EarlyGunLevels = 30;
+    public const double EarlyGunPrice = 1.3;
 
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
@@ -44,7 +48,7 @@ public static class Curves
     // The level at which the paced player can buy gun n (index 0 is the MP5, owned from the start).
     public static readonly int[] GunUnlockLevel =
     [
-        1, 3, 6, 9, 12, 16, 20, 25, 31, 38, 46, 55, 65, 76, 88, 105, 130, 165, 210, 270,
+        1, 2, 6, 9, 15, 17, 22, 26, 30, 38, 46, 55, 65, 76, 88, 102, 118, 136, 158, 400,
     ];
 
     /// <summary>Budget growth from the previous level: fast early, slow late.</summary>
@@ -60,7 +64,13 @@ public static class Curves
             return 0.045;
         }
 
-        return level <= 300 ? 0.012 : 0.001;
+        if (level <= 200)
+        {
+            return 0.012;
+        }
+
+        // Past the last gun only power grows, and it buys less than the hit points add: slow down.
+        return level <= 300 ? 0.004 : 0.001;
     }
 
     public static bool IsBigLevel(int level)
@@ -84,11 +94,45 @@ public static class Curves
     public const double FirstLevelEase = 0.8;
     public const int EasedLevels = 5;
 
+    // How much more the levels ask than the pay alone buys, at knots every 20 levels (straight
+    // lines between, the last knot's value beyond it). Set from the balance sweep: a knot goes up
+    // where the casual player won more than about 85 % of the levels around it, down where less.
+    // The dips hold the stretches where the guns on sale are slow ones that clear levels badly.
+    public static readonly (int Level, double Factor)[] Hardness =
+    [
+        (1, 1.0), (2, 1.0), (10, 1.6), (20, 2.2), (30, 2.15), (40, 2.99), (50, 3.2), (60, 3.28),
+        (70, 2.3), (80, 1.83), (90, 1.67), (100, 1.86), (110, 1.83), (120, 1.82), (130, 1.76), (140, 1.87),
+        (150, 1.91), (160, 4.67), (170, 7.2), (180, 5.66), (190, 5.14), (200, 4.78),
+    ];
+
+    public static double HardnessAt(int level)
+    {
+        if (level >= Hardness[^1].Level)
+        {
+            return Hardness[^1].Factor;
+        }
+
+        var i = 1;
+        while (Hardness[i].Level < level)
+        {
+            i++;
+        }
+
+        var (l0, f0) = Hardness[i - 1];
+        var (l1, f1) = Hardness[i];
+        return f0 + ((f1 - f0) * (level - l0) / (l1 - l0));
+    }
+
+    // The spawner multiplies the budget by First2Percent (at most 45) in 32-bit whole numbers:
+    // the middle stays low enough that the top of the drawn range cannot overflow.
+    public const double MostBudget = int.MaxValue / 45.0 / (1 + HpSpread) * 0.99;
+
     /// <summary>The middle of a level's hit-point budget.</summary>
     public static double LevelHp(int level)
     {
         var ease = level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
-        return BaseHp(level) * ease * (IsBigLevel(level) ? BigLevelHp : 1);
+        var hp = BaseHp(level) * ease * HardnessAt(level) * (IsBigLevel(level) ? BigLevelHp : 1);
+        return Math.Min(hp, MostBudget);
     }
 
     public static int RewardRate(int level)
@@ -140,12 +184,11 @@ public static class Curves
 
     /// <summary>
     /// Milliseconds between two release waves: 8 s at level 1, so a new player meets the spheres a
-    /// few at a time and the level's end is not one crowd, easing to 0.8 s by level 100.
+    /// few at a time and the level's end is not one crowd, falling quickly to about 1 s by level 30.
     /// </summary>
     public static int MinInterval(int level)
     {
-        var rest = 1 - Math.Min(1.0, (level - 1) / 99.0);
-        return (int)Math.Round(800 + (7200 * rest * rest));
+        return (int)Math.Round(800 + (7200 * Math.Exp(-(level - 1) / 8.0)));
     }
 
     /// <summary>Share of the budget that may be alive on the lane before the release waits.</summary>
@@ -155,7 +198,7 @@ public static class Curves
         var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
         var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
         var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
-        return 0.2 + (0.08 * early) - (0.03 * t) - (0.03 * late);
+        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late);
     }
 
     public static double PowerEffect(int n)

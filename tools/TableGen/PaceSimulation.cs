@@ -3,7 +3,7 @@ namespace Quillbrook.TableGen;
 /// <summary>
 /// Plays the level table with a paced player who wins every level once and, like the casual
 /// player of the balance sweep, buys the next gun as soon as it can and spends the rest on power.
-/// The gun prices follow the level pay before each gun's unlock level. Offline earnings and doubled rewards are left out: they only speed a player up.
+/// The gun prices are what that player holds when each gun's unlock level comes. Offline earnings and doubled rewards are left out: they only speed a player up.
 /// </summary>
 public sealed class PaceSimulation
 {
@@ -48,14 +48,6 @@ public sealed class PaceSimulation
 
     public void Run()
     {
-        // A gun costs about what the level before its unlock level pays: a player who spends the
-        // rest on power as it comes holds about one level's pay, so that is when the gun is in reach.
-        for (var i = 1; i < GunRoster.Guns.Length; i++)
-        {
-            var price = Curves.Nice(Curves.GunPriceShare * LevelMoney(Math.Max(1, Curves.GunUnlockLevel[i] - 1)));
-            GunPrices[i] = Math.Max(price, Curves.Nice(GunPrices[i - 1] * Curves.GunPriceMinStep));
-        }
-
         var gun = 0;
         var powerLevel = 0;
         var pot = 0.0;
@@ -70,8 +62,18 @@ public sealed class PaceSimulation
             TotalMoney += money;
             pot += money;
 
+            // A gun costs what the player holds after the level before its unlock level: a player who
+            // spends all else on power as it comes can buy it then and not sooner.
             var boughtGun = false;
-            if (gun + 1 < GunRoster.Guns.Length && pot >= GunPrices[gun + 1])
+            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] == 0 && level + 1 >= Curves.GunUnlockLevel[gun + 1])
+            {
+                // Early on, what a player holds swings with every level (the big tenth levels, a lost
+                // level); a multiple of the level's pay keeps the first guns evenly spaced.
+                var price = Curves.GunUnlockLevel[gun + 1] <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice * money : pot * Curves.GunPriceShare;
+                GunPrices[gun + 1] = Math.Max(Curves.Nice(price), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
+            }
+
+            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] > 0 && pot >= GunPrices[gun + 1])
             {
                 pot -= GunPrices[gun + 1];
                 gun++;

@@ -20,7 +20,7 @@ public static class SphereKinds
         new("T4", "levels 41-100", 30, [(5, 6000, 2500), (6, 4000, 500), (3, 0, 3000), (4, 0, 4000)]),
         new("T5", "levels 101 on", 30, [(5, 5000, 3000), (6, 5000, 1500), (3, 0, 2000), (4, 0, 3500)]),
         new("TBE", "levels 10 to 60: bigger spheres, one size up", 40, [(5, 10000, 3000), (4, 0, 4000), (3, 0, 3000)]),
-        new("TB", "every tenth level from 40: big spheres", 45, [(6, 10000, 3000), (5, 0, 4000), (4, 0, 3000)]),
+        new("TB", "every tenth level from 70: big spheres", 40, [(6, 5000, 2000), (5, 5000, 4000), (4, 0, 4000)]),
     ];
 
     public static Template TemplateById(string id)

@@ -17,8 +17,8 @@ namespace Quillbrook.Game.screens;
 /// the pointer (press one frame, release the next); where taps are not taken (an input source
 /// without the built-in player's pointer) it calls the same operations itself. A pilot standing in for a
 /// less eager player leaves out what its switches turn off: the purchases, or the adverts. Like a
-/// person, it goes back to the gun it last won with when it has lost twice in a row since (a new gun
-/// that does not suit the levels is not kept only because it is new).
+/// person, after losing twice in a row it equips the gun that has done best lately (<see cref="GunRecord"/>):
+/// a new gun that does not suit the levels is not kept only because it is new.
 /// </summary>
 public sealed class ScreensPilot
 {
@@ -26,7 +26,6 @@ public sealed class ScreensPilot
 
     private const int MissesBeforeDirect = 12;
 
-    public const int LossesBeforeGoingBack = 2;
 
     private readonly StringBuilder _bought = new StringBuilder();
 
@@ -54,9 +53,7 @@ public sealed class ScreensPilot
 
     private string? _orderSeen;
 
-    private int _lossesInRow;
-
-    private string? _lastWinningGun;
+    private readonly GunRecord _record = new GunRecord();
 
     /// <summary>Buys the next power level when affordable.</summary>
     public bool BuysPower { get; init; } = true;
@@ -75,15 +72,7 @@ public sealed class ScreensPilot
     /// <summary>Notes how the level just played ended, and with which gun.</summary>
     public void LevelEnded(bool won)
     {
-        if (won)
-        {
-            _lossesInRow = 0;
-            _lastWinningGun = Player.EquipGunItemName;
-        }
-        else
-        {
-            _lossesInRow++;
-        }
+        _record.Add(Player.EquipGunItemName, won);
     }
 
     /// <summary>Forgets the purchases reported and the revive of the level before.</summary>
@@ -260,12 +249,7 @@ public sealed class ScreensPilot
     private string? GunToGoBackTo()
     {
         var player = Player;
-        if (_lossesInRow < LossesBeforeGoingBack || _lastWinningGun == null || player.EquipGunItemName == _lastWinningGun)
-        {
-            return null;
-        }
-
-        return player.dicGunItemData.TryGetValue(_lastWinningGun, out var saved) && saved.curState != GunItemState.LOCK ? _lastWinningGun : null;
+        return _record.Better(player.EquipGunItemName, gun => player.dicGunItemData.TryGetValue(gun, out var saved) && saved.curState != GunItemState.LOCK);
     }
 
     private static tables.Tab_Gun? NextGun(GunItemController? shop)
