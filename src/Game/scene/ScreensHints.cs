@@ -24,7 +24,7 @@ internal static class ScreensHints
         UiKit.Label(caption.transform, "Text", "hold and drag to aim", 54, Color.white, UiKit.Center, Vector2.Zero, new Vector2(620f, 96f));
         var finger = UiKit.Image(hand.transform, "Finger", UiKitSprites.Hand, Color.white, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(216f, 270f));
         hints.hand = hand;
-        hints.handFinger = finger.transform;
+        hints.handFinger = finger.rectTransform;
 
         hints.grenadeHint = Bubble(layer.transform, "GrenadeHint", "drag onto the lane", UiKit.BottomLeft, new Vector2(330f, 470f));
         hints.strikeHint = Bubble(layer.transform, "AirStrikeHint", "tap to call", UiKit.BottomRight, new Vector2(-270f, 470f));

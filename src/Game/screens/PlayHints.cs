@@ -39,7 +39,7 @@ public class PlayHints : Behaviour
 
     public GameObject? hand;
 
-    public Transform? handFinger;
+    public RectTransform? handFinger;
 
     public GameObject? grenadeHint;
 
@@ -53,7 +53,6 @@ public class PlayHints : Behaviour
     private float _grenadeShownFor = -1f;
     private float _strikeShownFor = -1f;
     private float _clock;
-    private RectTransform? _handRect;
 
     public static PlayHints? GetMe() => _instance;
 
@@ -178,26 +177,17 @@ public class PlayHints : Behaviour
         }
     }
 
-    // The hand sweeps across the lane and presses in time with the sweep, as a finger holding and dragging.
+    // Under its still caption the finger sweeps across the lane and presses in time, as a finger holding and dragging.
     private void Animate()
     {
-        if (hand == null)
+        if (handFinger == null)
         {
             return;
         }
 
-        var sway = MathF.Sin(_clock * 2.2f);
-        var rt = _handRect ??= hand.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            rt.anchoredPosition = new Vector2(sway * 240f, rt.anchoredPosition.Y);
-        }
-
-        if (handFinger != null)
-        {
-            var press = 0.92f + (0.08f * MathF.Abs(MathF.Cos(_clock * 2.2f)));
-            handFinger.localScale = new Vector3(press, press, 1f);
-        }
+        handFinger.anchoredPosition = new Vector2(MathF.Sin(_clock * 2.2f) * 240f, handFinger.anchoredPosition.Y);
+        var press = 0.92f + (0.08f * MathF.Abs(MathF.Cos(_clock * 2.2f)));
+        handFinger.transform.localScale = new Vector3(press, press, 1f);
     }
 
     private void OneTimeHints(float dt)
