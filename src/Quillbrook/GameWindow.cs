@@ -25,6 +25,7 @@ internal static class GameWindow
             Fullscreen = options.Fullscreen,
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
+            Title = AppVersion.Title,
             AfterFrame = frame =>
             {
                 if (GameSettings.ShowcaseRequested)

@@ -11,7 +11,7 @@ namespace Quillbrook;
 public static class Program
 {
     public const int ExitBadArguments = 2;
-    public const int ExitBadTables = 3;
+    public const int ExitBadTables = TableCheckResult.BadTablesExitCode;
 
     public static int Main(string[] args)
     {
@@ -31,6 +31,17 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Title);
+            return 0;
+        }
+
+        if (options.CheckTables != null)
+        {
+            return CheckTables(options.CheckTables);
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
@@ -72,9 +83,32 @@ public static class Program
         }
         catch (TableLoadException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
+            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()) : [e.Message];
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine("error: " + problem);
+            }
+
             return false;
         }
+    }
+
+    /// <summary>The same check the game makes at start, on a modder's folder: every problem, then the exit code.</summary>
+    private static int CheckTables(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine("error: --check-tables: no folder " + folder);
+            return ExitBadArguments;
+        }
+
+        var result = TableChecker.Check(new TableSource(Path.GetFullPath(folder)));
+        foreach (var problem in result.Problems)
+        {
+            Console.WriteLine(problem);
+        }
+
+        return result.ExitCode;
     }
 
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene)
