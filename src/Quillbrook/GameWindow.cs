@@ -9,6 +9,8 @@ namespace Quillbrook;
 /// <summary>Runs the game in the desktop window.</summary>
 internal static class GameWindow
 {
+    public const int IconSize = 128;
+
     public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene)
     {
         // The tables read their overrides from the data folder, so it must be known before they load.
@@ -26,6 +28,8 @@ internal static class GameWindow
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
+            IconPixels = WindowIcon.Paint(IconSize),
+            IconSize = IconSize,
             AfterFrame = frame =>
             {
                 if (GameSettings.ShowcaseRequested)

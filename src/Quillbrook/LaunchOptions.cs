@@ -35,6 +35,9 @@ public sealed class LaunchOptions
 
     public bool ShowVersion { get; set; }
 
+    /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
+    public string? WriteIcon { get; set; }
+
     /// <summary>A folder of override tables to check instead of starting the game.</summary>
     public string? CheckTables { get; set; }
 
@@ -56,6 +59,7 @@ public sealed class LaunchOptions
           --ad-latency S              simulated advert load latency in seconds (default 1)
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
+          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
           --version                   print the version
           --help                      this text
         """;
@@ -117,6 +121,9 @@ public sealed class LaunchOptions
                     break;
                 case "--check-tables":
                     o.CheckTables = Value();
+                    break;
+                case "--write-icon":
+                    o.WriteIcon = Value();
                     break;
                 case "--version":
                     o.ShowVersion = true;

@@ -39,6 +39,13 @@ public static class Program
             return 0;
         }
 
+        if (options.WriteIcon != null)
+        {
+            const int size = 256;
+            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(size, size, WindowIcon.Paint(size)));
+            return 0;
+        }
+
         if (options.CheckTables != null)
         {
             return CheckTables(options.CheckTables);
