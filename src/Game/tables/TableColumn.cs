@@ -105,7 +105,9 @@ public sealed class TableColumn
 
         if (value < Min || value > Max)
         {
-            return TableProblem.Quote(cell ?? "0") + " is outside the sound range " + RangeText;
+            return cell == null
+                ? "the cell is missing, and the 0 it reads is outside the sound range " + RangeText
+                : TableProblem.Quote(cell) + " is outside the sound range " + RangeText;
         }
 
         return null;

@@ -55,6 +55,8 @@ public class TableCheckTests
         { "Gun", "types 18", "Gun.txt, line 2, column 19: Load Tables/Gun.txt error as CodeSize:19 not Equal DataSize:18" },
         { "Bullet", "types 5", "Bullet.txt, line 2, column 5: Load Tables/Bullet.txt error as CodeSize:4 not Equal DataSize:5" },
         { "Gun", "line 4 MP5\tn\tMP5\t1\tSMG\t20\t1\tBullet_Small\t600\t1\t0\t0\t45\t38\t40\t70\t49\t$0\tGuns/MP5\textra", "Gun.txt, line 4, column 20: 20 cells, but the type line has 19 columns" },
+        { "Gun", "line 4 MP5\tn\tMP5\t1\tSMG\t20\t1\tBullet_Small\t600\t1\t0\t0\t45\t38\t40\t70\t49", "Gun.txt, line 4, column 18 (Price): (nothing) is not a prefixed number" },
+        { "Level", "line 4 1\t\tLevel 1\tLane\t1\t3\t5\t3780\t4620\tT1\t1500\t1890", "Level.txt, line 4, column 13 (ShowColorMulti): the cell is missing, and the 0 it reads is outside the sound range 1 to" },
     };
 
     [Theory]
