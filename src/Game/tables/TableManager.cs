@@ -1,8 +1,10 @@
 namespace Quillbrook.Game.tables;
 
 /// <summary>
-/// The registry of the balance tables. Each table is read on its first lookup, from the data
-/// folder's override file when there is one, else from the copy packaged with the game.
+/// The registry of the balance tables and their fixed lookups. The game installs all ten at once,
+/// checked (<see cref="InitTable"/>, <see cref="Install"/>); a table still empty is read on its
+/// first lookup, from the data folder's override file when there is one, else from the copy
+/// packaged with the game. Reading and checking live in <see cref="TableChecker"/> and the types it uses.
 /// </summary>
 public static class TableManager
 {

@@ -8,14 +8,13 @@ public sealed class TableSchema
 {
     private readonly TableColumn?[] _byPosition;
 
-    public TableSchema(string file, int columnCount, string keyName, int? numberedKeysFrom, string meaning, params TableColumn[] columns)
+    public TableSchema(string file, int columnCount, string keyName, int? numberedKeysFrom, params TableColumn[] columns)
     {
         File = file;
         Name = file.Substring(7, file.IndexOf('.', StringComparison.Ordinal) - 7);
         ColumnCount = columnCount;
         KeyName = keyName;
         NumberedKeysFrom = numberedKeysFrom;
-        Meaning = meaning;
         Columns = columns;
         _byPosition = new TableColumn?[columnCount];
         foreach (var column in columns)
@@ -36,9 +35,6 @@ public sealed class TableSchema
 
     /// <summary>When set, every key is a whole number written plainly ("7", not "07"), at least this.</summary>
     public int? NumberedKeysFrom { get; }
-
-    /// <summary>What one row of the table is, in a sentence.</summary>
-    public string Meaning { get; }
 
     /// <summary>The value columns, in position order.</summary>
     public IReadOnlyList<TableColumn> Columns { get; }

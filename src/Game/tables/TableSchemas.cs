@@ -21,7 +21,6 @@ public static class TableSchemas
         (int)Tab_Gun._ID.MAX_RECORD,
         "GunID",
         null,
-        "One gun of the shop, in unlock order, and the grenade arm's row.",
         new TableColumn(2, "Name", TableCellKind.Text),
         new TableColumn(3, "Order", TableCellKind.Whole, 1, 100),
         new TableColumn(4, "GunTypeID", TableCellKind.Text),
@@ -45,7 +44,6 @@ public static class TableSchemas
         (int)Tab_Level._ID.MAX_RECORD,
         "LevelID",
         1,
-        "One level, keyed by its number; levels run 1, 2, 3, … without gaps.",
         new TableColumn(2, "ShowName", TableCellKind.Text),
         new TableColumn(3, "MapTemplate", TableCellKind.Text),
         new TableColumn(4, "Order", TableCellKind.Whole),
@@ -65,7 +63,6 @@ public static class TableSchemas
         (int)Tab_Monster._ID.MAX_RECORD,
         "MonsterID",
         null,
-        "One sphere kind; S1 to S6 are the sizes the lane has spheres for.",
         new TableColumn(2, "ShowName", TableCellKind.Text),
         new TableColumn(3, "Size", TableCellKind.Whole, 1, SphereKindCount),
         new TableColumn(4, "Speed", TableCellKind.Whole, 0, 100),
@@ -78,7 +75,6 @@ public static class TableSchemas
         (int)Tab_MonsterRandomTemplate._ID.MAX_RECORD,
         "TemplateID",
         null,
-        "One level composition, named by the levels' MonsterRandomTemplate.",
         new TableColumn(2, "First2Percent", TableCellKind.Whole, 0, 100));
 
     public static readonly TableSchema BallRandom = new TableSchema(
@@ -86,7 +82,6 @@ public static class TableSchemas
         (int)Tab_BallRandom._ID.MAX_RECORD,
         "RowID",
         null,
-        "One candidate sphere of a composition template.",
         new TableColumn(2, "TemplateID", TableCellKind.Text),
         new TableColumn(3, "MonsterID", TableCellKind.Text),
         new TableColumn(4, "RandomRateFirst2", TableCellKind.Whole, 0, 10_000),
@@ -99,7 +94,6 @@ public static class TableSchemas
         (int)Tab_Color._ID.MAX_RECORD,
         "ColorID",
         null,
-        "One colour band of the sphere labels, by scaled hit points, lowest first.",
         new TableColumn(2, "MinHP", TableCellKind.Whole, 0, int.MaxValue),
         new TableColumn(3, "MaxHP", TableCellKind.Whole, -1, int.MaxValue));
 
@@ -108,7 +102,6 @@ public static class TableSchemas
         (int)Tab_Upgrade._ID.MAX_RECORD,
         "UpgradeLevelID",
         0,
-        "One upgrade level, from 0 without gaps: effects in force at it and the prices of reaching it.",
         new TableColumn(2, "PowerEffect", TableCellKind.Prefixed, 0, 100_000),
         new TableColumn(3, "EarnEffect", TableCellKind.Prefixed, 0, MaxMoney),
         new TableColumn(4, "PowerCost", TableCellKind.Prefixed, 0, MaxMoney),
@@ -119,7 +112,6 @@ public static class TableSchemas
         (int)Tab_Bullet._ID.MAX_RECORD,
         "BulletID",
         null,
-        "A bullet kind named by the Gun table.",
         new TableColumn(2, "Name", TableCellKind.Text),
         new TableColumn(3, "ResourcePath", TableCellKind.Text));
 
@@ -128,7 +120,6 @@ public static class TableSchemas
         (int)Tab_GunType._ID.MAX_RECORD,
         "GunTypeID",
         null,
-        "A gun family named by the Gun table.",
         new TableColumn(2, "Name", TableCellKind.Text));
 
     public static readonly TableSchema BossMonsterRandom = new TableSchema(
@@ -136,7 +127,6 @@ public static class TableSchemas
         (int)Tab_BossMonsterRandom._ID.MAX_RECORD,
         "RowID",
         null,
-        "A boss candidate (loaded, not used by the levels).",
         new TableColumn(2, "RandomGroupID", TableCellKind.Text),
         new TableColumn(3, "MonsterID", TableCellKind.Text),
         new TableColumn(4, "Rate", TableCellKind.Whole));

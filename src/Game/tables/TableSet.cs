@@ -36,7 +36,7 @@ public sealed class TableSet
     }
 
     /// <summary>The line of the file a record was read from.</summary>
-    public int LineOf(object record)
+    internal int LineOf(object record)
     {
         return _lines.TryGetValue(record, out var line) ? line : 0;
     }

@@ -9,6 +9,8 @@ namespace Quillbrook.Game.tables;
 /// </summary>
 public sealed class TableSource
 {
+    private readonly string? _overrideFolder;
+
     static TableSource()
     {
         PackagedResources.Register(typeof(TableSource).Assembly);
@@ -17,10 +19,8 @@ public sealed class TableSource
     /// <param name="overrideFolder">The folder of override files (none: packaged tables only).</param>
     public TableSource(string? overrideFolder)
     {
-        OverrideFolder = overrideFolder;
+        _overrideFolder = overrideFolder;
     }
-
-    public string? OverrideFolder { get; }
 
     /// <summary>The game's own source: the data folder's ResData/Tables.</summary>
     public static TableSource ForDataFolder()
@@ -31,7 +31,7 @@ public sealed class TableSource
     /// <summary>The override file of a table, whether or not it exists.</summary>
     public string? OverridePath(string name)
     {
-        return OverrideFolder == null ? null : OverrideFolder + "/" + name + ".txt";
+        return _overrideFolder == null ? null : _overrideFolder + "/" + name + ".txt";
     }
 
     /// <summary>Reads a table's text; <paramref name="source"/> names where it came from, for messages.</summary>
