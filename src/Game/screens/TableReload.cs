@@ -28,6 +28,12 @@ public class TableReload : Behaviour
     /// <summary>Seconds a refusal stays on screen.</summary>
     public const float RefusalSeconds = 20f;
 
+    public const float PanelWidth = 1060f;
+
+    public const int FontSize = 30;
+
+    public const float Padding = 16f;
+
     public static TableReload? _instance;
 
     public GameObject? panel;
@@ -167,6 +173,30 @@ public class TableReload : Behaviour
             : new TableProblem(tables.SourceOf(TableSchemas.Gun), 4, 1, TableSchemas.Gun.KeyName, "the guns themselves changed (added, removed, renamed or reordered): restart the game to use a new gun list");
     }
 
+    // Sized to its lines, estimated with a generous average glyph width, so a one-line notice hides nothing.
+    private void FitHeight(string text)
+    {
+        var perLine = Math.Max(1, (int)((PanelWidth - (2f * Padding)) / (FontSize * 0.55f)));
+        var lines = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lines += Math.Max(1, (line.Length + perLine - 1) / perLine);
+        }
+
+        var textHeight = lines * FontSize * 1.25f;
+        var rect = panel!.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.sizeDelta = new System.Numerics.Vector2(PanelWidth, textHeight + (2f * Padding));
+        }
+
+        var textRect = notice?.GetComponent<RectTransform>();
+        if (textRect != null)
+        {
+            textRect.sizeDelta = new System.Numerics.Vector2(PanelWidth - (2f * Padding), textHeight);
+        }
+    }
+
     private void Show(string? text, float seconds)
     {
         if (notice != null)
@@ -177,6 +207,10 @@ public class TableReload : Behaviour
         if (panel != null)
         {
             panel.SetActive(text != null);
+            if (text != null)
+            {
+                FitHeight(text);
+            }
         }
 
         _hideAt = text == null ? double.PositiveInfinity : Time.unscaledTime + seconds;
