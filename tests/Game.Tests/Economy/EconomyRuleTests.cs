@@ -193,6 +193,9 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(2, 7f)]
     [InlineData(3, 11.5f)]
     [InlineData(4, 12.5f)]
+
+    // Far past any stack a size-by-size recursion could use.
+    [InlineData(100_000, 100_008.5f)]
     public void AWholeSphereIsWorthEveryPieceItWouldBurstInto(int size, float expected)
     {
         WriteRewardTables();
