@@ -15,7 +15,7 @@ internal static class GameWindow
     {
         // The tables read their overrides from the data folder, so it must be known before they load.
         Application.persistentDataPath = host.DataDirectory!;
-        if (!Program.TablesLoad())
+        if (!Program.TablesLoad(Path.Combine(host.DataDirectory!, "player.log")))
         {
             return Program.ExitBadTables;
         }

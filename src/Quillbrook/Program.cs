@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
@@ -80,8 +81,13 @@ public static class Program
         return options.Headless ? RunHeadless(options, host, scene) : GameWindow.Run(options, host, scene);
     }
 
-    /// <summary>Loads every table once, so a broken table stops the game before anything runs half-configured.</summary>
-    internal static bool TablesLoad()
+    /// <summary>
+    /// Loads every table once, so a broken table stops the game before anything runs half-configured.
+    /// Every problem goes to standard error and to player.log: through the host's log when it is
+    /// open (<paramref name="logFile"/> none), else into <paramref name="logFile"/>, since a game
+    /// started by a double-click has no terminal to read.
+    /// </summary>
+    internal static bool TablesLoad(string? logFile)
     {
         try
         {
@@ -90,10 +96,23 @@ public static class Program
         }
         catch (TableLoadException e)
         {
-            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()) : [e.Message];
+            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()).ToList() : [e.Message];
+            if (logFile == null)
+            {
+                foreach (var problem in problems)
+                {
+                    Debug.LogError(problem);
+                }
+
+                Debug.Flush();
+                return false;
+            }
+
+            using var log = new FileLogSink(logFile);
             foreach (var problem in problems)
             {
                 Console.Error.WriteLine("error: " + problem);
+                log.Write(LogLevel.Error, problem);
             }
 
             return false;
@@ -121,7 +140,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!TablesLoad())
+        if (!TablesLoad(null))
         {
             return ExitBadTables;
         }
