@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         LaunchOptions options;
         try
         {
