@@ -129,10 +129,24 @@ public static class Program
             return ExitBadArguments;
         }
 
-        var result = TableChecker.Check(new TableSource(Path.GetFullPath(folder)));
+        var source = new TableSource(Path.GetFullPath(folder));
+        var result = TableChecker.Check(source);
         foreach (var problem in result.Problems)
         {
             Console.WriteLine(problem);
+        }
+
+        // Notes, not problems: they go to standard error and leave the exit code alone.
+        foreach (var stray in source.StrayFiles())
+        {
+            Console.Error.WriteLine("note: " + stray + " is not read: table files are named exactly Gun.txt, Level.txt, Monster.txt, ...");
+        }
+
+        if (source.OverrideCount() == 0)
+        {
+            var nested = Path.Combine(folder, "ResData", "Tables");
+            Console.Error.WriteLine("note: " + folder + " holds no table file, so only the packaged tables were checked"
+                + (Directory.Exists(nested) ? "; the overrides seem to be in " + nested : string.Empty));
         }
 
         return result.ExitCode;

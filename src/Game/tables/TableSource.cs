@@ -34,6 +34,48 @@ public sealed class TableSource
         return _overrideFolder == null ? null : _overrideFolder + "/" + name + ".txt";
     }
 
+    /// <summary>
+    /// Files in the override folder that the game will not read as tables: a text file whose name
+    /// is no managed table's, exactly as written (names are case-sensitive on most systems).
+    /// </summary>
+    public IReadOnlyList<string> StrayFiles()
+    {
+        if (_overrideFolder == null || !Directory.Exists(_overrideFolder))
+        {
+            return [];
+        }
+
+        var files = Directory.GetFiles(_overrideFolder, "*.txt");
+        var names = files.Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.Ordinal);
+        var stray = new List<string>();
+        foreach (var path in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (TableSchemas.All.Any(s => s.Name == name))
+            {
+                continue;
+            }
+
+            // On a case-insensitive disk "gun.txt" is what the game opens as Gun.txt.
+            var read = TableSchemas.All.Any(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)
+                && !names.Contains(s.Name)
+                && File.Exists(OverridePath(s.Name)));
+            if (!read)
+            {
+                stray.Add(path);
+            }
+        }
+
+        stray.Sort(StringComparer.Ordinal);
+        return stray;
+    }
+
+    /// <summary>How many managed tables the override folder replaces.</summary>
+    public int OverrideCount()
+    {
+        return TableSchemas.All.Count(s => OverridePath(s.Name) is { } path && File.Exists(path));
+    }
+
     /// <summary>Reads a table's text; <paramref name="source"/> names where it came from, for messages.</summary>
     public string Read(string name, out string source)
     {

@@ -106,6 +106,18 @@ public class TableCheckTests
     }
 
     [Fact]
+    public void AMisspeltFileIsPointedOutAsNotRead()
+    {
+        using var mod = new ModFolder();
+        mod.Write("gun", ModFolder.Shipped("Gun"));
+        var source = new TableSource(mod.Path);
+
+        Assert.Equal([mod.FileOf("gun")], source.StrayFiles());
+        Assert.Equal(0, source.OverrideCount());
+        Assert.True(mod.Check().IsSound);
+    }
+
+    [Fact]
     public void AHugeCellIsQuotedOnlyAsAShortExcerpt()
     {
         using var mod = new ModFolder();
