@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the release archives: for each platform a self-contained, ReadyToRun folder holding the
-# game, the how-to-play text and the licence notes, packed as Quillbrook-VERSION-RID.tar.gz
+# game, the how-to-play text, the licence notes and the modding guide, packed as Quillbrook-VERSION-RID.tar.gz
 # (.zip for Windows) under artifacts/release/. Platforms default to all three; name some to build
 # only those:  tools/publish.sh linux-x64
 set -euo pipefail
@@ -26,6 +26,13 @@ for rid in "${rids[@]}"; do
   rm -f "$stage"/*.xml "$stage"/*.pdb
 
   cp packaging/HOW-TO-PLAY.txt packaging/LICENSES.txt "$stage/"
+
+  # For modders: the guide, its worked example beside it as the guide links it, and the shipped
+  # tables to start from (the game itself reads its own packaged copies).
+  cp docs/modding.md "$stage/MODDING.md"
+  mkdir -p "$stage/modding" "$stage/tables"
+  cp -r docs/modding/faster-first-gun "$stage/modding/"
+  cp src/Game/Resources/Tables/*.txt "$stage/tables/"
   runtime=$(ls -d "$packages/microsoft.netcore.app.runtime.$rid"/*/ | sort -V | tail -1)
   cp "$runtime/LICENSE.TXT" "$stage/DOTNET-LICENSE.TXT"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$stage/DOTNET-THIRD-PARTY-NOTICES.TXT"
