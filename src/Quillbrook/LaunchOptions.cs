@@ -33,6 +33,14 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
+    /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
+    public string? WriteIcon { get; set; }
+
+    /// <summary>A folder of override tables to check instead of starting the game.</summary>
+    public string? CheckTables { get; set; }
+
     public const string Usage = """
         Quillbrook: numbered spheres roll down the lane; hold the mouse to shoot them.
 
@@ -49,6 +57,10 @@ public sealed class LaunchOptions
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
+          --check-tables DIR          check the override tables in DIR (the others as packaged), print
+                                      every problem with file, line and column; exit 0 when sound, 3 if not
+          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
+          --version                   print the version
           --help                      this text
         """;
 
@@ -106,6 +118,15 @@ public sealed class LaunchOptions
                     break;
                 case "--ad-latency":
                     o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
+                    break;
+                case "--check-tables":
+                    o.CheckTables = Value();
+                    break;
+                case "--write-icon":
+                    o.WriteIcon = Value();
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--help":
                 case "-h":

@@ -41,6 +41,7 @@ public static class ScreensContent
         ScreensRewards.Build(parts);
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
+        ScreensTableNotice.Build(parts);
         ScreensLoader.Build(context);
     }
 
