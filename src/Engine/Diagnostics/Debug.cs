@@ -8,6 +8,9 @@ namespace Quillbrook.Engine.Diagnostics;
 /// </summary>
 public static class Debug
 {
+    /// <summary>The longest line kept whole; longer ones are cut, so no outside text can flood the log.</summary>
+    public const int MaxLineLength = 8192;
+
     private static readonly List<ILogSink> Sinks = [];
 
     public static void AddSink(ILogSink sink)
@@ -72,6 +75,11 @@ public static class Debug
             IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
             _ => message.ToString() ?? string.Empty,
         };
+        if (text.Length > MaxLineLength)
+        {
+            text = string.Concat(text.AsSpan(0, MaxLineLength), " … (", (text.Length - MaxLineLength).ToString(CultureInfo.InvariantCulture), " more characters cut)");
+        }
+
         for (var i = 0; i < Sinks.Count; i++)
         {
             Sinks[i].Write(level, text);

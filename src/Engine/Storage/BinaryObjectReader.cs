@@ -18,10 +18,13 @@ internal sealed class BinaryObjectReader
     private readonly byte[] _scratch = new byte[8];
     private long _position;
     private int _depth;
+    private readonly BinaryReadReport? _report;
+    private readonly HashSet<BinaryStoredType> _reported = [];
 
-    public BinaryObjectReader(Stream stream)
+    public BinaryObjectReader(Stream stream, BinaryReadReport? report = null)
     {
         _stream = stream;
+        _report = report;
     }
 
     public object ReadGraph(Type rootType)
@@ -39,6 +42,12 @@ internal sealed class BinaryObjectReader
         if (end != BinaryTag.EndOfGraph)
         {
             throw new BinaryFormatException(Invariant($"Byte {offset}: expected the end-of-graph marker 0xFE after the root object, found 0x{(byte)end:X2}."));
+        }
+
+        // The marker ends the file: anything after it is not ours, so the whole file is suspect.
+        if (_stream.ReadByte() >= 0)
+        {
+            throw new BinaryFormatException(Invariant($"Byte {offset + 1}: bytes follow the end-of-graph marker; the file ends with the marker."));
         }
 
         return root;
@@ -214,6 +223,10 @@ internal sealed class BinaryObjectReader
 
         var fields = stored.FieldsFor(layout);
         var names = stored.MemberNames!;
+        if (_report != null && _reported.Add(stored))
+        {
+            Report(layout, names, fields);
+        }
         var instance = layout.Create();
         Enter(where);
         for (var i = 0; i < fields.Length; i++)
@@ -255,6 +268,25 @@ internal sealed class BinaryObjectReader
         }
 
         return Enum.ToObject(target, ReadInt32());
+    }
+
+    private void Report(BinaryTypeLayout layout, string[] names, System.Reflection.FieldInfo?[] fields)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (fields[i] == null)
+            {
+                _report!.Unknown.Add(layout.Type.Name + "." + names[i]);
+            }
+        }
+
+        foreach (var field in layout.Fields)
+        {
+            if (Array.IndexOf(names, field.Name) < 0)
+            {
+                _report!.Missing.Add(layout.Type.Name + "." + field.Name);
+            }
+        }
     }
 
     /// <summary>Reads past a value no field takes; type records inside it still count, later values refer to them.</summary>
