@@ -108,6 +108,13 @@ public class GameRoot : Behaviour
                 throw new InvalidOperationException("The scene has no spawner.");
             }
 
+            // The spawner would plan the last level it had a row for; a level outside the curves is no level.
+            if (LevelCurve.Row(levleid) == null)
+            {
+                throw new InvalidOperationException("Level " + levleid.ToString(CultureInfo.InvariantCulture) + " cannot be played: no row of Tables/Level.txt has LevelID "
+                    + levleid.ToString(CultureInfo.InvariantCulture) + " and the levels run from 1 to " + LevelCurve.MaxLevel.ToString(CultureInfo.InvariantCulture) + ".");
+            }
+
             spawner.SetUp(levleid);
             Debug.Log("1111111111");
             StartGame = true;

@@ -288,12 +288,6 @@ public class UIDataController
     /// <summary>Short money text: 999, 1.23K, 12.34K, 1.5M ... up to "q"; empty from 2 x 10^15 on.</summary>
     public string ToShow(float Value)
     {
-        // The record keeps money finite; an amount that is not a number still shows as none, never "NaN".
-        if (float.IsNaN(Value))
-        {
-            return "0";
-        }
-
         if (Value < 1000f)
         {
             return Value > int.MinValue

@@ -121,7 +121,7 @@ public class EnemyBorn : Behaviour
         // With no level row at all there is nothing to plan: the game root logs this and the level does not start.
         if (leveldata == null)
         {
-            throw new InvalidOperationException("Level " + levelid + " cannot be played (levels run from 1 to " + LevelCurve.MaxLevel.ToString(CultureInfo.InvariantCulture) + ").");
+            throw new InvalidOperationException("No row of Tables/Level.txt has LevelID " + levelid + ".");
         }
 
         intervalTime = leveldata.MinInterval / 1000f;
@@ -153,8 +153,11 @@ public class EnemyBorn : Behaviour
 
     private void InitTableData()
     {
-        // No row is no level: planning the previous level's row again would hide the fault.
-        leveldata = LevelCurve.Row(levelid);
+        var level = LevelCurve.Row(levelid);
+        if (level != null)
+        {
+            leveldata = level;
+        }
 
         if (leveldata == null)
         {
