@@ -18,6 +18,8 @@ internal sealed class BinaryObjectReader
     private readonly byte[] _scratch = new byte[8];
     private long _position;
     private int _depth;
+    private ushort _version;
+    private Crc32 _crc = new();
     private readonly BinaryReadReport? _report;
     private readonly HashSet<BinaryStoredType> _reported = [];
 
@@ -44,13 +46,31 @@ internal sealed class BinaryObjectReader
             throw new BinaryFormatException(Invariant($"Byte {offset}: expected the end-of-graph marker 0xFE after the root object, found 0x{(byte)end:X2}."));
         }
 
-        // The marker ends the file: anything after it is not ours, so the whole file is suspect.
+        if (_version >= BinaryFormat.ChecksumVersion)
+        {
+            ReadChecksum();
+        }
+
+        // The file ends there: anything after it is not ours, so the whole file is suspect.
         if (_stream.ReadByte() >= 0)
         {
-            throw new BinaryFormatException(Invariant($"Byte {offset + 1}: bytes follow the end-of-graph marker; the file ends with the marker."));
+            throw new BinaryFormatException(Invariant($"Byte {_position}: bytes follow the end of the graph; the file must end there."));
         }
 
         return root;
+    }
+
+    // A flipped bit in a value still reads as a value; only the checksum tells it from the real one.
+    private void ReadChecksum()
+    {
+        var offset = _position;
+        var expected = _crc.Value;
+        Fill(4);
+        var stored = BinaryPrimitives.ReadUInt32LittleEndian(_scratch);
+        if (stored != expected)
+        {
+            throw new BinaryFormatException(Invariant($"Byte {offset}: the checksum 0x{stored:X8} does not match the bytes before it (0x{expected:X8}); the file is damaged."));
+        }
     }
 
     private void ReadHeader()
@@ -69,6 +89,8 @@ internal sealed class BinaryObjectReader
         {
             throw new BinaryFormatException(Invariant($"Byte 4: format version {version} is not one this program reads (1 to {BinaryFormat.Version})."));
         }
+
+        _version = version;
     }
 
     private object? ReadValue(Type target, string where)
@@ -466,6 +488,7 @@ internal sealed class BinaryObjectReader
             throw Truncated(1);
         }
 
+        _crc.Append((byte)b);
         _position++;
         return (byte)b;
     }
@@ -501,6 +524,7 @@ internal sealed class BinaryObjectReader
                 break;
             }
 
+            _crc.Append(buffer.Slice(total, n));
             total += n;
         }
 
