@@ -71,7 +71,7 @@ public sealed class SettingsFile
                         settings.Seed = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var seed) ? seed : throw Bad(path, p.Name, "a whole number", value);
                         break;
                     case "analyticsEndpoint":
-                        settings.AnalyticsEndpoint = value.ValueKind == JsonValueKind.String ? LaunchOptions.ParseEndpoint(path + ": setting 'analyticsEndpoint'", value.GetString()!) : throw Bad(path, p.Name, "a text", value);
+                        settings.AnalyticsEndpoint = value.ValueKind == JsonValueKind.String ? Endpoint(path, value.GetString()!) : throw Bad(path, p.Name, "a text", value);
                         break;
                     case "adFill":
                         settings.AdFill = Number(value, 0f, 1f) ?? throw Bad(path, p.Name, "a number from 0 to 1", value);
@@ -86,6 +86,18 @@ public sealed class SettingsFile
         }
 
         return settings;
+    }
+
+    private static string Endpoint(string path, string text)
+    {
+        try
+        {
+            return LaunchOptions.ParseEndpoint(path + ": setting 'analyticsEndpoint'", text);
+        }
+        catch (ArgumentException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
     }
 
     private static float? Number(JsonElement value, float min, float max)
