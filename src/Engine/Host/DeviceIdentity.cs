@@ -22,7 +22,7 @@ public static class DeviceIdentity
                 if (SafeFile.TryReadAllBytes(path, MaxLength * 4, out var bytes, out var refusal))
                 {
                     var text = Encoding.UTF8.GetString(bytes).Trim();
-                    if (text.Length is > 0 and <= MaxLength)
+                    if (text.Length is > 0 and <= MaxLength && IsIdentifier(text))
                     {
                         return text;
                     }
@@ -54,6 +54,20 @@ public static class DeviceIdentity
         }
 
         return id;
+    }
+
+    // It goes into every analytics request: letters, digits, '-' and '_' only.
+    private static bool IsIdentifier(string text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string NewId() => Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);

@@ -28,6 +28,18 @@ public static class SafeFile
             return false;
         }
 
+        // A link reports its own size, not its target's: judge what it leads to.
+        if (info.LinkTarget != null)
+        {
+            if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo target || !target.Exists)
+            {
+                refusal = "it is a link that leads to no file";
+                return false;
+            }
+
+            info = target;
+        }
+
         var length = info.Length;
         if (length == 0)
         {

@@ -122,10 +122,15 @@ public class DataController
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Save to " + path + " failed, the previous save file is kept: " + e.Message);
+            // Said once per run of failures (an error, on screen too); the retries that follow only go to the log.
             if (!_saveFailing)
             {
+                Debug.LogError("Save to " + path + " failed, the previous save file is kept: " + e.Message);
                 PendingNotice = SaveFailedNotice;
+            }
+            else
+            {
+                Debug.Log("Save to " + path + " failed again, the previous save file is kept: " + e.Message);
             }
 
             _saveFailing = true;
