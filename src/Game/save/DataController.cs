@@ -170,6 +170,12 @@ public class DataController
                 var problem = SaveRecordCheck.FindDamage(data, report);
                 if (problem == null)
                 {
+                    var fitted = SaveRecordCheck.FitToTables(data.playerData);
+                    if (fitted != null)
+                    {
+                        Debug.LogWarning("Save file " + path + ": " + fitted + ".");
+                    }
+
                     if (report.Unknown.Count > 0)
                     {
                         Debug.LogWarning("Save file " + path + " holds members this version does not know, dropped at the next save: " + string.Join(", ", report.Unknown) + ".");

@@ -25,6 +25,23 @@ public static class SaveRecordCheck
     /// </summary>
     private static readonly HashSet<string> OptionalMembers = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Brings a sound record into the loaded tables: a level beyond the highest these tables can play
+    /// (a save from longer tables) plays their highest. Returns what was changed, or null.
+    /// </summary>
+    public static string? FitToTables(PlayerData player)
+    {
+        var highest = LevelCurve.MaxLevel;
+        if (highest < 1 || player.level <= highest)
+        {
+            return null;
+        }
+
+        var was = player.level;
+        player.level = highest;
+        return Invariant($"level {was} is beyond the highest these tables can play; playing level {highest}");
+    }
+
     /// <summary>What is wrong with the record, or null when it can be played.</summary>
     public static string? FindDamage(GameData data, BinaryReadReport report)
     {
@@ -70,10 +87,11 @@ public static class SaveRecordCheck
 
     private static string? OutOfRange(PlayerData player)
     {
-        var maxLevel = LevelCurve.MaxLevel;
+        // The bound is not the loaded tables' highest level: a steeper table override must not cost a save.
+        const int maxLevel = LevelCurve.LevelCap;
         if (player.level < 1 || player.level > maxLevel)
         {
-            return Invariant($"level {player.level} is outside the playable levels 1 to {maxLevel}");
+            return Invariant($"level {player.level} is outside the levels 1 to {maxLevel} any table can reach");
         }
 
         if (!float.IsFinite(player.money) || player.money < 0f)

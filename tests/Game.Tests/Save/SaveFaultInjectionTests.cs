@@ -99,7 +99,7 @@ public class SaveFaultInjectionTests : SaveTestBase
     {
         { "level 0", p => p.level = 0 },
         { "level -1", p => p.level = -1 },
-        { "level beyond the curves", p => p.level = int.MaxValue },
+        { "level beyond any table", p => p.level = int.MaxValue },
         { "money NaN", p => p.money = float.NaN },
         { "money infinite", p => p.money = float.PositiveInfinity },
         { "money negative", p => p.money = -5f },
@@ -123,6 +123,21 @@ public class SaveFaultInjectionTests : SaveTestBase
         Assert.True(next.gameData.playerData.level == 1 && float.IsFinite(next.gameData.playerData.money), damage);
         Assert.Single(Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*"));
         Assert.Equal(DataController.DamagedNotice, next.PendingNotice);
+    }
+
+    [Fact]
+    public void ALevelBeyondTheseTablesPlaysTheirHighestRatherThanCostingTheSave()
+    {
+        var controller = StartProcess();
+        controller.gameData.playerData.level = tables.LevelCurve.MaxLevel + 500;
+        controller.gameData.playerData.money = 77f;
+        controller.SaveGameData();
+
+        var next = StartProcess();
+
+        Assert.Equal((tables.LevelCurve.MaxLevel, 77f), (next.gameData.playerData.level, next.gameData.playerData.money));
+        Assert.Empty(Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*"));
+        Assert.Equal(1, LinesContaining("beyond the highest these tables can play"));
     }
 
     [Fact]
