@@ -150,4 +150,35 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(line.Length < Debug.MaxLineLength + 100);
         Assert.EndsWith("more characters cut)", line);
     }
+
+    [Fact]
+    public void The_same_failure_every_frame_is_logged_once_and_then_counted()
+    {
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            try
+            {
+                throw new InvalidOperationException("No row for level 0.");
+            }
+            catch (InvalidOperationException e)
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        var lines = _log.Lines().Where(l => l.Contains("No row for level 0.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, lines.Count);
+        Assert.Contains("repeats so far", lines[^1]);
+    }
+
+    [Fact]
+    public void A_device_id_that_is_not_an_identifier_is_replaced()
+    {
+        File.WriteAllText(Path.Combine(_folder, DeviceIdentity.FileName), "\0\0\0<script>");
+
+        var id = DeviceIdentity.Load(_folder);
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, DeviceIdentity.Load(_folder));
+    }
 }
