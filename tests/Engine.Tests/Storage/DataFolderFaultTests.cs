@@ -51,7 +51,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.NotNull(again);
     }
 
-    public static TheoryData<string> Occupants => new() { "fifo", "directory" };
+    public static TheoryData<string> Occupants => new() { "fifo", "directory", "link to a fifo" };
 
     [Theory]
     [MemberData(nameof(Occupants))]
@@ -65,9 +65,14 @@ public sealed class DataFolderFaultTests : IDisposable
             {
                 Directory.CreateDirectory(path);
             }
-            else if (!Fifo.TryMake(path))
+            else if (occupant == "fifo" ? !Fifo.TryMake(path) : !Fifo.TryMake(path + ".pipe"))
             {
                 return;
+            }
+            else if (occupant != "fifo")
+            {
+                // A link reports its own size; what it leads to would block.
+                File.CreateSymbolicLink(path, path + ".pipe");
             }
         }
 
