@@ -67,6 +67,30 @@ public class ProgressSaveTests
         Assert.Equal(tables.LevelCurve.MaxLevel, f.Record.level);
     }
 
+    [Fact]
+    public void A_damaged_save_is_told_on_the_screen_for_a_few_seconds()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qb-notice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "GAME_DATA_KEY"), "not a save");
+        try
+        {
+            using var f = new GameHarness(seed: 2, dataDirectory: folder);
+            var notice = Engine.Scene.EngineObject.FindObjectOfType<screens.SaveNotice>()!;
+
+            f.Step();
+            Assert.Equal(DataController.DamagedNotice, notice.Showing);
+            Assert.Null(DataController.GetMe().PendingNotice);
+
+            f.RunSeconds(screens.SaveNotice.ShownSeconds + 0.5f);
+            Assert.Null(notice.Showing);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static (int Level, float Money, int Fails) OnDisk(GameHarness f)
     {
         var p = Saved(f);
