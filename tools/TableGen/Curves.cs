@@ -70,7 +70,7 @@ public static class Curves
         }
 
         // Past the last gun only power grows, and it buys less than the hit points add: slow down.
-        return level <= 300 ? 0.004 : 0.001;
+        return level <= 300 ? 0.004 : 0.0005;
     }
 
     public static bool IsBigLevel(int level)

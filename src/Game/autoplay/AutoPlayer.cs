@@ -124,6 +124,20 @@ public class AutoPlayer : Behaviour
 
     private void BeginLevel(GameRoot root, PlayerData record)
     {
+        // A level that cannot start will not start on the next press either: say so once and end the run.
+        if (root.StartFailure != null && !root.StartGame)
+        {
+            var message = "autoplay: level " + root.levleid.ToString(CultureInfo.InvariantCulture) + " cannot start (" + root.StartFailure + "); the run ends.";
+            Output.WriteLine(message);
+            Output.Flush();
+            Debug.LogError(message);
+            played = levels;
+            InputOverride.Clear();
+            GameSettings.ExitCode = 1;
+            GameSettings.QuitRequested = true;
+            return;
+        }
+
         // The menu is worked through its controls: offline earnings, purchases, then START.
         if (!_pilot.OnMenu(root))
         {
@@ -230,7 +244,7 @@ public class AutoPlayer : Behaviour
 
         if (gun == null || target == null)
         {
-            InputOverride.PointerHeld = false;
+            AnswerGuide();
             return;
         }
 
@@ -246,7 +260,7 @@ public class AutoPlayer : Behaviour
     {
         if (_humanAim == null || !_humanAim.Aim(nearest, Time.time, out var position))
         {
-            InputOverride.PointerHeld = false;
+            AnswerGuide();
             return;
         }
 
@@ -254,6 +268,19 @@ public class AutoPlayer : Behaviour
         InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerHeld = true;
         Showcase();
+    }
+
+    // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
+    private static void AnswerGuide()
+    {
+        var hints = PlayHints.GetMe();
+        var waiting = hints != null && hints.WaitingForTouch;
+        if (waiting)
+        {
+            InputOverride.PointerPosition = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+        }
+
+        InputOverride.PointerHeld = waiting;
     }
 
     private void Showcase()
