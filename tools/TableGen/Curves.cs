@@ -90,8 +90,8 @@ public static class Curves
         return hp;
     }
 
-    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 80 %.
-    public const double FirstLevelEase = 0.8;
+    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 72 %.
+    public const double FirstLevelEase = 0.72;
     public const int EasedLevels = 5;
 
     // How much more the levels ask than the pay alone buys, at knots every 20 levels (straight
@@ -100,9 +100,9 @@ public static class Curves
     // The dips hold the stretches where the guns on sale are slow ones that clear levels badly.
     public static readonly (int Level, double Factor)[] Hardness =
     [
-        (1, 1.0), (2, 1.0), (10, 1.6), (20, 2.2), (30, 2.15), (40, 2.99), (50, 3.2), (60, 3.28),
-        (70, 2.3), (80, 1.83), (90, 1.67), (100, 1.86), (110, 1.83), (120, 1.82), (130, 1.76), (140, 1.87),
-        (150, 1.91), (160, 4.67), (170, 7.2), (180, 5.66), (190, 5.14), (200, 4.78),
+        (1, 1.0), (2, 1.0), (10, 1.6), (20, 2.2), (30, 2.15), (40, 3.2), (50, 3.2), (60, 3.28),
+        (70, 2.3), (80, 1.83), (90, 1.75), (100, 1.86), (110, 1.83), (120, 1.82), (130, 1.76), (140, 2.1),
+        (150, 2.2), (160, 4.67), (170, 7.2), (180, 5.66), (190, 5.14), (200, 4.78),
     ];
 
     public static double HardnessAt(int level)
