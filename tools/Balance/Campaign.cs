@@ -17,8 +17,8 @@ public static class Campaign
     // A player stuck this many times the levels asked for has stopped progressing; the run ends there.
     public const int AttemptsPerLevel = 4;
 
-    // Hours of game time after which a run that never ends is cut off.
-    public const double MostHours = 12;
+    // Game time per level asked for after which a run that never ends is cut off.
+    public const double MostSecondsPerLevel = 300;
 
     public static int Run(PlayerSkill skill, int seed, int levels)
     {
@@ -43,7 +43,7 @@ public static class Campaign
             using var host = new HeadlessHost(options);
             TableManager.InitTable();
             host.Boot(world => GameScene.Build(world, new GameSceneOptions()));
-            var frames = (long)(MostHours * 3600 / options.FrameSeconds);
+            var frames = (long)(MostSecondsPerLevel * levels / options.FrameSeconds);
             for (var i = 0L; i < frames && !GameSettings.QuitRequested; i++)
             {
                 host.Step();

@@ -90,8 +90,8 @@ public static class Curves
         return hp;
     }
 
-    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 72 %.
-    public const double FirstLevelEase = 0.72;
+    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 62 %.
+    public const double FirstLevelEase = 0.62;
     public const int EasedLevels = 5;
 
     // How much more the levels ask than the pay alone buys, at knots every 20 levels (straight
