@@ -95,14 +95,24 @@ public sealed class GunDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Key_three_switches_to_the_grenade_unless_the_gun_forbids_switching(bool noSwitch, bool switches)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Key_three_raises_the_grenade_as_its_button_does_only_with_a_full_dial(bool full, bool noSwitch, bool raises)
     {
+        var dial = Radio.GetMe()!;
+        if (full)
+        {
+            dial.speed = 0.05f;
+            Assert.True(_w.Game.RunUntil(() => dial.IsCanClick, 100));
+        }
+
         _w.Arm.noSwitch = noSwitch;
         _w.Game.Host.Input.TapKey(KeyCode.Alpha3);
         _w.Game.Step();
-        Assert.Equal(switches, Switcher.guns[^1].gameObject.activeSelf);
+        Assert.Equal(raises, Switcher.GrenadeArmShown);
+        Assert.Equal(raises, GrenadeMgr.GetMe()!.IsShow);
+        Assert.Equal(!raises, _w.Gun.gameObject.activeSelf);
     }
 
     [Fact]
