@@ -11,6 +11,12 @@ public static class WeaponLayout
     // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
     public const float BulletHeight = 0.2f;
 
+    // Far past both walls: the slide mode's ray finds the surface wherever the finger is over the picture.
+    public const float AimSurfaceWidth = 80f;
+
+    // The slide mode keeps the muzzle this far inside the walls, so bullets still leave over the lane.
+    public const float SlideMargin = 0.3f;
+
     // Fast enough to cross the 30 units to the spawner in under half a second; the physics sweep keeps a 1.6-unit step from skipping spheres.
     public const float BulletSpeed = 80f;
 
