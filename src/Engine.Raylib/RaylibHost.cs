@@ -55,7 +55,6 @@ public static class RaylibHost
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        RL.SetTargetFPS(Math.Max(0, run.TargetFps));
         if (run.Fullscreen)
         {
             ToggleFullscreen();
@@ -130,6 +129,23 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // The frame cap stays with vertical sync on as well: a display that does not wait (a virtual
+    // one) must not let the loop spin as fast as it can.
+    private static void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing.VSync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        RL.SetTargetFPS(pacing.TargetFps);
+        Debug.Log("Frame pacing: " + (pacing.TargetFps > 0 ? pacing.TargetFps.ToString(CultureInfo.InvariantCulture) + " fps" : "unlimited") + (pacing.VSync ? ", vertical sync" : string.Empty));
+    }
+
     private static void OnSignal(PosixSignalContext context)
     {
         // Let the loop end and the world shut down (and save) rather than dying mid-frame.
@@ -140,6 +156,7 @@ public static class RaylibHost
     private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
     {
         var frame = new RaylibFrame(world, renderer);
+        var pacing = new FramePacing(run.TargetFps, run.VSync);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         bool focused = RL.IsWindowFocused();
@@ -147,6 +164,11 @@ public static class RaylibHost
         var shotTaken = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
+            if (pacing.Refresh())
+            {
+                ApplyPacing(pacing);
+            }
+
             UpdateScreenSize();
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused)

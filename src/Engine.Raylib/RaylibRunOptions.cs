@@ -17,8 +17,11 @@ public sealed class RaylibRunOptions
 
     public string Title { get; set; } = "Quillbrook";
 
-    /// <summary>Frames a second to hold to; 0 draws as fast as the machine can.</summary>
-    public int TargetFps { get; set; } = 60;
+    /// <summary>Frames a second to hold to, whatever the game sets; 0 draws as fast as the machine can; none follows the game's <c>Application.targetFrameRate</c>.</summary>
+    public int? TargetFps { get; set; }
+
+    /// <summary>Wait for the display's vertical blank, whatever the game sets; none follows the game's <c>QualitySettings.vSyncCount</c>.</summary>
+    public bool? VSync { get; set; }
 
     /// <summary>Start with the developer log (F1) showing.</summary>
     public bool ShowDeveloperLog { get; set; }
