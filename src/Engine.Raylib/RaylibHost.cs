@@ -9,6 +9,7 @@ using Quillbrook.Engine.Raylib.Rendering;
 using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Raylib_cs;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 using RL = Raylib_cs.Raylib;
@@ -32,6 +33,11 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(buildScene);
         _signalled = false;
+        if (run.FixedFrameSeconds != null && options.Clock == null)
+        {
+            options.Clock = new FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+        }
+
         using var environment = new HostEnvironment(options);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -89,7 +95,8 @@ public static class RaylibHost
             }
 
             Debug.Flush();
-            exitCode = Loop(world, run, renderer, overlay, environment.DataDirectory);
+            var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
+            exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
         }
         catch (Exception e)
         {
@@ -153,7 +160,7 @@ public static class RaylibHost
         _signalled = true;
     }
 
-    private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
+    private static int Loop(World world, RaylibRunOptions run, FrameTimer timer, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
     {
         var frame = new RaylibFrame(world, renderer);
         var pacing = new FramePacing(run.TargetFps, run.VSync);
@@ -191,7 +198,7 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var seconds = now - last;
             last = now;
-            world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            world.Frame(timer.Next(seconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;

@@ -32,6 +32,13 @@ public sealed class RaylibRunOptions
     /// <summary>Longest frame time handed to the world, so a stall does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Hand the world frames of this length whatever the real time, with the wall clock moving by
+    /// frames (a frame clock is made unless the host options give one), so a run repeats exactly.
+    /// None runs on the real clock.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>Called after each presented frame (benchmarks measure and switch modes here).</summary>
     public Action<RaylibFrame>? AfterFrame { get; set; }
 }
