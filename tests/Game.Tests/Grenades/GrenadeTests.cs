@@ -178,7 +178,7 @@ public class GrenadeTests
         Assert.True(f.Game.RunUntil(() => g.Exploded, 40));
         Assert.Equal(at, g.transform.position);
         Assert.Equal(450, sphere.hp);
-        Assert.Equal("Untagged", g.groundTag);
+        Assert.Equal(LaneBuilder.FloorTag, g.groundTag);
     }
 
     [Fact]
