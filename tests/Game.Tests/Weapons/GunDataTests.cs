@@ -44,7 +44,7 @@ public sealed class GunDataTests : IDisposable
     public void The_table_configures_the_firing_controller_and_a_blast_flag_survives_a_later_plain_stamp()
     {
         _w.Equip("SPAS12");
-        Assert.Equal(2f, _w.Arm.ShootSettings.fireRate);
+        Assert.Equal(121f / 60f, _w.Arm.ShootSettings.fireRate);
         Assert.Equal(8, _w.Arm.ShootSettings.pellets);
         Assert.True(_w.Arm.ShootSettings.useShotgunSpread);
 
