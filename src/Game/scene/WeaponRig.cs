@@ -86,7 +86,7 @@ public static class WeaponRig
         var arm = model.AddComponent<ArmControllerScript>();
         var aim = model.AddComponent<AimScript>();
         aim.aimSurfaceMask = 1 << WeaponLayers.AimSurface;
-        aim.slideLimit = (LaneLayout.Width * 0.5f) - WeaponLayout.SlideMargin;
+        aim.slideLimit = WeaponLayout.SlideLimit;
         Configure(arm, model.transform, row, isGrenade, templates, flashSprites, MuzzleDrop(holder));
         model.SetActive(false);
         return model;

@@ -66,6 +66,7 @@ public sealed class AimTests : IDisposable
         // A sphere between the finger and the lane must not hide the aiming surface.
         WeaponFixture.Resting("S5", 1000, 8f, 0.6f);
         var muzzle = _w.Arm.Spawnpoints.bulletSpawnPoint!;
+        var start = muzzle.position.X;
         _w.Game.Host.Input.TapKey(KeyCode.W);
         _w.Run(1);
         Assert.True(Player.GetMe()!.isMove);
@@ -95,8 +96,10 @@ public sealed class AimTests : IDisposable
         Drag(Screen.width, 0f);
         Assert.False(_w.Aim.isAim);
 
-        // It went from wall to wall, and after the drag it stays where the finger left it.
-        Assert.True(maxX - minX > Quillbrook.Game.scene.LaneLayout.Width * 0.6f);
+        // It went from one edge of the view to the other, and after the drag it stays where the finger left it.
+        var limit = Quillbrook.Game.scene.WeaponLayout.SlideLimit;
+        Assert.InRange(minX, start - limit - 0.01f, start - limit + 0.06f);
+        Assert.InRange(maxX, start + limit - 0.06f, start + limit + 0.01f);
         var rest = muzzle.position.X;
         _w.Run(30);
         Assert.Equal(rest, muzzle.position.X);
