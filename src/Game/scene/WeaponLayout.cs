@@ -15,7 +15,7 @@ public static class WeaponLayout
     public const float AimSurfaceWidth = 80f;
 
     // The slide mode keeps the gun this far inside the edge of the view (about half the model's width).
-    public const float SlideMargin = 0.08f;
+    public const float SlideMargin = 0.12f;
 
     // The narrowest view the game is laid out for: portrait, 1080 by 1920.
     private const float PortraitAspect = 1080f / 1920f;
