@@ -28,10 +28,10 @@ public static class GunRoster
         new("AWP", "AWP", "Sniper", "Bullet_Heavy", 50, 1, 0, 100, 5.0f, 98, 1.0),
         new("RPG7", "RPG-7", "Explosive", "Bullet_Rocket", 40, 1, 4, 60, 5.0f, 70, 1.6),
         new("Vector", "Vector", "SMG", "Bullet_Small", 1000, 1, 0, 45, 1.0f, 75, 1.0),
-        new("MG42", "MG42", "MachineGun", "Bullet_Rifle", 1500, 1, 0, 60, 1.4f, 55, 1.0),
+        new("MG42", "MG42", "MachineGun", "Bullet_Rifle", 1000, 1, 0, 60, 1.4f, 55, 1.0),
         new("Saiga12", "Saiga-12", "Shotgun", "Bullet_Pellet", 375, 6, 0, 35, 2.2f, 40, 0.6),
         new("M32", "M32 MGL", "Explosive", "Bullet_Grenade", 150, 1, 3, 55, 4.0f, 65, 1.6),
-        new("Minigun", "Minigun", "MachineGun", "Bullet_Rifle", 3000, 1, 0, 60, 1.2f, 50, 1.0),
+        new("Minigun", "Minigun", "MachineGun", "Bullet_Rifle", 1500, 1, 0, 60, 1.2f, 50, 1.0),
     ];
 
     /// <summary>The grenade arm's row: only its Damage, KnockbackRate, Bullet and ExplosionArea are used.</summary>

@@ -88,7 +88,7 @@ public sealed class FiringTests : IDisposable
     [InlineData("Vector", 3)]
     [InlineData("SPAS12", 25)]
     [InlineData("AWP", 61)]
-    [InlineData("Minigun", 1)]
+    [InlineData("Minigun", 2)]
     public void A_gun_fires_on_the_first_step_strictly_past_its_table_interval(string gunId, int expectedSteps)
     {
         _w.Equip(gunId);
