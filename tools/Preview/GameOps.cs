@@ -35,6 +35,13 @@ internal static class GameOps
 
     public static void StartLevel() => Root.StartLevel();
 
+    /// <summary>Starts level <paramref name="level"/> from the menu.</summary>
+    public static void StartLevelNumber(int level)
+    {
+        Root.levleid = level;
+        Root.StartLevel();
+    }
+
     /// <summary>At least <paramref name="count"/> spheres are out on the lane.</summary>
     public static bool SpheresOnLane(int count) => LiveSpheres().Count >= count;
 
@@ -69,6 +76,42 @@ internal static class GameOps
             {
                 blader.BeHurt(1_000_000f, sphere.transform.position, false);
             }
+        }
+    }
+
+    /// <summary>The sphere nearest the player, or none while the lane is empty.</summary>
+    public static GameObject? NearestSphere()
+    {
+        GameObject? nearest = null;
+        foreach (var sphere in LiveSpheres())
+        {
+            if (nearest == null || sphere.transform.position.Z < nearest.transform.position.Z)
+            {
+                nearest = sphere;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>A grown sphere has come within <paramref name="z"/> of the player's end of the lane.</summary>
+    public static bool SphereWithin(float z) => NearestSphere() is { } s && s.transform.position.Z < z && s.transform.lossyScale.X > 0.3f;
+
+    /// <summary>One bullet's worth of damage on the nearest sphere.</summary>
+    public static void HitNearestSphere()
+    {
+        if (NearestSphere() is { } sphere && sphere.GetComponent<SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(1f, sphere.transform.position, false);
+        }
+    }
+
+    /// <summary>Bursts the nearest sphere as a last bullet would.</summary>
+    public static void BurstNearestSphere()
+    {
+        if (NearestSphere() is { } sphere && sphere.GetComponent<SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(1_000_000f, sphere.transform.position, false);
         }
     }
 

@@ -80,7 +80,7 @@ public static class Program
 
         var runner = new ScriptRunner(script, options.Output, options.SettleFrames, limit);
         var host = new HostOptions { DataDirectory = dataDirectory, Seed = options.Seed };
-        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame };
+        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame, WindowWidth = options.Width, WindowHeight = options.Height };
         Console.WriteLine(options.Scene + ": " + script.Description);
         var code = RaylibHost.Run(host, run, world => GameScene.Build(world));
         if (code != 0)

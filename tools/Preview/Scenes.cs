@@ -36,6 +36,26 @@ internal static class Scenes
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Settle(150),
 
+        ["lane"] = () => new Script("a full lane in the middle of level 4")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level 4", () => StartLevelNumber(4))
+            .Until("a crowd on the lane", () => SpheresOnLane(7), 1800)
+            .Settle(60),
+
+        ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("a sphere close", () => SphereWithin(12f), 1800)
+            .Do("hit it", HitNearestSphere)
+            .Settle(2),
+
+        ["burst"] = () => new Script("a sphere bursting: flash, ring, fragments, its money rising and coins flying to the counter")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("a sphere close", () => SphereWithin(12f), 1800)
+            .Do("burst it", BurstNearestSphere)
+            .Settle(14),
+
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
