@@ -135,6 +135,8 @@ public class SphereBlader : Behaviour
                     _hitFlash.Hit();
                 }
 
+                SoundManager.Sound?.PlayHurt();
+
                 return;
             }
         }
@@ -150,7 +152,7 @@ public class SphereBlader : Behaviour
         var sound = SoundManager.Sound;
         if (sound != null)
         {
-            sound.PlayBloom(position.X, position.Y, position.Z);
+            sound.PlayBloom(position.X, position.Y, position.Z, transform.lossyScale.X);
         }
 
         if (BreakPrefabs == null)
@@ -358,7 +360,7 @@ public class SphereBlader : Behaviour
             var sound = SoundManager.Sound;
             if (sound != null)
             {
-                sound.PlayBloom(position.X, position.Y, position.Z);
+                sound.PlayBloom(position.X, position.Y, position.Z, transform.lossyScale.X);
             }
         }
 
