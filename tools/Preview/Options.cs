@@ -8,7 +8,9 @@ internal sealed class Options
     public const string Usage = "usage: Preview SCENE OUT.png [--seed N] [--frames N] [--window WxH]\n"
         + "  --seed N       seed of the game's random source (default 1)\n"
         + "  --frames N     frames to hold the final state before the picture (each scene has its own default)\n"
-        + "  --window WxH   window size (default 540x960)";
+        + "  --window WxH   window size (default 540x960)\n"
+        + "  --gun ID       the gun the view picture equips (a GunID of the gun table)\n"
+        + "  --hide-gun     leave the first-person gun out (a reference picture)";
 
     public string Scene { get; private set; } = string.Empty;
 
@@ -17,6 +19,10 @@ internal sealed class Options
     public int Seed { get; private set; } = 1;
 
     public int? SettleFrames { get; private set; }
+
+    public string? Gun { get; private set; }
+
+    public bool HideGun { get; private set; }
 
     public int Width { get; private set; } = 540;
 
@@ -32,6 +38,12 @@ internal sealed class Options
             {
                 case "--seed":
                     options.Seed = Number(args, ++i, "--seed");
+                    break;
+                case "--gun":
+                    options.Gun = ++i < args.Length ? args[i] : throw new ArgumentException("--gun needs a GunID");
+                    break;
+                case "--hide-gun":
+                    options.HideGun = true;
                     break;
                 case "--window":
                     (options.Width, options.Height) = Size(args, ++i);

@@ -35,6 +35,8 @@ public static class Program
             return 2;
         }
 
+        GameOps.GunToShow = options.Gun;
+        GameOps.HideGun = options.HideGun;
         var script = make();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quillbrook-preview-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);

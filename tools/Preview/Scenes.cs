@@ -56,6 +56,14 @@ internal static class Scenes
             .Do("burst it", BurstNearestSphere)
             .Settle(14),
 
+        ["view"] = () => new Script("an empty lane and the gun at rest, printing where the lane's last metre lies")
+            .Until("menu up", MenuReady, Loader)
+            .Do("equip the gun", EquipChosenGun)
+            .Do("start an empty level", StartEmptyLevel)
+            .Wait(30)
+            .Do("report the last metre", ReportLastMetre)
+            .Settle(30),
+
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
