@@ -36,11 +36,11 @@ internal static class Scenes
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Settle(150),
 
-        ["lane"] = () => new Script("a full lane in the middle of level 4")
-            .Until("menu up", MenuReady, Loader)
-            .Do("start level 4", () => StartLevelNumber(4))
-            .Until("a crowd on the lane", () => SpheresOnLane(7), 1800)
-            .Settle(60),
+        ["lane"] = () => new Script("a full lane in the middle of a level, the built-in player firing")
+            .Before(() => GameSettings.AutoplayLevels = 1)
+            .Until("level running", LevelRunning, 900)
+            .Until("a crowd on the lane", () => SpheresOnLane(6), 1800)
+            .Settle(20),
 
         ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
             .Until("menu up", MenuReady, Loader)

@@ -100,7 +100,7 @@ internal static class SoundRecipes
         var ping = SoundSynth.Tone(Waveform.Triangle, 1760f, 0.07f, Envelope.Pluck, 900f, amplitude: 0.45f);
         var body = SoundSynth.Tone(Waveform.Triangle, 440f, 0.08f, Envelope.Pluck, 160f, amplitude: 0.5f);
         var crack = SoundSynth.Tone(Waveform.Noise, 7000f, 0.02f, Envelope.Pluck, amplitude: 0.4f, seed: 41);
-        return Finish(SoundSynth.Mix((pop, 0f, 1f), (ping, 0f, 1f), (body, 0f, 1f), (crack, 0f, 1f)), 7000f, 0.95f);
+        return Finish(SoundSynth.Mix((pop, 0f, 1f), (ping, 0f, 1f), (body, 0f, 1f), (crack, 0f, 1f)), 7000f, 0.88f);
     }
 
     /// <summary>A sphere taking a hit: a short bright tick that cuts through the shots.</summary>
