@@ -227,6 +227,18 @@ internal static class GameOps
         Record.OfflineTime = Universal.ConvertDateTimeToLong(now.AddHours(-hours));
     }
 
+    /// <summary>
+    /// Fills the grenade dial at once: it fills by frames while the spheres move by time, so a slow
+    /// window (a large picture) would otherwise lose the level before the grenade is ready.
+    /// </summary>
+    public static void FillGrenadeDial()
+    {
+        if (Radio.GetMe() is { } dial)
+        {
+            dial.amount = 1.01f;
+        }
+    }
+
     public static bool GrenadeReady() => Radio.GetMe() is { IsCanClick: true };
 
     /// <summary>

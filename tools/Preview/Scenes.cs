@@ -104,6 +104,8 @@ internal static class Scenes
         ["grenade"] = () => new Script("a grenade going off among the spheres")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(1), 900)
+            .Do("fill the grenade dial", FillGrenadeDial)
             .Until("grenade dial full", GrenadeReady, 1200)
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Do("throw a grenade", ThrowGrenadeAtSpheres)
