@@ -39,8 +39,8 @@ internal static class Scenes
         ["lane"] = () => new Script("a full lane in the middle of a level, the built-in player firing")
             .Before(() => GameSettings.AutoplayLevels = 1)
             .Until("level running", LevelRunning, 900)
-            .Until("a crowd on the lane", () => SpheresOnLane(6), 1800)
-            .Settle(20),
+            .Until("a crowd on the lane", () => SpheresOnLane(5), 1800)
+            .Settle(6),
 
         ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
             .Until("menu up", MenuReady, Loader)

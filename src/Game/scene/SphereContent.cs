@@ -279,6 +279,9 @@ public static class SphereContent
         reward.outlineWidth = 0.14f;
         reward.anchor = TextMeshAnchor.MiddleCenter;
         reward.minScreenHeight = LabelStyle.LeastScreenHeight * 1.4f;
+
+        // It takes part in the numbers' placement, so it never lies half over a sphere's number.
+        reward.givesWayToNearer = true;
         rewardGo.transform.localScale = new Vector3(LabelScale, LabelScale, LabelScale);
         pop.reward = reward;
     }

@@ -143,7 +143,7 @@ public sealed class LabelPlacementTests : IDisposable
         Assert.Equal(40, checks);
     }
 
-    // Shown labels never overlap; the nearest is never moved; a hidden one overlapped a nearer shown one.
+    // Shown labels never overlap; the nearest is never moved; a hidden one stood under a nearer shown one.
     private static void AssertClean(List<TextMesh> labels)
     {
         var camera = Camera.main!.transform;
@@ -156,18 +156,17 @@ public sealed class LabelPlacementTests : IDisposable
             }
         }
 
-        var nearest = labels.MinBy(l => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward))!;
+        float Depth(TextMesh l) => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward);
+        var nearest = labels.MinBy(Depth)!;
         Assert.True(nearest.shown);
         Assert.Equal(0f, nearest.placedLift);
+
+        // A label gives way only where, at its own place, a nearer shown label already stands.
         foreach (var hidden in labels.Where(l => !l.shown))
         {
-            var rest = hidden.screenRect;
-            Assert.Contains(shown, s => s.transform.position.Z <= hidden.transform.position.Z + 0.01f && Overlap(s.screenRect, Grown(rest)));
+            Assert.Contains(shown, s => Depth(s) <= Depth(hidden) && Overlap(s.screenRect, hidden.screenRect));
         }
     }
-
-    // A hidden label's rectangle is where it stood; it may have failed to rise past a label above it.
-    private static Rect Grown(Rect r) => new Rect(r.x, r.y, r.width, r.height * 3f);
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
