@@ -38,6 +38,8 @@ public static class Program
             return 2;
         }
 
+        GameOps.GunToShow = options.Gun;
+        GameOps.HideGun = options.HideGun;
         var script = make();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quillbrook-preview-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -90,7 +92,14 @@ public static class Program
             Seed = options.Seed,
             Clock = new FrameClock(PictureMoment, TimeZoneInfo.Utc),
         };
-        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame, FixedFrameSeconds = 1f / 60f, TargetFps = 0 };
+        var run = new RaylibRunOptions
+        {
+            AfterFrame = runner.OnFrame,
+            WindowWidth = options.Width,
+            WindowHeight = options.Height,
+            FixedFrameSeconds = 1f / 60f,
+            TargetFps = 0,
+        };
         Console.WriteLine(options.Scene + ": " + script.Description);
         var code = RaylibHost.Run(host, run, world => GameScene.Build(world));
         if (code != 0)
