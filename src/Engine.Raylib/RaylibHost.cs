@@ -78,7 +78,8 @@ public static class RaylibHost
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
-        var world = new World { InputSource = new RaylibInput() };
+        IInputSource input = new RaylibInput();
+        var world = new World { InputSource = run.InputSource?.Invoke(input) ?? input };
         World.Current = world;
         UpdateScreenSize();
         var exitCode = 0;
@@ -152,7 +153,10 @@ public static class RaylibHost
             if (nowFocused != focused)
             {
                 focused = nowFocused;
-                world.QueueFocus(nowFocused);
+                if (!run.IgnoreWindowFocus)
+                {
+                    world.QueueFocus(nowFocused);
+                }
             }
 
             if (RL.IsKeyPressed(KeyboardKey.F11))
@@ -169,7 +173,8 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var seconds = now - last;
             last = now;
-            world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            run.FrameClock?.Set(DateTime.UtcNow);
+            world.Frame(run.FrameSeconds?.Invoke() ?? (float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;

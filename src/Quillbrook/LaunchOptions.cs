@@ -33,6 +33,12 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Write the run's replay here when it ends.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>Play this replay instead of taking input.</summary>
+    public string? Replay { get; set; }
+
     public const string Usage = """
         Quillbrook: numbered spheres roll down the lane; hold the mouse to shoot them.
 
@@ -49,6 +55,9 @@ public sealed class LaunchOptions
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
+          --record FILE               keep the run as a replay in FILE when it ends
+          --replay FILE               play a replay (in the window, or with --headless without one);
+                                      it runs in a folder of its own, the data folder is not touched
           --help                      this text
         """;
 
@@ -107,6 +116,12 @@ public sealed class LaunchOptions
                 case "--ad-latency":
                     o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
                     break;
+                case "--record":
+                    o.Record = Value();
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    break;
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
@@ -114,6 +129,11 @@ public sealed class LaunchOptions
                 default:
                     throw new ArgumentException($"Unknown option '{a}'.");
             }
+        }
+
+        if (o.Record != null && o.Replay != null)
+        {
+            throw new ArgumentException("--record and --replay cannot be used together.");
         }
 
         return o;

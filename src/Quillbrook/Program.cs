@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Replay;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
+using Quillbrook.Game.replay;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
 
@@ -12,6 +15,7 @@ public static class Program
 {
     public const int ExitBadArguments = 2;
     public const int ExitBadTables = 3;
+    public const int ExitBadReplay = 4;
 
     public static int Main(string[] args)
     {
@@ -33,6 +37,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Replay != null)
+        {
+            return RunReplay(options, options.Replay);
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         try
         {
@@ -50,6 +59,7 @@ public static class Program
         GameSettings.AdFillRate = options.AdFill ?? 1f;
         GameSettings.AdLatencySeconds = options.AdLatency ?? 1f;
         GameSettings.AutoplayLevels = options.Autoplay;
+        GameSettings.ReportLevels = options.Record != null;
 
         var host = new HostOptions
         {
@@ -59,7 +69,90 @@ public static class Program
             ScreenHeight = options.WindowHeight,
         };
         var scene = new GameSceneOptions { StartLevel = options.Level };
-        return options.Headless ? RunHeadless(options, host, scene) : GameWindow.Run(options, host, scene);
+
+        // The window always records, so F9 can keep the last level; headless only when asked.
+        var recording = options.Record != null || !options.Headless ? ReplaySession.Begin(host.Seed, scene, dataDirectory) : null;
+        return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
+    }
+
+    /// <summary>Writes the run's replay where --record asked; false, after saying why, when it cannot.</summary>
+    internal static bool SaveRecording(LaunchOptions options, ReplayRecorder? recorder)
+    {
+        if (options.Record == null || recorder == null)
+        {
+            return true;
+        }
+
+        try
+        {
+            recorder.Replay.Write(Path.GetFullPath(options.Record));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the replay could not be written to {options.Record}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int RunReplay(LaunchOptions options, string path)
+    {
+        ReplayFile replay;
+        try
+        {
+            replay = ReplayFile.Read(path);
+            if (ReplaySession.Refusal(replay, path) is { } refusal)
+            {
+                throw new ReplayFormatException(refusal);
+            }
+
+            if (replay.Frames.Count == 0)
+            {
+                throw new ReplayFormatException(path + ": the replay holds no frames.");
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return ExitBadReplay;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "quillbrook-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ReplaySession.Restore(replay, folder);
+            GameSettings.Reset();
+            var scene = ReplaySession.Apply(replay);
+            var first = replay.Frames[0];
+            var clock = new FrameClock(new DateTime(first.UtcTicks, DateTimeKind.Utc), replay.Zone());
+            var host = new HostOptions
+            {
+                DataDirectory = folder,
+                Seed = replay.Seed,
+                ScreenWidth = first.ScreenWidth,
+                ScreenHeight = first.ScreenHeight,
+                Clock = clock,
+            };
+            var input = new ReplayInput(replay, clock);
+            return options.Headless ? RunHeadlessReplay(host, scene, input) : GameWindow.Replay(options, host, scene, input);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return ExitBadReplay;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+                // A file still held open is left for the temp cleaner.
+            }
+        }
     }
 
     /// <summary>Loads every table once, so a broken table stops the game before anything runs half-configured.</summary>
@@ -77,13 +170,21 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene)
+    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene, ReplayFile? recording)
     {
         using var host = new HeadlessHost(hostOptions);
         if (!TablesLoad())
         {
             return ExitBadTables;
         }
+
+        var recorder = recording == null ? null : new ReplayRecorder(host.Input, recording);
+        if (recorder != null)
+        {
+            host.World.InputSource = recorder;
+        }
+
+        ReplayRecorder.Current = recorder;
 
         var stop = false;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
@@ -103,6 +204,32 @@ public static class Program
         {
             host.Step();
             frames++;
+        }
+
+        host.Shutdown();
+        ReplayRecorder.Current = null;
+        return SaveRecording(options, recorder) ? GameSettings.ExitCode : ExitBadReplay;
+    }
+
+    private static int RunHeadlessReplay(HostOptions hostOptions, GameSceneOptions scene, ReplayInput input)
+    {
+        using var host = new HeadlessHost(hostOptions);
+        if (!TablesLoad())
+        {
+            return ExitBadTables;
+        }
+
+        host.World.InputSource = input;
+        var stop = false;
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
+        {
+            c.Cancel = true;
+            stop = true;
+        });
+        host.Boot(world => GameScene.Build(world, scene));
+        while (!stop && !input.Finished && !GameSettings.QuitRequested)
+        {
+            host.Step(input.NextSeconds);
         }
 
         host.Shutdown();

@@ -41,7 +41,19 @@ public static class ScreensContent
         ScreensRewards.Build(parts);
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
+        BuildToast(parts);
         ScreensLoader.Build(context);
+    }
+
+    private static void BuildToast(ScreensParts parts)
+    {
+        var toast = parts.Host.AddComponent<Toast>();
+        var panel = UiKit.Card(parts.Ui, "Toast", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(1000f, 190f), UiKitColors.NavyDeep.WithAlpha(0.92f), UiKitColors.NavyDeep);
+        var label = UiKit.Label(panel.transform, "ToastText", string.Empty, 36, UiKitColors.Text, UiKit.Center, Vector2.Zero, new Vector2(940f, 170f), outline: false);
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        toast.label = label;
+        toast.panel = panel;
+        panel.SetActive(false);
     }
 
     // The menu's prices and effects come from the upgrade steps; the scene holds one holder of them.
