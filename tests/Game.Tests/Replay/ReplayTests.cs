@@ -1,0 +1,41 @@
+using Quillbrook.Engine.Replay;
+
+namespace Quillbrook.Game.Tests.Replay;
+
+public sealed class ReplayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_built_in_player_run_replays_to_the_same_lines_money_and_level(int seed)
+    {
+        var (recorded, bytes) = ReplaySessionRunner.Record(seed, autoplay: 2);
+        Assert.Equal(2, recorded.Lines.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        var replayed = ReplaySessionRunner.Replay(bytes);
+
+        Assert.Equal(recorded, replayed);
+    }
+
+    [Fact]
+    public void A_run_played_by_hand_with_uneven_frames_and_a_focus_loss_replays_to_the_same_level_line()
+    {
+        var (recorded, bytes) = ReplaySessionRunner.Record(seed: 3, autoplay: 0, ReplaySessionRunner.PlayByHand);
+        Assert.StartsWith("level 1: ", recorded.Lines, StringComparison.Ordinal);
+
+        Assert.Equal(recorded, ReplaySessionRunner.Replay(bytes));
+    }
+
+    [Fact]
+    public void A_replay_of_the_first_frames_only_stops_there()
+    {
+        var (_, bytes) = ReplaySessionRunner.Record(seed: 2, autoplay: 1);
+        var replay = ReplayFile.FromBytes(bytes, "full");
+
+        var shortened = ReplaySessionRunner.Replay(replay.ToBytes(600));
+
+        Assert.Equal(600, shortened.Frames);
+        Assert.Equal(string.Empty, shortened.Lines);
+    }
+}
