@@ -159,13 +159,14 @@ public static class RaylibHost
                 }
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F11))
+            KeyPresses.Take();
+            if (KeyPresses.WasPressed(KeyboardKey.F11))
             {
                 ToggleFullscreen();
                 UpdateScreenSize();
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F1))
+            if (KeyPresses.WasPressed(KeyboardKey.F1))
             {
                 overlay.Visible = !overlay.Visible;
             }
@@ -200,7 +201,7 @@ public static class RaylibHost
                 shotTaken |= requested == run.ScreenshotPath;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F12))
+            if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
                 var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
                 ScreenCapture.Save(Path.Combine(dataDirectory, name));

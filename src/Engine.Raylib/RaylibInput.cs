@@ -17,6 +17,7 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
 
+
     private static readonly (PadButton Button, RlPad Raylib)[] PadButtons =
     [
         (PadButton.DPadUp, RlPad.LeftFaceUp),
@@ -47,7 +48,8 @@ public sealed class RaylibInput : IInputSource
 
         for (var i = 0; i < Keys.Length; i++)
         {
-            state.SetKey(Keys[i].Code, RL.IsKeyDown(Keys[i].Key));
+            // A tap shorter than a frame still counts as held for this frame, so the game sees it go down.
+            state.SetKey(Keys[i].Code, RL.IsKeyDown(Keys[i].Key) || KeyPresses.WasPressed(Keys[i].Key));
         }
 
         state.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
@@ -73,7 +75,8 @@ public sealed class RaylibInput : IInputSource
         var available = RL.IsGamepadAvailable(0);
         for (var i = 0; i < PadButtons.Length; i++)
         {
-            state.SetGamepadButton(PadButtons[i].Button, available && RL.IsGamepadButtonDown(0, PadButtons[i].Raylib));
+            var button = PadButtons[i].Raylib;
+            state.SetGamepadButton(PadButtons[i].Button, available && (RL.IsGamepadButtonDown(0, button) || RL.IsGamepadButtonPressed(0, button)));
         }
 
         if (!available)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Engine.UI.Events;
+using Quillbrook.Game.controls;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 
@@ -42,7 +43,19 @@ public static class ScreensContent
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
         BuildToast(parts);
+        BuildFocusRing(parts);
         ScreensLoader.Build(context);
+    }
+
+    /// <summary>The keyboard and gamepad: the play keys, and the menus' focus with its ring drawn over every screen.</summary>
+    private static void BuildFocusRing(ScreensParts parts)
+    {
+        parts.Host.AddComponent<KeyboardPlay>();
+        var navigator = parts.Host.AddComponent<FocusNavigator>();
+        var ring = UiKit.Node(parts.Ui, "FocusRing", UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
+        UiKit.Paint(ring, UiKitSprites.Frame, UiKitColors.FocusRing);
+        navigator.ring = ring.GetComponent<RectTransform>();
+        ring.SetActive(false);
     }
 
     private static void BuildToast(ScreensParts parts)

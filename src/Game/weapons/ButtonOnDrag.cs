@@ -49,10 +49,16 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        Press();
+    }
+
+    /// <summary>The press itself (a finger, or the grenade key and button): false, doing nothing, while the dial fills.</summary>
+    public bool Press()
+    {
         var dial = Radio.GetMe();
         if (dial == null || !dial.IsCanClick || IsPointerDown)
         {
-            return;
+            return false;
         }
 
         IsPointerDown = true;
@@ -77,6 +83,8 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             preImage.enabled = true;
         }
+
+        return true;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -95,7 +103,7 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         RestoreLook();
     }
 
-    private void Release()
+    public void Release()
     {
         IsPointerDown = false;
         if (IsEnableScale)
