@@ -61,7 +61,8 @@ public class KeyboardPlay : Behaviour
             return;
         }
 
-        var marker = GrenadeMgr.GetMe()?.mubiao;
+        _touch ??= FindObjectOfType<Touch>();
+        var marker = _touch?.mubiao;
         var gun = GunSwitchScript.GetMe()?.currentGunObject;
         if (marker != null && gun != null)
         {
