@@ -146,6 +146,8 @@ public static class RaylibHost
         bool focused = RL.IsWindowFocused();
         var frames = 0;
         var shotTaken = false;
+        var fps = Storage.Application.targetFrameRate;
+        var vsync = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
             UpdateScreenSize();
@@ -162,9 +164,17 @@ public static class RaylibHost
             KeyPresses.Take();
             if (KeyPresses.WasPressed(KeyboardKey.F11))
             {
+                Screen.fullScreen = !Screen.fullScreen;
+            }
+
+            // The game asks through Screen.fullScreen and Application's frame settings; the window follows here.
+            if (Screen.fullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
                 ToggleFullscreen();
                 UpdateScreenSize();
             }
+
+            ApplyFrameSettings(ref fps, ref vsync);
 
             if (KeyPresses.WasPressed(KeyboardKey.F1))
             {
@@ -247,6 +257,28 @@ public static class RaylibHost
         }
 
         return 0;
+    }
+
+    private static void ApplyFrameSettings(ref int fps, ref bool vsync)
+    {
+        if (Storage.Application.targetFrameRate != fps)
+        {
+            fps = Storage.Application.targetFrameRate;
+            RL.SetTargetFPS(Math.Max(0, fps));
+        }
+
+        if (Storage.Application.vSync != vsync)
+        {
+            vsync = Storage.Application.vSync;
+            if (vsync)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
     }
 
     private static void UpdateScreenSize()

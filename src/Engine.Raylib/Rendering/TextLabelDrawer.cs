@@ -59,7 +59,7 @@ internal sealed class TextLabelDrawer
 
         var t = text.transform;
         var scale = t.lossyScale;
-        var lineWorld = text.lineHeight * MathF.Abs(scale.Y);
+        var lineWorld = text.lineHeight * MathF.Abs(scale.Y) * Math.Max(0.1f, RenderSettings.labelScale);
         var position = t.position;
         var anchor = GlSpace.ToGl(position);
         Vector3 right;

@@ -120,7 +120,7 @@ public sealed class AudioSource : Behaviour
             backend.Stop(_voice);
         }
 
-        _voice = backend.Play(Request(c, _volume, loop, oneShot: false));
+        _voice = backend.Play(Request(c, _volume * AudioMixer.Scale, loop, oneShot: false));
     }
 
     /// <summary>Plays a clip over whatever this source is playing, at <see cref="volume"/> × <paramref name="volumeScale"/>.</summary>
@@ -140,7 +140,7 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         PruneOneShots(backend);
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale), looping: false, oneShot: true));
+        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale) * AudioMixer.Scale, looping: false, oneShot: true));
         if (voice != 0)
         {
             _oneShots.Add((voice, scale));
@@ -194,12 +194,12 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         if (_voice != 0)
         {
-            backend.SetVolume(_voice, _mute ? 0f : _volume);
+            backend.SetVolume(_voice, _mute ? 0f : _volume * AudioMixer.Scale);
         }
 
         foreach (var (voice, scale) in _oneShots)
         {
-            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale));
+            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale) * AudioMixer.Scale);
         }
     }
 

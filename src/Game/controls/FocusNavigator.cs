@@ -113,6 +113,21 @@ public class FocusNavigator : Behaviour
         PlaceRing();
     }
 
+    /// <summary>Puts the focus on a named control and shows the ring, as the keys would; false when it is not reachable.</summary>
+    public static bool FocusOn(string name)
+    {
+        var go = ScreenControls.Get(name);
+        if (_instance == null || go == null || !Reachable(go))
+        {
+            return false;
+        }
+
+        _instance._focused = go;
+        _instance._shown = true;
+        _instance.PlaceRing();
+        return true;
+    }
+
     /// <summary>Presses a control as a tap at its centre would.</summary>
     public static void Press(GameObject control)
     {

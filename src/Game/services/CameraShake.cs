@@ -21,10 +21,16 @@ public class CameraShake : Behaviour
 
     public bool IsShaking => _left > 0f;
 
+    /// <summary>The player's screen-shake setting: while false no shake starts, and one under way stops.</summary>
+    public static bool Allowed { get; set; } = true;
+
     /// <summary>Starts (or restarts) a shake.</summary>
     public void Shake()
     {
-        _left = duration;
+        if (Allowed)
+        {
+            _left = duration;
+        }
     }
 
     protected override void LateUpdate()
@@ -32,6 +38,11 @@ public class CameraShake : Behaviour
         if (_left <= 0f && _applied == Vector3.Zero)
         {
             return;
+        }
+
+        if (!Allowed)
+        {
+            _left = 0f;
         }
 
         var dt = Time.unscaledDeltaTime;
