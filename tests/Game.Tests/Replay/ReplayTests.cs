@@ -1,4 +1,8 @@
+using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Replay;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.replay;
+using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.Tests.Replay;
 
@@ -25,6 +29,33 @@ public sealed class ReplayTests
         Assert.StartsWith("level 1: ", recorded.Lines, StringComparison.Ordinal);
 
         Assert.Equal(recorded, ReplaySessionRunner.Replay(bytes));
+    }
+
+    [Fact]
+    public void F9_keeps_the_run_up_to_the_last_finished_level_and_says_where_and_that_replay_plays_the_level_again()
+    {
+        byte[]? kept = null;
+        string? told = null;
+        var (recorded, _) = ReplaySessionRunner.Record(seed: 3, autoplay: 0, (host, input) =>
+        {
+            input.TapKey(KeyCode.F9);
+            host.Step();
+            Assert.Contains("No level has finished", Toast.Shown, StringComparison.Ordinal);
+
+            ReplaySessionRunner.PlayByHand(host, input);
+            input.TapKey(KeyCode.F9);
+            host.Step();
+            var keeper = EngineObject.FindObjectOfType<ReplayKeeper>()!;
+            Assert.StartsWith(Path.Combine(host.DataDirectory, ReplayKeeper.Folder), keeper.LastSaved, StringComparison.Ordinal);
+            told = Toast.Shown;
+            kept = File.ReadAllBytes(keeper.LastSaved!);
+        });
+
+        Assert.Contains(ReplayKeeper.Folder, told, StringComparison.Ordinal);
+        var replayed = ReplaySessionRunner.Replay(kept!);
+
+        Assert.Equal(recorded.Lines, replayed.Lines);
+        Assert.True(replayed.Frames < recorded.Frames);
     }
 
     [Fact]
