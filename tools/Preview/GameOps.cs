@@ -247,6 +247,8 @@ internal static class GameOps
 
     public static void ColourSafeAndLargeNumbers()
     {
+        // Past the first-level lesson, so the spheres come without a touch.
+        Quillbrook.Engine.Storage.Preferences.SetInt(PlayHints.GuideDoneKey, 1);
         if (!Quillbrook.Game.settings.PlayerSettings.ColourSafe)
         {
             Quillbrook.Game.settings.PlayerSettings.ToggleColourSafe();
@@ -256,6 +258,21 @@ internal static class GameOps
         {
             Quillbrook.Game.settings.PlayerSettings.StepNumberSize(1);
         }
+    }
+
+    /// <summary>The focus on the first gun tile the money buys.</summary>
+    public static void FocusBuyableGun()
+    {
+        foreach (var item in EngineObject.FindObjectsOfType<GunItem>())
+        {
+            if (item.canLock != null && item.canLock.activeInHierarchy)
+            {
+                Focus(item.gameObject.name);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("No gun tile is buyable.");
     }
 
     public static void Focus(string control)

@@ -48,7 +48,7 @@ internal static class Scenes
             .Do("open the guns tab", () => OpenTab(1))
             .Until("next gun buyable", NextGunBuyable, 120)
             .Wait(20)
-            .Do("focus the buy button", () => Focus("BuyGun"))
+            .Do("focus the buyable gun", FocusBuyableGun)
             .Settle(30),
 
         ["stats"] = () => new Script("the menu's stats card after two levels played by the built-in player")

@@ -95,7 +95,7 @@ public class ReplayKeeper : Behaviour
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             recorder.Replay.Write(path, _endFrame);
             LastSaved = path;
-            Tell("Replay of level " + _endLevel.ToString(CultureInfo.InvariantCulture) + " saved to " + path);
+            Tell("Replay of level " + _endLevel.ToString(CultureInfo.InvariantCulture) + " saved as " + name + "\nin " + Path.GetDirectoryName(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
