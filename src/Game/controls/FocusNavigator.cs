@@ -12,7 +12,7 @@ namespace Quillbrook.Game.controls;
 /// Every screen without a mouse: out of play, Tab and Shift+Tab move the focus through the shown
 /// controls in reading order, the arrows and the gamepad's d-pad move it to the nearest control that
 /// way, Enter, Space and the A button press it (as a tap on it would), and Escape or B backs out of
-/// the settings, the shop and the unlock card. A ring marks the focused control once a key or the
+/// the settings, the shop, the unlock and offline cards and the result screens. A ring marks the focused control once a key or the
 /// pad has been used, and goes when the mouse is pressed. A control counts as shown when nothing
 /// covers its centre, so a dialog's controls are the only ones reachable while it is up.
 /// In play the same keys aim and fire instead (see <see cref="PlayBindings"/>).
@@ -22,8 +22,8 @@ public class FocusNavigator : Behaviour
     // Tried first when the focus has nowhere to be: the screen's main action.
     private static readonly string[] Preferred = ["StartButton", "Resume", "Continue", "Collect", "UnlockClose", "SettingsClose", "EquipGun", "BuyGun"];
 
-    // Backing out presses the first of these that is shown.
-    private static readonly string[] BackControls = ["SettingsClose", "UnlockClose"];
+    // Backing out presses the first of these that is shown: a card's close, the fail screen's "no thanks", the result's way on.
+    private static readonly string[] BackControls = ["SettingsClose", "UnlockClose", "NoThanks", "Continue", "Collect"];
 
     // Rows of controls closer than this in height read as one row.
     private const float RowBand = 40f;

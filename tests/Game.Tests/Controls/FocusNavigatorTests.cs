@@ -57,6 +57,52 @@ public sealed class FocusNavigatorTests
         Assert.True(game.Root.StartGame);
     }
 
+    [Theory]
+    [InlineData("success", "Continue", KeyCode.Return)]
+    [InlineData("success", null, KeyCode.Escape)]
+    [InlineData("fail", "NoThanks", KeyCode.Return)]
+    [InlineData("fail", null, KeyCode.Escape)]
+    public void The_result_screens_are_left_from_the_keyboard(string screen, string? focus, KeyCode key)
+    {
+        using var game = new GameHarness(seed: 1);
+        game.RunFrames(120);
+        game.Root.StartLevel();
+        game.RunFrames(5);
+        if (screen == "success")
+        {
+            game.Root.OnSuccess();
+        }
+        else
+        {
+            game.Root.OnFailed();
+        }
+
+        game.RunFrames(200);
+        if (focus != null)
+        {
+            Assert.True(MoveTo(game, focus, KeyCode.Tab));
+        }
+
+        Tap(game, key);
+        Assert.True(game.RunUntil(() => Quillbrook.Game.screens.ScreenControls.IsShown("StartButton"), 300));
+    }
+
+    [Fact]
+    public void The_pause_screen_resumes_from_its_focused_button()
+    {
+        using var game = new GameHarness(seed: 1);
+        game.RunFrames(120);
+        game.Root.StartLevel();
+        game.RunFrames(5);
+        Tap(game, KeyCode.Escape);
+        Assert.True(Quillbrook.Game.screens.PauseUIController.GetMe()!.IsShown);
+        Tap(game, KeyCode.Tab);
+        Assert.Equal("Resume", FocusNavigator.Focused?.name);
+        Tap(game, KeyCode.Return);
+        Assert.False(Quillbrook.Game.screens.PauseUIController.GetMe()!.IsShown);
+        Assert.True(game.Root.StartGame);
+    }
+
     [Fact]
     public void A_mouse_press_hides_the_ring()
     {
