@@ -11,6 +11,8 @@ namespace Quillbrook;
 /// <summary>Runs the game in the desktop window.</summary>
 internal static class GameWindow
 {
+    public const int IconSize = 128;
+
     // Frames a run keeps for F9: three hours at 60 frames a second (about 45 MB).
     private const int MaxRecordedFrames = 3 * 60 * 60 * 60;
 
@@ -60,7 +62,7 @@ internal static class GameWindow
     {
         // The tables read their overrides from the data folder, so it must be known before they load.
         Application.persistentDataPath = host.DataDirectory!;
-        if (!Program.TablesLoad())
+        if (!Program.TablesLoad(Path.Combine(host.DataDirectory!, "player.log")))
         {
             return Program.ExitBadTables;
         }
@@ -72,6 +74,9 @@ internal static class GameWindow
             Fullscreen = options.Fullscreen,
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
+            Title = AppVersion.Title,
+            IconPixels = WindowIcon.Paint(IconSize),
+            IconSize = IconSize,
             AfterFrame = frame =>
             {
                 if (GameSettings.ShowcaseRequested)

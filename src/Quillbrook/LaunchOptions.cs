@@ -39,6 +39,14 @@ public sealed class LaunchOptions
     /// <summary>Play this replay instead of taking input.</summary>
     public string? Replay { get; set; }
 
+    public bool ShowVersion { get; set; }
+
+    /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
+    public string? WriteIcon { get; set; }
+
+    /// <summary>A folder of override tables to check instead of starting the game.</summary>
+    public string? CheckTables { get; set; }
+
     public const string Usage = """
         Quillbrook: numbered spheres roll down the lane; hold the mouse to shoot them.
 
@@ -58,6 +66,10 @@ public sealed class LaunchOptions
           --record FILE               keep the run as a replay in FILE when it ends
           --replay FILE               play a replay (in the window, or with --headless without one);
                                       it runs in a folder of its own, the data folder is not touched
+          --check-tables DIR          check the override tables in DIR (the others as packaged), print
+                                      every problem with file, line and column; exit 0 when sound, 3 if not
+          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
+          --version                   print the version
           --help                      this text
         """;
 
@@ -121,6 +133,15 @@ public sealed class LaunchOptions
                     break;
                 case "--replay":
                     o.Replay = Value();
+                    break;
+                case "--check-tables":
+                    o.CheckTables = Value();
+                    break;
+                case "--write-icon":
+                    o.WriteIcon = Value();
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--help":
                 case "-h":

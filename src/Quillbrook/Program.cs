@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Replay;
 using Quillbrook.Engine.Storage;
@@ -14,11 +15,12 @@ namespace Quillbrook;
 public static class Program
 {
     public const int ExitBadArguments = 2;
-    public const int ExitBadTables = 3;
+    public const int ExitBadTables = TableCheckResult.BadTablesExitCode;
     public const int ExitBadReplay = 4;
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         LaunchOptions options;
         try
         {
@@ -35,6 +37,24 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Title);
+            return 0;
+        }
+
+        if (options.WriteIcon != null)
+        {
+            const int size = 256;
+            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(size, size, WindowIcon.Paint(size)));
+            return 0;
+        }
+
+        if (options.CheckTables != null)
+        {
+            return CheckTables(options.CheckTables);
         }
 
         if (options.Replay != null)
@@ -155,8 +175,13 @@ public static class Program
         }
     }
 
-    /// <summary>Loads every table once, so a broken table stops the game before anything runs half-configured.</summary>
-    internal static bool TablesLoad()
+    /// <summary>
+    /// Loads every table once, so a broken table stops the game before anything runs half-configured.
+    /// Every problem goes to standard error and to player.log: through the host's log when it is
+    /// open (<paramref name="logFile"/> none), else into <paramref name="logFile"/>, since a game
+    /// started by a double-click has no terminal to read.
+    /// </summary>
+    internal static bool TablesLoad(string? logFile)
     {
         try
         {
@@ -165,15 +190,65 @@ public static class Program
         }
         catch (TableLoadException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
+            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()).ToList() : [e.Message];
+            if (logFile == null)
+            {
+                foreach (var problem in problems)
+                {
+                    Debug.LogError(problem);
+                }
+
+                Debug.Flush();
+                return false;
+            }
+
+            using var log = new FileLogSink(logFile);
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine("error: " + problem);
+                log.Write(LogLevel.Error, problem);
+            }
+
             return false;
         }
+    }
+
+    /// <summary>The same check the game makes at start, on a modder's folder: every problem, then the exit code.</summary>
+    private static int CheckTables(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine("error: --check-tables: no folder " + folder);
+            return ExitBadArguments;
+        }
+
+        var source = new TableSource(Path.GetFullPath(folder));
+        var result = TableChecker.Check(source);
+        foreach (var problem in result.Problems)
+        {
+            Console.WriteLine(problem);
+        }
+
+        // Notes, not problems: they go to standard error and leave the exit code alone.
+        foreach (var stray in source.StrayFiles())
+        {
+            Console.Error.WriteLine("note: " + stray + " is not read: table files are named exactly Gun.txt, Level.txt, Monster.txt, ...");
+        }
+
+        if (source.OverrideCount() == 0)
+        {
+            var nested = Path.Combine(folder, "ResData", "Tables");
+            Console.Error.WriteLine("note: " + folder + " holds no table file, so only the packaged tables were checked"
+                + (Directory.Exists(nested) ? "; the overrides seem to be in " + nested : string.Empty));
+        }
+
+        return result.ExitCode;
     }
 
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene, ReplayFile? recording)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!TablesLoad())
+        if (!TablesLoad(null))
         {
             return ExitBadTables;
         }
@@ -214,7 +289,7 @@ public static class Program
     private static int RunHeadlessReplay(HostOptions hostOptions, GameSceneOptions scene, ReplayInput input)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!TablesLoad())
+        if (!TablesLoad(null))
         {
             return ExitBadTables;
         }

@@ -103,6 +103,9 @@ public class GameRoot : Behaviour
                 throw new InvalidOperationException("The scene has no spawner.");
             }
 
+            // Tables reloaded with F5 take effect here, never in the middle of a level.
+            TableReload.GetMe()?.ApplyPending();
+
             spawner.SetUp(levleid);
             var hints = PlayHints.GetMe();
             if (hints != null)

@@ -42,6 +42,7 @@ public static class ScreensContent
         ScreensRewards.Build(parts);
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
+        ScreensTableNotice.Build(parts);
         BuildToast(parts);
         BuildFocusRing(parts);
         ScreensLoader.Build(context);
