@@ -91,7 +91,7 @@ public static class Program
         var scene = new GameSceneOptions { StartLevel = options.Level };
 
         // The window always records, so F9 can keep the last level; headless only when asked.
-        var recording = options.Record != null || !options.Headless ? ReplaySession.Begin(host.Seed, scene, dataDirectory) : null;
+        var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(host.Seed, scene, dataDirectory) : null;
         return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
     }
 
@@ -121,7 +121,7 @@ public static class Program
         try
         {
             replay = ReplayFile.Read(path);
-            if (ReplaySession.Refusal(replay, path) is { } refusal)
+            if (ReplaySetup.Refusal(replay, path) is { } refusal)
             {
                 throw new ReplayFormatException(refusal);
             }
@@ -141,9 +141,9 @@ public static class Program
         try
         {
             Directory.CreateDirectory(folder);
-            ReplaySession.Restore(replay, folder);
+            ReplaySetup.Restore(replay, folder);
             GameSettings.Reset();
-            var scene = ReplaySession.Apply(replay);
+            var scene = ReplaySetup.Apply(replay);
             var first = replay.Frames[0];
             var clock = new FrameClock(new DateTime(first.UtcTicks, DateTimeKind.Utc), replay.Zone());
             var host = new HostOptions

@@ -40,8 +40,6 @@ public sealed class InputState
 
     public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
 
-    public bool GetGamepadButtonUp(GamepadButton button) => !_pad[(int)button] && _previousPad[(int)button];
-
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
 
     public void SetMouseButton(int button, bool held) => _mouse[button] = held;

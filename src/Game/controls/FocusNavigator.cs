@@ -129,7 +129,7 @@ public class FocusNavigator : Behaviour
     }
 
     /// <summary>Presses a control as a tap at its centre would.</summary>
-    public static void Press(GameObject control)
+    private static void Press(GameObject control)
     {
         var events = EventSystem.current;
         if (events != null && Centre(control) is Vector2 at)

@@ -73,7 +73,7 @@ public class KeyboardPlay : Behaviour
     }
 
     /// <summary>Where the gun points, as far down the lane as the sphere nearest the fail line (or the marker, with none), at the marker's height.</summary>
-    public static Vector3 AimPoint(Transform gun, Vector3 marker)
+    private static Vector3 AimPoint(Transform gun, Vector3 marker)
     {
         var origin = gun.position;
         var forward = gun.forward;

@@ -36,7 +36,7 @@ public static class SpherePalette
     }
 
     /// <summary>The colour of band <paramref name="index"/> in the palette in force.</summary>
-    public static Color Band(int index)
+    private static Color Band(int index)
     {
         var colours = _colourSafe ? SafeBandColours : SphereContent.BandColours;
         return colours[Math.Clamp(index, 0, colours.Length - 1)];

@@ -21,7 +21,7 @@ public class StatsKeeper : Behaviour
     private bool _inLevel;
     private double _levelStartedAt;
 
-    public PlayerStats Stats { get; private set; } = new();
+    private PlayerStats Stats { get; set; } = new();
 
     private static string StatsPath => PlayerStats.PathIn(Application.persistentDataPath);
 

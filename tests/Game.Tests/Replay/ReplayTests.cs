@@ -14,10 +14,10 @@ public sealed class ReplayTests
     [InlineData(9)]
     public void A_built_in_player_run_replays_to_the_same_lines_money_and_level(int seed)
     {
-        var (recorded, bytes) = ReplaySessionRunner.Record(seed, autoplay: 2);
+        var (recorded, bytes) = ReplayRunner.Record(seed, autoplay: 2);
         Assert.Equal(2, recorded.Lines.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
 
-        var replayed = ReplaySessionRunner.Replay(bytes);
+        var replayed = ReplayRunner.Replay(bytes);
 
         Assert.Equal(recorded, replayed);
     }
@@ -25,10 +25,10 @@ public sealed class ReplayTests
     [Fact]
     public void A_run_played_by_hand_with_uneven_frames_and_a_focus_loss_replays_to_the_same_level_line()
     {
-        var (recorded, bytes) = ReplaySessionRunner.Record(seed: 3, autoplay: 0, ReplaySessionRunner.PlayByHand);
+        var (recorded, bytes) = ReplayRunner.Record(seed: 3, autoplay: 0, ReplayRunner.PlayByHand);
         Assert.StartsWith("level 1: ", recorded.Lines, StringComparison.Ordinal);
 
-        Assert.Equal(recorded, ReplaySessionRunner.Replay(bytes));
+        Assert.Equal(recorded, ReplayRunner.Replay(bytes));
     }
 
     [Fact]
@@ -36,13 +36,13 @@ public sealed class ReplayTests
     {
         byte[]? kept = null;
         string? told = null;
-        var (recorded, _) = ReplaySessionRunner.Record(seed: 3, autoplay: 0, (host, input) =>
+        var (recorded, _) = ReplayRunner.Record(seed: 3, autoplay: 0, (host, input) =>
         {
             input.TapKey(KeyCode.F9);
             host.Step();
             Assert.Contains("No level has finished", Toast.Shown, StringComparison.Ordinal);
 
-            ReplaySessionRunner.PlayByHand(host, input);
+            ReplayRunner.PlayByHand(host, input);
             input.TapKey(KeyCode.F9);
             host.Step();
             var keeper = EngineObject.FindObjectOfType<ReplayKeeper>()!;
@@ -52,7 +52,7 @@ public sealed class ReplayTests
         });
 
         Assert.Contains(ReplayKeeper.Folder, told, StringComparison.Ordinal);
-        var replayed = ReplaySessionRunner.Replay(kept!);
+        var replayed = ReplayRunner.Replay(kept!);
 
         Assert.Equal(recorded.Lines, replayed.Lines);
         Assert.True(replayed.Frames < recorded.Frames);
@@ -61,10 +61,10 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_of_the_first_frames_only_stops_there()
     {
-        var (_, bytes) = ReplaySessionRunner.Record(seed: 2, autoplay: 1);
+        var (_, bytes) = ReplayRunner.Record(seed: 2, autoplay: 1);
         var replay = ReplayFile.FromBytes(bytes, "full");
 
-        var shortened = ReplaySessionRunner.Replay(replay.ToBytes(600));
+        var shortened = ReplayRunner.Replay(replay.ToBytes(600));
 
         Assert.Equal(600, shortened.Frames);
         Assert.Equal(string.Empty, shortened.Lines);

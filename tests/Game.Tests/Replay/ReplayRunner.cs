@@ -16,7 +16,7 @@ namespace Quillbrook.Game.Tests.Replay;
 /// Runs the game headless as the executable does with --record and --replay, and answers what each run
 /// printed and ended with, so a test can compare a recording with its replay.
 /// </summary>
-internal static class ReplaySessionRunner
+internal static class ReplayRunner
 {
     public sealed record Outcome(string Lines, float Money, int Level, int Frames);
 
@@ -30,7 +30,7 @@ internal static class ReplaySessionRunner
             GameSettings.AutoplayLevels = autoplay;
             GameSettings.ReportLevels = true;
             var scene = new GameSceneOptions();
-            var header = ReplaySession.Begin(seed, scene, folder);
+            var header = ReplaySetup.Begin(seed, scene, folder);
             using var output = new StringWriter();
             Route(output);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = folder, Seed = seed, ConsoleLog = false, FileLog = false });
@@ -64,8 +64,8 @@ internal static class ReplaySessionRunner
         try
         {
             Prepare();
-            ReplaySession.Restore(replay, folder);
-            var scene = ReplaySession.Apply(replay);
+            ReplaySetup.Restore(replay, folder);
+            var scene = ReplaySetup.Apply(replay);
             var first = replay.Frames[0];
             var clock = new FrameClock(new DateTime(first.UtcTicks, DateTimeKind.Utc), replay.Zone());
             using var output = new StringWriter();

@@ -14,7 +14,7 @@ namespace Quillbrook.Game.replay;
 /// (the save, the preferences, the player's stats and the table overrides). A replay is played in a
 /// folder of its own made from those files, so watching one never touches the player's save.
 /// </summary>
-public static class ReplaySession
+public static class ReplaySetup
 {
     public const string LevelOption = "level";
     public const string AutoplayOption = "autoplay";
