@@ -67,6 +67,11 @@ internal static class GameWindow
             return Program.ExitBadTables;
         }
 
+        if (Program.CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
+        }
+
         var run = new RaylibRunOptions
         {
             WindowWidth = options.WindowWidth,

@@ -93,7 +93,7 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--data-dir":
-                    o.DataDirectory = Value();
+                    o.DataDirectory = ParseFolder(a, Value());
                     break;
                 case "--seed":
                     o.Seed = ParseInt(a, Value());
@@ -173,17 +173,36 @@ public sealed class LaunchOptions
     {
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            throw new ArgumentException($"{option} wants an http or https address, not '{text}'.");
+            throw new ArgumentException($"{option} wants an http or https address, not '{Excerpt(text)}'.");
+        }
+
+        // The request path and query are appended to this base: a fragment or a query in it would swallow them.
+        if (text.Contains('#', StringComparison.Ordinal) || text.Contains('?', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{option} wants a base address without '#' or '?', not '{Excerpt(text)}'.");
         }
 
         return text.TrimEnd('/');
     }
 
+    private static string ParseFolder(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new ArgumentException($"{option} wants a folder, not an empty text.");
+        }
+
+        return text;
+    }
+
+    /// <summary>The start of a long value, so an error message stays one line.</summary>
+    internal static string Excerpt(string text) => text.Length <= 60 ? text : text[..60] + "…";
+
     private static int ParseInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
-            throw new ArgumentException($"{option} wants a whole number, not '{text}'.");
+            throw new ArgumentException($"{option} wants a whole number, not '{Excerpt(text)}'.");
         }
 
         return v;
@@ -202,7 +221,8 @@ public sealed class LaunchOptions
 
     private static float ParseFloat(string option, string text, float min, float max)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+        // NaN compares false with everything, so it is refused by name as well as by range.
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || v < min || v > max)
         {
             throw new ArgumentException($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
         }

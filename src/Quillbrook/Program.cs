@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
@@ -16,7 +17,8 @@ public static class Program
 {
     public const int ExitBadArguments = 2;
     public const int ExitBadTables = TableCheckResult.BadTablesExitCode;
-    public const int ExitBadReplay = 4;
+    public const int ExitDataFolderUnusable = 4;
+    public const int ExitBadReplay = 5;
 
     public static int Main(string[] args)
     {
@@ -63,12 +65,17 @@ public static class Program
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
+        if (folderLock == null)
+        {
+            return lockFailure;
+        }
+
         try
         {
-            Directory.CreateDirectory(dataDirectory);
             options.ApplyDefaults(SettingsFile.Load(dataDirectory));
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or ArgumentException)
         {
             Console.Error.WriteLine("error: " + e.Message);
             return ExitBadArguments;
@@ -88,6 +95,11 @@ public static class Program
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         };
+        if (leftovers > 0)
+        {
+            host.EarlyWarnings.Add("Removed " + leftovers.ToString(CultureInfo.InvariantCulture) + " temporary file(s) an interrupted write left in " + dataDirectory + "; the files they were replacing are as the last finished write left them.");
+        }
+
         var scene = new GameSceneOptions { StartLevel = options.Level };
 
         // The window always records, so F9 can keep the last level; headless only when asked.
@@ -245,12 +257,63 @@ public static class Program
         return result.ExitCode;
     }
 
+    /// <summary>The exit code for a --level the loaded tables cannot play, or 0 when it can be played.</summary>
+    internal static int CheckStartLevel(GameSceneOptions scene)
+    {
+        if (scene.StartLevel is { } level && level > LevelCurve.MaxLevel)
+        {
+            Console.Error.WriteLine("error: --level wants a level from 1 to " + LevelCurve.MaxLevel.ToString(CultureInfo.InvariantCulture)
+                + " (the highest whose numbers the game can hold), not " + level.ToString(CultureInfo.InvariantCulture) + ".");
+            return ExitBadArguments;
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the data folder, proves it writable and holds it for this process; a second copy on the
+    /// same folder stops here, before it has written anything. Leftovers of interrupted writes go.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDirectory, out int exitCode, out int leftovers)
+    {
+        exitCode = 0;
+        leftovers = 0;
+        DataFolderLock? held;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            held = DataFolderLock.TryAcquire(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("error: the data folder " + dataDirectory + " cannot be made or written: " + e.Message);
+            exitCode = ExitDataFolderUnusable;
+            return null;
+        }
+
+        if (held == null)
+        {
+            Console.Error.WriteLine("error: another copy of Quillbrook is using the data folder " + dataDirectory
+                + "; close it first, or give this one its own folder with --data-dir.");
+            exitCode = ExitDataFolderUnusable;
+            return null;
+        }
+
+        leftovers = AtomicFile.RemoveLeftovers(dataDirectory);
+        return held;
+    }
+
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene, ReplayFile? recording)
     {
         using var host = new HeadlessHost(hostOptions);
         if (!TablesLoad(null))
         {
             return ExitBadTables;
+        }
+
+        if (CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
         }
 
         var recorder = recording == null ? null : new ReplayRecorder(host.Input, recording);
@@ -292,6 +355,11 @@ public static class Program
         if (!TablesLoad(null))
         {
             return ExitBadTables;
+        }
+
+        if (CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
         }
 
         host.World.InputSource = input;

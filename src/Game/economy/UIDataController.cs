@@ -117,7 +117,7 @@ public class UIDataController
 
     public Tab_Level? GetCurLevel()
     {
-        return TableManager.GetLevelByID(Key(Player.level), 0);
+        return LevelCurve.Row(Player.level);
     }
 
     public Tab_Monster? getMonsterData(string? monid)
@@ -128,7 +128,7 @@ public class UIDataController
     /// <summary>Money for one sphere death; at least 1, also when the level or monster is unknown.</summary>
     public float GetKillMonsterReward(string? levelid, string? monsterid)
     {
-        var level = TableManager.GetLevelByID(levelid, 0);
+        var level = LevelCurve.Row(levelid);
         var monster = getMonsterData(monsterid);
         float rate = level != null ? level.RewardRate : 0;
         var numBase = monster != null ? monster.RewardNumBase : 0f;
@@ -137,7 +137,7 @@ public class UIDataController
 
     public float GetLevelReward(string? levelid)
     {
-        var level = TableManager.GetLevelByID(levelid, 0);
+        var level = LevelCurve.Row(levelid);
         return level != null ? level.RewardRate * 100f : 0f;
     }
 

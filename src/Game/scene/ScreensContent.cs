@@ -43,9 +43,22 @@ public static class ScreensContent
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
         ScreensTableNotice.Build(parts);
+        BuildSaveNotice(parts);
         BuildToast(parts);
         BuildFocusRing(parts);
         ScreensLoader.Build(context);
+    }
+
+    // Over every screen but the loader: a save problem is news on the menu and in play alike.
+    private static void BuildSaveNotice(ScreensParts parts)
+    {
+        var panel = UiKit.Node(parts.Ui, "SaveNotice", UiKit.Top, new Vector2(0f, -300f), new Vector2(980f, 190f));
+        UiKit.Paint(panel, UiKitSprites.Panel, UiKitColors.RedLip.WithAlpha(0.92f));
+        var text = UiKit.Label(panel.transform, "SaveNoticeText", string.Empty, 40, UiKitColors.Text, UiKit.Center, Vector2.Zero, new Vector2(920f, 170f));
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var notice = parts.Host.AddComponent<SaveNotice>();
+        notice.panel = panel;
+        notice.message = text;
     }
 
     /// <summary>The keyboard and gamepad: the play keys, and the menus' focus with its ring drawn over every screen.</summary>
