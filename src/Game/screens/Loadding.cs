@@ -26,7 +26,8 @@ public class Loadding : Behaviour
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
+        // 60 unless the player chose another frame cap in the settings.
+        Application.targetFrameRate = settings.PlayerSettings.FrameCap;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }

@@ -63,6 +63,10 @@ public sealed class PlayerSettingsTests
             using (var again = new GameHarness(seed: 1, dataDirectory: folder))
             {
                 Assert.True(InForce(effect));
+
+                // Nothing the scene does as it starts (the loader, the menu) undoes it.
+                again.RunFrames(120);
+                Assert.True(InForce(effect));
             }
         }
         finally
