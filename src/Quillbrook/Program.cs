@@ -103,7 +103,7 @@ public static class Program
         var scene = new GameSceneOptions { StartLevel = options.Level };
 
         // The window always records, so F9 can keep the last level; headless only when asked.
-        var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(host.Seed, scene, dataDirectory) : null;
+        var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(AppVersion.Number, host.Seed, scene, dataDirectory) : null;
         return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
     }
 
@@ -133,7 +133,7 @@ public static class Program
         try
         {
             replay = ReplayFile.Read(path);
-            if (ReplaySetup.Refusal(replay, path) is { } refusal)
+            if (ReplaySetup.Refusal(replay, AppVersion.Number, path) is { } refusal)
             {
                 throw new ReplayFormatException(refusal);
             }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillbrook.Engine.Replay;
-using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
 using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
@@ -23,10 +22,10 @@ public static class ReplaySetup
 
     private const string TablesFolder = "ResData";
 
-    /// <summary>The header of a new recording: the seed, the settings in force, the folder's files as they are now.</summary>
-    public static ReplayFile Begin(int seed, GameSceneOptions scene, string dataDirectory)
+    /// <summary>The header of a new recording: the game's version, the seed, the settings in force, the folder's files as they are now.</summary>
+    public static ReplayFile Begin(string gameVersion, int seed, GameSceneOptions scene, string dataDirectory)
     {
-        var replay = new ReplayFile { Seed = seed, GameVersion = Application.version, TimeZone = TimeZoneInfo.Local.ToSerializedString() };
+        var replay = new ReplayFile { Seed = seed, GameVersion = gameVersion, TimeZone = TimeZoneInfo.Local.ToSerializedString() };
         if (scene.StartLevel is int level)
         {
             replay.Options.Add(new(LevelOption, level.ToString(CultureInfo.InvariantCulture)));
@@ -66,11 +65,11 @@ public static class ReplaySetup
     }
 
     /// <summary>Checks the replay was made by this game version; the message says why not.</summary>
-    public static string? Refusal(ReplayFile replay, string name)
+    public static string? Refusal(ReplayFile replay, string gameVersion, string name)
     {
-        return replay.GameVersion == Application.version
+        return replay.GameVersion == gameVersion
             ? null
-            : $"{name}: recorded by Quillbrook {replay.GameVersion}; this is {Application.version}, whose rules would play it differently.";
+            : $"{name}: recorded by Quillbrook {replay.GameVersion}; this is {gameVersion}, whose rules would play it differently.";
     }
 
     /// <summary>Writes the recorded files into an empty folder to play the replay in.</summary>

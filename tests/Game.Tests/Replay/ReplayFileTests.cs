@@ -44,6 +44,15 @@ public sealed class ReplayFileTests
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_replay_of_another_game_version_is_refused_and_one_of_this_version_is_not()
+    {
+        var replay = Sample();
+        Assert.Null(Quillbrook.Game.replay.ReplaySetup.Refusal(replay, "1.0.0", "run.qbreplay"));
+        var why = Quillbrook.Game.replay.ReplaySetup.Refusal(replay, "1.1.0", "run.qbreplay");
+        Assert.Equal("run.qbreplay: recorded by Quillbrook 1.0.0; this is 1.1.0, whose rules would play it differently.", why);
+    }
+
     [Theory]
     [InlineData("../outside.txt", false)]
     [InlineData("/etc/passwd", false)]

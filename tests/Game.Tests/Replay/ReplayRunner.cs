@@ -30,7 +30,7 @@ internal static class ReplayRunner
             GameSettings.AutoplayLevels = autoplay;
             GameSettings.ReportLevels = true;
             var scene = new GameSceneOptions();
-            var header = ReplaySetup.Begin(seed, scene, folder);
+            var header = ReplaySetup.Begin("1.0.0", seed, scene, folder);
             using var output = new StringWriter();
             Route(output);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = folder, Seed = seed, ConsoleLog = false, FileLog = false });
