@@ -1,8 +1,9 @@
 namespace Quillbrook.Engine.Audio;
 
 /// <summary>
-/// The player's volume levels, 0 to 1: the master level scales every sound, the effects level the game's
-/// sound effects (today every sound is one). Sources started after a change play at the new level.
+/// The player's volume levels, 0 to 1: the master level scales every sound, the effects level every
+/// sound but the interface's (sources marked <see cref="AudioSource.interfaceSound"/>: the click of a button).
+/// Sources started after a change play at the new level.
 /// </summary>
 public static class AudioMixer
 {
@@ -22,7 +23,7 @@ public static class AudioMixer
     }
 
     /// <summary>What a source's own volume is multiplied by.</summary>
-    public static float Scale => _master * _effects;
+    public static float ScaleFor(bool interfaceSound) => interfaceSound ? _master : _master * _effects;
 
     private static float Level(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 }

@@ -26,8 +26,8 @@ public sealed class PlayerSettingsTests
 
     private static bool InForce(string effect) => effect switch
     {
-        "master volume 90 %" => AudioMixer.MasterVolume == 0.9f && AudioMixer.Scale == 0.9f,
-        "effects volume 90 %" => AudioMixer.EffectsVolume == 0.9f && AudioMixer.Scale == 0.9f,
+        "master volume 90 %" => AudioMixer.MasterVolume == 0.9f && AudioMixer.ScaleFor(true) == 0.9f,
+        "effects volume 90 %" => AudioMixer.EffectsVolume == 0.9f && AudioMixer.ScaleFor(false) == 0.9f && AudioMixer.ScaleFor(true) == 1f,
         "full screen" => Screen.fullScreen,
         "frame cap 120" => Application.targetFrameRate == 120,
         "vertical sync" => Application.vSync,
@@ -80,7 +80,7 @@ public sealed class PlayerSettingsTests
     {
         using var game = new GameHarness(seed: 1);
         game.RunFrames(90);
-        Assert.Equal(1f, AudioMixer.Scale);
+        Assert.Equal(1f, AudioMixer.ScaleFor(false));
         Assert.False(Screen.fullScreen);
         Assert.Equal(60, Application.targetFrameRate);
         Assert.False(Application.vSync);
@@ -110,12 +110,13 @@ public sealed class PlayerSettingsTests
         Assert.Equal("150%", Text("NumberSizeValue"));
         Assert.Equal(0, Application.targetFrameRate);
         Assert.Equal("NONE", Text("FrameCapValue"));
-        Assert.Equal(0f, AudioMixer.Scale);
+        Assert.Equal(0f, AudioMixer.ScaleFor(false));
+        Assert.Equal(1f, AudioMixer.ScaleFor(true));
         Assert.Equal("0%", Text("EffectsVolumeValue"));
     }
 
     [Fact]
-    public void The_volume_scales_the_sounds_that_play_after_the_change()
+    public void The_master_volume_scales_every_sound_and_the_effects_volume_all_but_the_interface()
     {
         using var game = new GameHarness(seed: 1);
         game.RunFrames(90);
@@ -125,11 +126,18 @@ public sealed class PlayerSettingsTests
             game.PressControl("MasterVolumeDown");
         }
 
+        for (var i = 0; i < 10; i++)
+        {
+            game.PressControl("EffectsVolumeDown");
+        }
+
+        // The click is the interface's: at the master level. A burst is an effect: silent now.
         var recording = AudioBackend.Recording!;
         var before = recording.Played.Count;
         Assert.True(game.PressControl("SettingsClose"));
-        var click = recording.Played[before];
-        Assert.Equal(0.5f, click.Volume, 3);
+        Assert.Equal(0.5f, recording.Played[before].Volume, 3);
+        Quillbrook.Game.services.SoundManager.Sound!.PlayEleSound(0);
+        Assert.Equal(0f, recording.Played[^1].Volume);
     }
 
     [Fact]
