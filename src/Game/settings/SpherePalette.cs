@@ -30,7 +30,9 @@ public static class SpherePalette
             var materials = SphereContent.BandMaterials();
             for (var i = 0; i < materials.Length; i++)
             {
-                materials[i].color = Band(i);
+                var c = Band(i);
+                materials[i].color = c;
+                materials[i].emissionColor = new Color(c.r * SphereContent.BandGlow, c.g * SphereContent.BandGlow, c.b * SphereContent.BandGlow);
             }
         }
     }
