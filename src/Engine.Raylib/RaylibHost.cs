@@ -9,6 +9,7 @@ using Quillbrook.Engine.Raylib.Rendering;
 using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Raylib_cs;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 using RL = Raylib_cs.Raylib;
@@ -32,6 +33,11 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(buildScene);
         _signalled = false;
+        if (run.FixedFrameSeconds != null && options.Clock == null)
+        {
+            options.Clock = new FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+        }
+
         using var environment = new HostEnvironment(options);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -56,7 +62,6 @@ public static class RaylibHost
         SetIcon(run);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        RL.SetTargetFPS(Math.Max(0, run.TargetFps));
         if (run.Fullscreen)
         {
             ToggleFullscreen();
@@ -92,7 +97,8 @@ public static class RaylibHost
             }
 
             Debug.Flush();
-            exitCode = Loop(world, run, renderer, overlay, environment.DataDirectory);
+            var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
+            exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
         }
         catch (Exception e)
         {
@@ -132,6 +138,23 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // The frame cap stays with vertical sync on as well: a display that does not wait (a virtual
+    // one) must not let the loop spin as fast as it can.
+    private static void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing.VSync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        RL.SetTargetFPS(pacing.TargetFps);
+        Debug.Log("Frame pacing: " + (pacing.TargetFps > 0 ? pacing.TargetFps.ToString(CultureInfo.InvariantCulture) + " fps" : "unlimited") + (pacing.VSync ? ", vertical sync" : string.Empty));
+    }
+
     private static void OnSignal(PosixSignalContext context)
     {
         // Let the loop end and the world shut down (and save) rather than dying mid-frame.
@@ -139,18 +162,22 @@ public static class RaylibHost
         _signalled = true;
     }
 
-    private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
+    private static int Loop(World world, RaylibRunOptions run, FrameTimer timer, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
     {
         var frame = new RaylibFrame(world, renderer);
+        var pacing = new FramePacing(run.TargetFps, run.VSync);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         bool focused = RL.IsWindowFocused();
         var frames = 0;
         var shotTaken = false;
-        var fps = Storage.Application.targetFrameRate;
-        var vsync = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
+            if (pacing.Refresh())
+            {
+                ApplyPacing(pacing);
+            }
+
             UpdateScreenSize();
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused)
@@ -168,14 +195,12 @@ public static class RaylibHost
                 Screen.fullScreen = !Screen.fullScreen;
             }
 
-            // The game asks through Screen.fullScreen and Application's frame settings; the window follows here.
+            // The game asks for full screen through Screen.fullScreen; the window follows here.
             if (Screen.fullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 ToggleFullscreen();
                 UpdateScreenSize();
             }
-
-            ApplyFrameSettings(ref fps, ref vsync);
 
             if (KeyPresses.WasPressed(KeyboardKey.F1))
             {
@@ -186,7 +211,7 @@ public static class RaylibHost
             var seconds = now - last;
             last = now;
             run.FrameClock?.Set(DateTime.UtcNow);
-            world.Frame(run.FrameSeconds?.Invoke() ?? (float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            world.Frame(run.FrameSeconds?.Invoke() ?? timer.Next(seconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;
@@ -258,28 +283,6 @@ public static class RaylibHost
         }
 
         return 0;
-    }
-
-    private static void ApplyFrameSettings(ref int fps, ref bool vsync)
-    {
-        if (Storage.Application.targetFrameRate != fps)
-        {
-            fps = Storage.Application.targetFrameRate;
-            RL.SetTargetFPS(Math.Max(0, fps));
-        }
-
-        if (Storage.Application.vSync != vsync)
-        {
-            vsync = Storage.Application.vSync;
-            if (vsync)
-            {
-                RL.SetWindowState(ConfigFlags.VSyncHint);
-            }
-            else
-            {
-                RL.ClearWindowState(ConfigFlags.VSyncHint);
-            }
-        }
     }
 
     private static unsafe void SetIcon(RaylibRunOptions run)

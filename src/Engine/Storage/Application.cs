@@ -8,11 +8,7 @@ public static class Application
 
     public static string version { get; set; } = "1.0.0";
 
-    /// <summary>Frames a second the window holds to; 0 draws as fast as it can. The window takes a change at its next frame.</summary>
     public static int targetFrameRate { get; set; } = 60;
-
-    /// <summary>Wait for the display's refresh before showing a frame; the window takes a change at its next frame.</summary>
-    public static bool vSync { get; set; }
 
     public static bool isFocused { get; set; } = true;
 }

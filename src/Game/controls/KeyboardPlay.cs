@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.spheres;
@@ -9,16 +8,16 @@ using Quillbrook.Game.weapons;
 namespace Quillbrook.Game.controls;
 
 /// <summary>
-/// The grenade, air-strike and pause keys of the keyboard and the gamepad in play. Each goes through
-/// its HUD control's own code and conditions: the grenade key presses the grenade button (nothing while
-/// the dial fills), puts the marker at the aim point, and on the next frame lifts, as a finger would
-/// after dragging the marker there; the air-strike button presses the air-strike button. (Aim and
-/// fire are read by the gun's own aim and firing controller, pausing by the pause key.)
+/// The grenade and air-strike keys of the keyboard and the gamepad in play. Each goes through the
+/// HUD control's own entry and conditions (<see cref="PlayerCommands"/>): the grenade key presses the
+/// grenade button (nothing while the dial fills), puts the marker at the aim point, and on the next
+/// frame lifts, as a finger would after dragging the marker there; the air-strike button calls the
+/// plane as its HUD button does. (Aim and fire are read by the gun's own aim and firing controller,
+/// pausing by the pause key.)
 /// </summary>
 public class KeyboardPlay : Behaviour
 {
     public const string GrenadeButton = "GrenadeButton";
-    public const string AirStrikeButton = "AirStrikeButton";
 
     private ButtonOnDrag? _pressedGrenade;
     private Touch? _touch;
@@ -43,7 +42,7 @@ public class KeyboardPlay : Behaviour
 
         if (PlayBindings.AirStrikePressed())
         {
-            PressShown(AirStrikeButton);
+            PlayerCommands.CallAirStrike();
         }
 
         if (PlayBindings.GrenadePressed())
@@ -109,12 +108,5 @@ public class KeyboardPlay : Behaviour
         }
 
         return best;
-    }
-
-    private static void PressShown(string name)
-    {
-        var go = ScreenControls.Get(name);
-        var button = go != null && go.activeInHierarchy ? go.GetComponent<Button>() : null;
-        button?.Press();
     }
 }

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
@@ -26,8 +27,9 @@ public class Loadding : Behaviour
 
     protected override void Start()
     {
-        // 60 unless the player chose another frame cap in the settings.
+        // 60 frames a second without vertical sync, unless the player chose otherwise in the settings.
         Application.targetFrameRate = settings.PlayerSettings.FrameCap;
+        QualitySettings.vSyncCount = settings.PlayerSettings.VSync ? 1 : 0;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }

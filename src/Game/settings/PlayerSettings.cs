@@ -63,7 +63,7 @@ public static class PlayerSettings
         }
 
         Application.targetFrameRate = FrameCap;
-        Application.vSync = VSync;
+        QualitySettings.vSyncCount = VSync ? 1 : 0;
         CameraShake.Allowed = ScreenShake;
         RenderSettings.labelScale = NumberSize / 100f;
         SpherePalette.ColourSafe = ColourSafe;

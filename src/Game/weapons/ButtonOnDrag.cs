@@ -44,6 +44,8 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnDisable()
     {
+        // Hidden mid-press (a level that ends under the finger) sends no release: the next press must still count.
+        IsPointerDown = false;
         transform.localScale = oldSclae;
     }
 
@@ -52,28 +54,15 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         Press();
     }
 
-    /// <summary>The press itself (a finger, or the grenade key and button): false, doing nothing, while the dial fills.</summary>
+    /// <summary>The press itself (a finger, or the grenade key and button): false, doing nothing, unless the grenade can be raised.</summary>
     public bool Press()
     {
-        var dial = Radio.GetMe();
-        if (dial == null || !dial.IsCanClick || IsPointerDown)
+        if (IsPointerDown || !PlayerCommands.RaiseGrenade())
         {
             return false;
         }
 
         IsPointerDown = true;
-        var ui = UIController.GetMe();
-        if (ui != null)
-        {
-            ui.OnThrowGrenade();
-        }
-
-        var marker = GrenadeMgr.GetMe();
-        if (marker != null)
-        {
-            marker.ShowMubiao(true);
-        }
-
         if (IsEnableScale)
         {
             transform.localScale = oldSclae * 0.9f;

@@ -30,7 +30,7 @@ public sealed class PlayerSettingsTests
         "effects volume 90 %" => AudioMixer.EffectsVolume == 0.9f && AudioMixer.ScaleFor(false) == 0.9f && AudioMixer.ScaleFor(true) == 1f,
         "full screen" => Screen.fullScreen,
         "frame cap 120" => Application.targetFrameRate == 120,
-        "vertical sync" => Application.vSync,
+        "vertical sync" => QualitySettings.vSyncCount == 1,
         "no screen shake" => !CameraShake.Allowed,
         "numbers at 110 %" => MathF.Abs(RenderSettings.labelScale - 1.1f) < 1e-5f,
         "colour-safe palette" => SphereContent.BandMaterials()[0].color == SpherePalette.SafeBandColours[0],
@@ -83,7 +83,7 @@ public sealed class PlayerSettingsTests
         Assert.Equal(1f, AudioMixer.ScaleFor(false));
         Assert.False(Screen.fullScreen);
         Assert.Equal(60, Application.targetFrameRate);
-        Assert.False(Application.vSync);
+        Assert.Equal(0, QualitySettings.vSyncCount);
         Assert.True(CameraShake.Allowed);
         Assert.Equal(1f, RenderSettings.labelScale);
         Assert.Equal(SphereContent.BandColours[0], SphereContent.BandMaterials()[0].color);
