@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Engine.Storage;
@@ -27,6 +28,11 @@ internal static class GameWindow
             ScreenshotPath = options.Screenshot,
             AfterFrame = frame =>
             {
+                if (frame.Index == 1)
+                {
+                    StartupClock.LogFirstFrame();
+                }
+
                 if (GameSettings.ShowcaseRequested)
                 {
                     GameSettings.ShowcaseRequested = false;

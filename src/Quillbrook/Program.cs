@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
@@ -103,6 +104,10 @@ public static class Program
         {
             host.Step();
             frames++;
+            if (frames == 1)
+            {
+                StartupClock.LogFirstFrame();
+            }
         }
 
         host.Shutdown();
