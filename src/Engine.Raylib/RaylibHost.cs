@@ -36,9 +36,12 @@ public static class RaylibHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
+        // Rasterising the font needs no window, so it runs while the window opens.
+        var fontBake = Task.Run(() => FontProvider.Bake(run.FontPath));
         if (!DisplayProbe.Available(out var noDisplay))
         {
             Debug.LogError($"No display to open the window on ({noDisplay}); run in a desktop session or under xvfb-run, or use --headless.");
+            fontBake.Result.Dispose();
             Debug.Flush();
             return 1;
         }
@@ -46,9 +49,11 @@ public static class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?).");
+            fontBake.Result.Dispose();
             Debug.Flush();
             return 1;
         }
@@ -61,7 +66,7 @@ public static class RaylibHost
             ToggleFullscreen();
         }
 
-        var font = FontProvider.Load(run.FontPath);
+        var font = FontProvider.Load(fontBake.Result);
         FontProvider.Current = font;
         if (font.SourcePath == null)
         {
