@@ -180,7 +180,15 @@ public static class RaylibHost
             var width = Screen.width;
             var height = Screen.height;
             RL.BeginDrawing();
-            renderer.Render(world, width, height);
+            if (frame.SceneDrawer is { } drawScene)
+            {
+                drawScene(world, width, height);
+            }
+            else
+            {
+                renderer.Render(world, width, height);
+            }
+
             UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
