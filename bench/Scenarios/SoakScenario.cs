@@ -40,7 +40,10 @@ public static class SoakScenario
                 var rss = ResidentMegabytes();
                 peak = Math.Max(peak, rss);
                 samples.Add(rss);
-                Figures.Print("rss_minute_" + samples.Count.ToString(CultureInfo.InvariantCulture), rss, "MB", 1);
+                var minute = samples.Count.ToString(CultureInfo.InvariantCulture);
+                Figures.Print("rss_minute_" + minute, rss, "MB", 1);
+                Figures.Print("gc_heap_minute_" + minute, GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0), "MB", 1);
+                Figures.Print("anon_minute_" + minute, AnonymousMegabytes(), "MB", 1);
             }
 
             if (seconds >= minutes * 60.0)
@@ -59,6 +62,28 @@ public static class SoakScenario
         Figures.Print("rss_growth_last10min_mb", growth, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
         return 0;
+    }
+
+    /// <summary>Resident anonymous memory (heaps, the GC's, native allocations, driver buffers) from /proc, in MB; 0 where there is no /proc.</summary>
+    public static double AnonymousMegabytes()
+    {
+        const string path = "/proc/self/smaps_rollup";
+        if (!File.Exists(path))
+        {
+            return 0.0;
+        }
+
+        foreach (var line in File.ReadLines(path))
+        {
+            if (line.StartsWith("Anonymous:", StringComparison.Ordinal))
+            {
+                var kb = line.AsSpan("Anonymous:".Length).Trim();
+                kb = kb[..kb.IndexOf(' ')];
+                return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+
+        return 0.0;
     }
 
     /// <summary>Resident set size from /proc (the working set elsewhere), in MB.</summary>
