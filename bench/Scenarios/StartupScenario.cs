@@ -12,7 +12,9 @@ namespace Quillbrook.Bench.Scenarios;
 /// Builds: "publish" (the shipped form, ReadyToRun, made into a temporary folder first) and "build"
 /// (the output of dotnet build, compiled on the fly). The window runs need a display (xvfb-run).
 /// Options: --runs N (per build and mode, 7), --exe PATH (measure only this executable),
-/// --env NAME=VALUE (set for every launch; repeatable), --build-only, --publish-only.
+/// --env NAME=VALUE (set for every launch; repeatable), --vary NAME=VALUE (also runs the first build
+/// with this runtime setting, alternating with the others, as "NAME=VALUE"; repeatable),
+/// --build-only, --publish-only.
 /// </summary>
 public static class StartupScenario
 {
@@ -21,6 +23,7 @@ public static class StartupScenario
         var runs = 7;
         string? exe = null;
         var env = new List<(string Name, string Value)>();
+        var vary = new List<string>();
         var useBuild = true;
         var usePublish = true;
         for (var i = 0; i < args.Length; i++)
@@ -37,6 +40,9 @@ public static class StartupScenario
                     var pair = args[++i].Split('=', 2);
                     env.Add((pair[0], pair.Length > 1 ? pair[1] : string.Empty));
                     break;
+                case "--vary" when i + 1 < args.Length:
+                    vary.Add(args[++i]);
+                    break;
                 case "--build-only":
                     usePublish = false;
                     break;
@@ -46,13 +52,13 @@ public static class StartupScenario
             }
         }
 
-        var builds = new List<(string Name, string Exe)>();
+        var builds = new List<(string Name, string Exe, string? Setting)>();
         string? published = null;
         try
         {
             if (exe != null)
             {
-                builds.Add(("exe", exe));
+                builds.Add(("exe", exe, null));
             }
             else
             {
@@ -71,7 +77,7 @@ public static class StartupScenario
                         return 1;
                     }
 
-                    builds.Add(("publish", Path.Combine(published, ExecutableName)));
+                    builds.Add(("publish", Path.Combine(published, ExecutableName), null));
                 }
 
                 if (useBuild)
@@ -79,12 +85,20 @@ public static class StartupScenario
                     var built = Path.Combine(root, "src", "Quillbrook", "bin", "Release", "net10.0", ExecutableName);
                     if (File.Exists(built))
                     {
-                        builds.Add(("build", built));
+                        builds.Add(("build", built, null));
                     }
                     else
                     {
                         Console.Error.WriteLine($"startup: {built} is missing (dotnet build -c Release first); measuring the published build only.");
                     }
+                }
+            }
+
+            if (builds.Count > 0)
+            {
+                foreach (var setting in vary)
+                {
+                    builds.Add((setting, builds[0].Exe, setting));
                 }
             }
 
@@ -98,7 +112,7 @@ public static class StartupScenario
             Figures.Print("runs", runs, "");
             var modes = window ? new[] { "window", "headless" } : ["headless"];
             var samples = new Dictionary<string, List<double>>();
-            foreach (var (name, _) in builds)
+            foreach (var (name, _, _) in builds)
             {
                 foreach (var mode in modes)
                 {
@@ -111,9 +125,16 @@ public static class StartupScenario
             {
                 foreach (var mode in modes)
                 {
-                    foreach (var (name, path) in builds)
+                    foreach (var (name, path, setting) in builds)
                     {
-                        var seconds = Launch(path, mode == "headless", env);
+                        var launchEnv = env;
+                        if (setting != null)
+                        {
+                            var pair = setting.Split('=', 2);
+                            launchEnv = [.. env, (pair[0], pair.Length > 1 ? pair[1] : string.Empty)];
+                        }
+
+                        var seconds = Launch(path, mode == "headless", launchEnv);
                         if (seconds < 0)
                         {
                             return 1;
@@ -129,13 +150,13 @@ public static class StartupScenario
 
             // The first build is the one the goal figures speak of.
             var first = builds[0].Name;
-            foreach (var (name, _) in builds)
+            foreach (var (name, _, _) in builds)
             {
                 foreach (var mode in modes)
                 {
                     var list = samples[name + "/" + mode];
                     var values = list.ToArray();
-                    var figure = name == first ? $"startup_{mode}" : $"startup_{mode}_{name}";
+                    var figure = name == first ? $"startup_{mode}" : $"startup_{mode}_{name.Replace('=', '_')}";
                     Figures.Print(figure + "_median_s", Figures.Percentile(values, values.Length, 0.5), "s");
                     Figures.Print(figure + "_min_s", Figures.Percentile(values, values.Length, 0.0), "s");
                     Figures.Print(figure + "_max_s", Figures.Percentile(values, values.Length, 1.0), "s");
