@@ -31,6 +31,7 @@ internal static class GameWindow
                 if (frame.Index == 1)
                 {
                     StartupClock.LogFirstFrame();
+                    MemoryTrim.AfterStartup();
                 }
 
                 if (GameSettings.ShowcaseRequested)

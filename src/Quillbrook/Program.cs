@@ -110,6 +110,7 @@ public static class Program
             if (frames == 1)
             {
                 StartupClock.LogFirstFrame();
+                MemoryTrim.AfterStartup();
             }
         }
 

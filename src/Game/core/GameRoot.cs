@@ -188,6 +188,7 @@ public class GameRoot : Behaviour
         SendEvent("levelsuccess", Record.failcount, SecondsSinceLevelStart());
         Record.failcount = 0;
         ResetScenery();
+        World.Current?.RequestMemoryTrim();
     }
 
     public void OnFailed()
@@ -222,6 +223,7 @@ public class GameRoot : Behaviour
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
         Record.failcount += 1;
         ResetScenery();
+        World.Current?.RequestMemoryTrim();
     }
 
     public void Relife()
