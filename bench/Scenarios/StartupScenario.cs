@@ -14,7 +14,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// Options: --runs N (per build and mode, 7), --exe PATH (measure only this executable),
 /// --env NAME=VALUE (set for every launch; repeatable), --vary NAME=VALUE (also runs the first build
 /// with this runtime setting, alternating with the others, as "NAME=VALUE"; repeatable),
-/// --build-only, --publish-only.
+/// --compare PATH (another executable, alternating with the others, as "compare"), --build-only, --publish-only.
 /// </summary>
 public static class StartupScenario
 {
@@ -24,6 +24,7 @@ public static class StartupScenario
         string? exe = null;
         var env = new List<(string Name, string Value)>();
         var vary = new List<string>();
+        string? compare = null;
         var useBuild = true;
         var usePublish = true;
         for (var i = 0; i < args.Length; i++)
@@ -39,6 +40,9 @@ public static class StartupScenario
                 case "--env" when i + 1 < args.Length:
                     var pair = args[++i].Split('=', 2);
                     env.Add((pair[0], pair.Length > 1 ? pair[1] : string.Empty));
+                    break;
+                case "--compare" when i + 1 < args.Length:
+                    compare = Path.GetFullPath(args[++i]);
                     break;
                 case "--vary" when i + 1 < args.Length:
                     vary.Add(args[++i]);
@@ -92,6 +96,11 @@ public static class StartupScenario
                         Console.Error.WriteLine($"startup: {built} is missing (dotnet build -c Release first); measuring the published build only.");
                     }
                 }
+            }
+
+            if (compare != null)
+            {
+                builds.Add(("compare", compare, null));
             }
 
             if (builds.Count > 0)

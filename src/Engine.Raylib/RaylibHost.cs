@@ -46,14 +46,26 @@ public static class RaylibHost
             return 1;
         }
 
+        // The scene is game code and data only, so it is built while the window opens; its objects are
+        // activated (Awake, OnEnable) on this thread once the window, the font and the sound are up.
+        var world = new World { InputSource = new RaylibInput() };
+        World.Current = world;
+        var construction = world.BeginConstruction();
+        var building = Task.Run(() => buildScene(world));
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
         DisplayProbe.Release();
+
+        // Both threads log; from here on only this one does.
+        ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?).");
+            // The built objects were never activated, so nothing of them runs or saves.
             fontBake.Result.Dispose();
+            World.Current = null;
             Debug.Flush();
             return 1;
         }
@@ -83,15 +95,14 @@ public static class RaylibHost
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
-        var world = new World { InputSource = new RaylibInput() };
-        World.Current = world;
         UpdateScreenSize();
         var exitCode = 0;
         try
         {
-            using (world.BeginConstruction())
+            // A builder's exception surfaces here, as it did when the scene was built on this thread.
+            using (construction)
             {
-                buildScene(world);
+                building.GetAwaiter().GetResult();
             }
 
             Debug.Flush();
