@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Raylib.Audio;
@@ -237,10 +238,17 @@ public static class RaylibHost
                 frame.DrawSeconds = drawn - updated;
                 frame.PresentSeconds = clock.Elapsed.TotalSeconds - drawn;
                 run.AfterFrame(frame);
-                if (frame.Quit)
-                {
-                    break;
-                }
+            }
+
+            if (frames == 1)
+            {
+                // Start-up's scratch (painted icons, parsed tables, the font's buffers) goes now, not minutes later.
+                MemoryTrim.AfterStartup();
+            }
+
+            if (frame.Quit)
+            {
+                break;
             }
 
             if (lastFrame)

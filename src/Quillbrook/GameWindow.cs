@@ -31,7 +31,6 @@ internal static class GameWindow
                 if (frame.Index == 1)
                 {
                     StartupClock.LogFirstFrame();
-                    MemoryTrim.AfterStartup();
                 }
 
                 if (GameSettings.ShowcaseRequested)
