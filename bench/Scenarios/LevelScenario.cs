@@ -5,17 +5,18 @@ using Quillbrook.Game.core;
 namespace Quillbrook.Bench.Scenarios;
 
 /// <summary>
-/// A real level in the 540 × 960 window, played by the built-in player at the game's 60 fps cap after
-/// one warm-up level. A frame's time is its work (update, draw and present), the part the cap does
-/// not hide; allocation and gen-0 collections are counted over the frames inside the level.
-/// Options: --levels N (measured levels, 1), --uncapped.
+/// A real level in the 540 × 960 window, played by the built-in player after one warm-up level, frames
+/// drawn as fast as they come (the game runs on the real clock, so the level plays as at the cap). A
+/// frame's time is its work: update, draw and present. Allocation and gen-0 collections are counted
+/// over the frames inside the level. Options: --levels N (measured levels, 1), --capped (at the game's
+/// 60 fps, where present also holds the wait for the cap).
 /// </summary>
 public static class LevelScenario
 {
     public static int Run(string[] args)
     {
         var levels = 1;
-        var fps = 60;
+        var fps = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,13 +24,14 @@ public static class LevelScenario
                 case "--levels" when i + 1 < args.Length:
                     levels = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
                     break;
-                case "--uncapped":
-                    fps = 0;
+                case "--capped":
+                    fps = 60;
                     break;
             }
         }
 
         var work = new double[60 * 60 * 10];
+        var parts = new double[3];
         var count = 0;
         var steadyBytes = 0L;
         var steadyFrames = 0;
@@ -58,6 +60,9 @@ public static class LevelScenario
                 if (count < work.Length)
                 {
                     work[count++] = f.UpdateSeconds + f.DrawSeconds + f.PresentSeconds;
+                    parts[0] += f.UpdateSeconds;
+                    parts[1] += f.DrawSeconds;
+                    parts[2] += f.PresentSeconds;
                 }
 
                 steadyBytes += frameBytes;
@@ -83,6 +88,10 @@ public static class LevelScenario
         Figures.Print("level_frame_median_ms", Figures.Percentile(work, count, 0.5), "ms");
         Figures.Print("level_frame_p99_ms", Figures.Percentile(work, count, 0.99), "ms");
         Figures.Print("level_frame_max_ms", Figures.Percentile(work, count, 1.0), "ms");
+        var n = Math.Max(1, count);
+        Figures.Print("level_update_mean_ms", parts[0] * 1000.0 / n, "ms");
+        Figures.Print("level_draw_mean_ms", parts[1] * 1000.0 / n, "ms");
+        Figures.Print("level_present_mean_ms", parts[2] * 1000.0 / n, "ms");
         Figures.Print("level_alloc_bytes_per_frame_mean", steadyFrames == 0 ? 0.0 : (double)steadyBytes / steadyFrames, "B", 1);
         Figures.Print("level_alloc_frames_allocating", steadyFrames == 0 ? 0.0 : 100.0 * allocatingFrames / steadyFrames, "%", 1);
         Figures.Print("gc_gen0", gcCount, "");
