@@ -29,7 +29,7 @@ internal sealed class TextLabelDrawer
 
     public void Draw(TextMesh text, CameraView view, FrameLighting lighting)
     {
-        if (text.text.Length == 0)
+        if (text.Characters.IsEmpty)
         {
             return;
         }

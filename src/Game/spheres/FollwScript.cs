@@ -109,7 +109,7 @@ public class FollwScript : Behaviour
         {
             // Written only when the number changes, so a label costs nothing per step.
             _shown = curhp;
-            hptext.text = FloatText(curhp);
+            ShowNumber(hptext, curhp);
             FitBacking();
         }
 
@@ -173,10 +173,32 @@ public class FollwScript : Behaviour
             return;
         }
 
-        var length = hptext.text.Length;
+        var length = hptext.Characters.Length;
         backing.enabled = length > 0;
         var line = hptext.lineHeight;
         backing.size = new Vector2(((length * DigitWidth) + PlateMargin) * line, PlateHeight * line);
+    }
+
+    // The same text as FloatText, written into the label's own buffer when it is not a shared one,
+    // so hit points of any size cost no new string per hit.
+    private static void ShowNumber(TextMesh label, float value)
+    {
+        var whole = (int)value;
+        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
+        {
+            label.text = NumberStrings.Of(whole);
+            return;
+        }
+
+        Span<char> chars = stackalloc char[32];
+        if (value.TryFormat(chars, out var written, "G7", CultureInfo.InvariantCulture))
+        {
+            label.SetText(chars[..written]);
+        }
+        else
+        {
+            label.text = FloatText(value);
+        }
     }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
