@@ -164,18 +164,30 @@ internal static class GunArtIcons
                 ((hi.Z - mid.X) * scale) + (width * 0.5f) + pad, ((hi.Y - mid.Y) * scale) + (height * 0.5f) + pad);
         }
 
+        // The parts whose reach spans the row, in drawing order: a pixel only looks at those.
+        var rowParts = new int[parts.Length];
         for (var py = 0; py < height; py++)
         {
+            var rowCount = 0;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                if (py >= reach[i].Y0 && py <= reach[i].Y1)
+                {
+                    rowParts[rowCount++] = i;
+                }
+            }
+
             for (var px = 0; px < width; px++)
             {
                 // Pixel centre in the model's side plane (z to the right, y up).
                 var p = new Vector2(((px + 0.5f - (width * 0.5f)) / scale) + mid.X, ((py + 0.5f - (height * 0.5f)) / scale) + mid.Y);
                 var nearest = float.MaxValue;
                 var c = Color.clear;
-                for (var i = 0; i < parts.Length; i++)
+                for (var k = 0; k < rowCount; k++)
                 {
+                    var i = rowParts[k];
                     var r = reach[i];
-                    if (px < r.X0 || px > r.X1 || py < r.Y0 || py > r.Y1)
+                    if (px < r.X0 || px > r.X1)
                     {
                         continue;
                     }
