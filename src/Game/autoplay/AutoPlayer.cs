@@ -106,6 +106,20 @@ public class AutoPlayer : Behaviour
 
     private void BeginLevel(GameRoot root, PlayerData record)
     {
+        // A level that cannot start will not start on the next press either: say so once and end the run.
+        if (root.StartFailure != null && !root.StartGame)
+        {
+            var message = "autoplay: level " + root.levleid.ToString(CultureInfo.InvariantCulture) + " cannot start (" + root.StartFailure + "); the run ends.";
+            Output.WriteLine(message);
+            Output.Flush();
+            Debug.LogError(message);
+            played = levels;
+            InputOverride.Clear();
+            GameSettings.ExitCode = 1;
+            GameSettings.QuitRequested = true;
+            return;
+        }
+
         // The menu is worked through its controls: offline earnings, purchases, then START.
         if (!_pilot.OnMenu(root))
         {
@@ -183,7 +197,15 @@ public class AutoPlayer : Behaviour
         var target = gun != null ? AutoAim.PickTarget(gun) : null;
         if (gun == null || target == null)
         {
-            InputOverride.PointerHeld = false;
+            // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
+            var hints = PlayHints.GetMe();
+            var waiting = hints != null && hints.WaitingForTouch;
+            if (waiting)
+            {
+                InputOverride.PointerPosition = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+            }
+
+            InputOverride.PointerHeld = waiting;
             return;
         }
 
