@@ -14,18 +14,14 @@ public static class MemoryTrim
 
     private static long _allocatedAtLast;
 
-    /// <summary>Collects everything and compacts, the large-object heap as well: once, when start-up is over.</summary>
+    /// <summary>Collects everything and compacts the large-object heap as well; for once start-up is over.</summary>
     public static void AfterStartup()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        Collect();
     }
 
-    /// <summary>
-    /// Starts a full collection in the background when enough has been allocated since the last trim, so
-    /// the frame does not wait for it; the space it frees is reused rather than grown into. True when it did.
-    /// </summary>
+    /// <summary>Collects everything when enough has been allocated since the last trim; true when it did.</summary>
     public static bool IfWorthwhile()
     {
         if (GC.GetTotalAllocatedBytes() - _allocatedAtLast < Threshold)
@@ -33,8 +29,13 @@ public static class MemoryTrim
             return false;
         }
 
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
-        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        Collect();
         return true;
+    }
+
+    private static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _allocatedAtLast = GC.GetTotalAllocatedBytes();
     }
 }
