@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
@@ -27,6 +28,7 @@ public class Loadding : Behaviour
     protected override void Start()
     {
         Application.targetFrameRate = 60;
+        QualitySettings.vSyncCount = 0;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }
