@@ -224,6 +224,7 @@ public class GameRoot : Behaviour
         Record.failcount = 0;
         ResetScenery();
         LevelEnded?.Invoke(true);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void OnFailed()
@@ -259,6 +260,7 @@ public class GameRoot : Behaviour
         Record.failcount += 1;
         ResetScenery();
         LevelEnded?.Invoke(false);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void Relife()
