@@ -32,6 +32,9 @@ public class GameRoot : Behaviour
 
     public bool StartGame;
 
+    /// <summary>Raised when a level in play ends, with true for a win (the report, the stats and the replay keeper listen).</summary>
+    public event Action<bool>? LevelEnded;
+
     public bool CallPlaneIng;
 
     public long lasttems;
@@ -220,6 +223,8 @@ public class GameRoot : Behaviour
         SendEvent("levelsuccess", Record.failcount, SecondsSinceLevelStart());
         Record.failcount = 0;
         ResetScenery();
+        LevelEnded?.Invoke(true);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void OnFailed()
@@ -254,6 +259,8 @@ public class GameRoot : Behaviour
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
         Record.failcount += 1;
         ResetScenery();
+        LevelEnded?.Invoke(false);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void Relife()

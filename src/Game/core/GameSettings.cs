@@ -18,6 +18,9 @@ public static class GameSettings
     /// <summary>The kind of player the built-in player stands in for (--skill).</summary>
     public static autoplay.PlayerSkill AutoplaySkill { get; set; }
 
+    /// <summary>Write a line per finished level to standard output, as the built-in player does (recorded and replayed runs).</summary>
+    public static bool ReportLevels { get; set; }
+
     /// <summary>Set by the game (the built-in player when it is done) to end the run after this frame.</summary>
     public static bool QuitRequested { get; set; }
 
@@ -40,5 +43,6 @@ public static class GameSettings
         AdLatencySeconds = 1f;
         AutoplayLevels = 0;
         AutoplaySkill = autoplay.PlayerSkill.Expert;
+        ReportLevels = false;
     }
 }

@@ -38,5 +38,11 @@ public static class GameScene
             player.levels = GameSettings.AutoplayLevels;
             player.skill = GameSettings.AutoplaySkill;
         }
+        else if (GameSettings.ReportLevels)
+        {
+            new GameObject("LevelReport").AddComponent<Quillbrook.Game.replay.LevelReport>();
+        }
+
+        new GameObject("ReplayKeeper").AddComponent<Quillbrook.Game.replay.ReplayKeeper>();
     }
 }
