@@ -43,8 +43,10 @@ public class PlayHintsTests
         }
 
         game.RunSeconds(1.3f);
-        Assert.True(Spawner.curCount > 0);
         Assert.False(Hints.WaitingForTouch);
+
+        // The first level's spheres then come at its own (slow) release pace.
+        Assert.True(game.RunUntil(() => Spawner.curCount > 0, 60 * 10));
     }
 
     [Fact]
