@@ -69,7 +69,7 @@ public sealed class PaceSimulation
             {
                 // Early on, what a player holds swings with every level (the big tenth levels, a lost
                 // level); a multiple of the level's pay keeps the first guns evenly spaced.
-                var price = Curves.GunUnlockLevel[gun + 1] <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice * money : pot * Curves.GunPriceShare;
+                var price = Curves.GunUnlockLevel[gun + 1] <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice[gun + 1] * money : pot * Curves.GunPriceShare;
                 GunPrices[gun + 1] = Math.Max(Curves.Nice(price), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
             }
 
