@@ -33,14 +33,12 @@ public static class ServicesContent
         manager.SoundClips = GameSounds.InterfaceClips();
         manager.SoundList.Add(SoundObject("BurstSound", go.transform, GameSounds.Burst));
         manager.SoundList.Add(SoundObject("HurtSound", go.transform, GameSounds.Hurt));
-        context.Objects["SoundController"] = go;
 
         var second = new GameObject("SoundManagerTwo");
         var secondSource = second.AddComponent<AudioSource>();
         var two = second.AddComponent<SoundManagerTwo>();
         two.audiosource = secondSource;
         two.SoundClips = GameSounds.InterfaceClips();
-        context.Objects["SoundManagerTwo"] = second;
     }
 
     private static GameObject SoundObject(string name, Transform parent, AudioClip clip)
@@ -139,7 +137,6 @@ public static class ServicesContent
         overlay.progress = fillImage;
         overlay.closeButton = closeButton;
         panel.SetActive(false);
-        context.Objects["AdOverlay"] = root;
     }
 
     private static GameObject UiPart(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Scene;
-using Quillbrook.Game.core;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.core;
 
 /// <summary>Starts a chosen level on the first frame, for --level runs that skip the menu.</summary>
 public class LevelAutostart : Behaviour

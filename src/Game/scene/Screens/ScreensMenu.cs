@@ -109,10 +109,9 @@ internal static class ScreensMenu
         menu.clickPanels.Add(UiKit.Stretch(parent, "HomePanel"));
         var shop = UiKit.Stretch(parent, "ShopPanel", 0f, TabBarHeight, 0f, 200f);
         menu.clickPanels.Add(shop);
-        parts.Context.Objects["ShopPanel"] = shop;
+        parts.Context.ShopPanel = shop;
         var settings = UiKit.Stretch(parent, "SettingsPanel", 0f, TabBarHeight, 0f, 0f);
         menu.clickPanels.Add(settings);
-        parts.Context.Objects["SettingsPanel"] = settings;
         foreach (var panel in menu.clickPanels)
         {
             panel.SetActive(false);

@@ -46,7 +46,7 @@ public static class LaneBuilder
 
         // Rotate mode is the one that fires; drag mode only moves the aim.
         component.isMove = false;
-        context.Objects["Player"] = player;
+        context.Player = player;
         return player;
     }
 
@@ -65,7 +65,7 @@ public static class LaneBuilder
         camera.farClipPlane = LaneLayout.CameraFar;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = FogColour;
-        context.Objects["MainCamera"] = go;
+        context.MainCamera = go;
 
         RenderSettings.fog = true;
         RenderSettings.fogColor = FogColour;
@@ -103,7 +103,6 @@ public static class LaneBuilder
         box.sharedMaterial = new PhysicMaterial("LaneFloor") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.FloorFriction, staticFriction = LaneLayout.FloorFriction };
         AddSlab(floor, "FloorSurface", new Vector3(0f, -LaneLayout.FloorThickness * 0.5f, 0f), box.size, FloorColour);
         AddStripes(floor, length);
-        context.Objects["LaneFloor"] = floor;
 
         var wallMaterial = new PhysicMaterial("LaneWall") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.WallFriction, staticFriction = LaneLayout.WallFriction };
         BuildWall(floor, "wall_left", -(LaneLayout.Width + LaneLayout.WallThickness) * 0.5f, length, wallMaterial);
@@ -153,7 +152,7 @@ public static class LaneBuilder
     {
         var line = Trigger("DeathLine", new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(LaneLayout.DeathLineZ) + 1f, LaneLayout.DeathLineZ), new Vector3(LaneLayout.Width, 2f, 0.3f));
         line.AddComponent<DeathController>();
-        context.Objects["DeathLine"] = line;
+        context.DeathLine = line;
 
         var behind = Trigger("DeadLine_behind", new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(LaneLayout.DeadLineZ) + 1f, LaneLayout.DeadLineZ), new Vector3(LaneLayout.Width + 4f, 4f, 0.5f));
         behind.AddComponent<DeadLine>();
@@ -174,11 +173,6 @@ public static class LaneBuilder
 
     private static void BuildCanvas(SceneContext context)
     {
-        if (context.Objects.ContainsKey("Canvas"))
-        {
-            return;
-        }
-
         var go = new GameObject("Canvas") { layer = 5 };
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
@@ -187,6 +181,5 @@ public static class LaneBuilder
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1080f, 1920f);
         scaler.matchWidthOrHeight = 0.5f;
-        context.Objects["Canvas"] = go;
     }
 }

@@ -1,7 +1,7 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.spheres;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.weapons;
 
 /// <summary>Builds the weapon pools' first copies when the scene starts, so the first shots of a level build nothing.</summary>
 public class WeaponWarmup : Behaviour

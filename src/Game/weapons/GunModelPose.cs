@@ -2,8 +2,9 @@ using System.Numerics;
 using Quillbrook.Engine.Animation;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Game.scene;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.weapons;
 
 /// <summary>
 /// Poses a gun model from its state machine's current state, after the frame's logic: a kick back and

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.scene;
 

@@ -29,7 +29,7 @@ internal static class ScreensShop
 
     public static void Build(ScreensParts parts)
     {
-        var panel = parts.Context.Require("ShopPanel");
+        var panel = parts.Context.ShopPanel;
         var shop = parts.Host.AddComponent<GunItemController>();
         UiKit.Paint(panel, UiKitSprites.Panel, UiKitColors.Navy.WithAlpha(0.97f), raycast: true);
 

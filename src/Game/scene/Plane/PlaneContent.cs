@@ -26,7 +26,6 @@ public static class PlaneContent
 
         var go = new GameObject("PlaneMgr");
         go.AddComponent<PlaneMgr>().planePreFab = Plane;
-        context.Objects["PlaneMgr"] = go;
     }
 
     private static void ApplyBombLayer()

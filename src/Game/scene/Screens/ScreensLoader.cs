@@ -30,6 +30,5 @@ internal static class ScreensLoader
         UiKit.Label(root.transform, "Loading", "LOADING", 44, UiKitColors.Text, UiKit.Center, new Vector2(0f, -230f), new Vector2(700f, 60f));
         var loader = root.AddComponent<Loadding>();
         loader.progressFill = fill;
-        context.Objects["Loader"] = root;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.scene;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.weapons;
 
 /// <summary>Lays the grenade marker on the marker's ground under it after the touch input has moved it, since the lane tilts.</summary>
 public class GrenadeMarkerFloor : Behaviour

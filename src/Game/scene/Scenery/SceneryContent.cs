@@ -44,9 +44,6 @@ public static class SceneryContent
         palette.color_list_2.AddRange(SceneryPalettes.Sunset);
         palette.color_list_3.AddRange(SceneryPalettes.Candy);
         palette.skyColor.AddRange(SceneryPalettes.Fog);
-
-        context.Objects["SceneryMove"] = mover;
-        context.Objects["ScenePalette"] = palette.gameObject;
     }
 
     private static GameObject BuildGround(Material material)
@@ -68,7 +65,7 @@ public static class SceneryContent
         // The player's foot on the road, well below the floor: the segments' switch triggers pass
         // over it as they scroll. It is on the player object itself, which is what they look for,
         // and stays out of reach of every ray from the camera and every blast on the lane.
-        var player = context.Require("Player");
+        var player = context.Player;
         var box = player.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, SceneryLayout.SensorHeight, 0f);
         box.size = new Vector3(3f, 2f, 0.5f);

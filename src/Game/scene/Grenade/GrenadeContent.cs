@@ -27,29 +27,18 @@ public static class GrenadeContent
 
         var marker = GrenadeMarker.Build(LaneLayout.CenterX, GrenadeLayout.MarkerStartZ);
         marker.IsShow = false;
-        context.Objects["GrenadeMarker"] = marker.gameObject;
-        if (context.Objects.TryGetValue("Touch", out var touchObj))
-        {
-            var touch = touchObj.GetComponent<Touch>();
-            if (touch != null)
-            {
-                touch.mubiao = marker.gameObject;
-            }
-        }
+        context.Touch.mubiao = marker.gameObject;
 
         new GameObject("GrenadeControls").AddComponent<UIController>();
 
-        if (context.Objects.TryGetValue("GrenadeArm", out var arm))
+        var thrower = context.GrenadeArm.GetComponent<ArmControllerScript>();
+        if (thrower != null)
         {
-            var thrower = arm.GetComponent<ArmControllerScript>();
-            if (thrower != null)
-            {
-                thrower.ShootSettings.projectile = templates.Grenade;
+            thrower.ShootSettings.projectile = templates.Grenade;
 
-                // The arm throws only at the marker: shown by a press on the button it never sees, it
-                // would otherwise take the drag to the marker for an aimed hold and lob stray grenades.
-                thrower.ShootSettings.automaticFire = false;
-            }
+            // The arm throws only at the marker: shown by a press on the button it never sees, it
+            // would otherwise take the drag to the marker for an aimed hold and lob stray grenades.
+            thrower.ShootSettings.automaticFire = false;
         }
 
         WireButton(context);
@@ -67,21 +56,11 @@ public static class GrenadeContent
         // As wide as the lane with its walls, so a finger over a wall still finds the ground beside it.
         box.size = new Vector3(LaneLayout.Width + (2f * LaneLayout.WallThickness), GrenadeLayout.GroundThickness, length);
         box.center = new Vector3(0f, GrenadeLayout.GroundLift - (GrenadeLayout.GroundThickness * 0.5f), 0f);
-        context.Objects["GrenadeGround"] = ground;
     }
 
     private static void WireButton(SceneContext context)
     {
-        if (!context.Objects.TryGetValue("GrenadeButton", out var button))
-        {
-            button = GameObject.Find("GrenadeButton");
-        }
-
-        if (button == null)
-        {
-            return;
-        }
-
+        var button = context.GrenadeButton;
         var dialObj = button.transform.Find("GrenadeDial");
         var radio = button.AddComponent<Radio>();
         radio.image = dialObj != null ? dialObj.GetComponent<Image>() : null;
@@ -102,12 +81,8 @@ public static class GrenadeContent
 
     private static void BuildFlash(SceneContext context)
     {
-        if (!context.Objects.TryGetValue("Player", out var player) || !context.Objects.TryGetValue("UIRoot", out var ui))
-        {
-            return;
-        }
-
-        var overlay = UiKit.Stretch(ui.transform, "FlashbangWhiteout");
+        var player = context.Player;
+        var overlay = UiKit.Stretch(context.UiRoot.transform, "FlashbangWhiteout");
         UiKit.Paint(overlay, null, Engine.Rendering.Color.white);
         var image = overlay.GetComponent<Image>();
         if (image != null)

@@ -33,10 +33,7 @@ public static class WeaponLayers
         Physics.IgnoreLayerCollision(Casing, LayerMask.Default);
         Physics.IgnoreLayerCollision(Casing, FirstPerson);
 
-        if (context.Objects.TryGetValue("DeathLine", out var line))
-        {
-            line.layer = Lines;
-        }
+        context.DeathLine.layer = Lines;
     }
 
     public static void SetLayerRecursively(GameObject go, int layer)

@@ -3,7 +3,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.weapons;
 
 /// <summary>A flat ring on the ground that races out from a blast and fades, restarted each time the pooled blast is taken.</summary>
 public class GrenadeShockwave : Behaviour

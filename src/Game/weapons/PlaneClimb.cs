@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.scene;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.weapons;
 
 /// <summary>
 /// Keeps the plane's model a fixed height over the lane while its pivot flies level: the lane rises

@@ -27,7 +27,7 @@ public static class ScreensContent
         ScreenControls.Clear();
         EnsureEventSystem(context);
         var ui = BuildRoot();
-        context.Objects["UIRoot"] = ui;
+        context.UiRoot = ui;
 
         var host = new GameObject("Screens");
         host.AddComponent<PauseKey>();
@@ -47,25 +47,23 @@ public static class ScreensContent
     // The menu's prices and effects come from the upgrade steps; the scene holds one holder of them.
     private static void EnsureUpgradeSteps(SceneContext context, GameObject host)
     {
-        if (context.Objects.ContainsKey("MoneyController") || EngineObject.FindObjectOfType<MoneyController>() != null)
+        if (EngineObject.FindObjectOfType<MoneyController>() != null)
         {
             return;
         }
 
         host.AddComponent<MoneyController>();
-        context.Objects["MoneyController"] = host;
     }
 
     private static void EnsureEventSystem(SceneContext context)
     {
-        if (context.Objects.ContainsKey("EventSystem") || EngineObject.FindObjectOfType<EventSystem>() != null)
+        if (EngineObject.FindObjectOfType<EventSystem>() != null)
         {
             return;
         }
 
         var go = new GameObject("EventSystem");
         go.AddComponent<EventSystem>();
-        context.Objects["EventSystem"] = go;
     }
 
     private static GameObject BuildRoot()

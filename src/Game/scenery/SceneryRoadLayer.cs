@@ -1,7 +1,8 @@
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.scene;
 
-namespace Quillbrook.Game.scene;
+namespace Quillbrook.Game.scenery;
 
 /// <summary>
 /// Lets the road segments' switch triggers meet the player object and nothing else. Set when the

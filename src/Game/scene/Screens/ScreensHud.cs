@@ -75,7 +75,7 @@ internal static class ScreensHud
         var button = UiKit.RoundButton(parent, "GrenadeButton", UiKit.BottomLeft, new Vector2(150f, 290f), 210f, UiKitColors.NavyLight, UiKitColors.NavyDeep, UiKitSprites.Grenade, null);
         var dial = UiKit.Dial(button.transform, "GrenadeDial", UiKit.Center, new Vector2(0f, 5f), 236f, UiKitColors.Green);
         dial.fillAmount = 1f;
-        parts.Context.Objects["GrenadeButton"] = button;
+        parts.Context.GrenadeButton = button;
     }
 
     private static void BuildAirStrike(Transform parent, MainController hud)

@@ -6,7 +6,7 @@ namespace Quillbrook.Game.scene;
 /// <summary>
 /// The weapons side of the scene: layers, the templates guns release, the first-person rig with the
 /// twenty guns in shop order and the grenade arm last, the switcher, the icon and arm-skin registries
-/// and the marker touch. Leaves "GunSwitch", "GunHolder", "GrenadeArm" and "Touch" for later builders
+/// and the marker touch. Leaves the grenade arm and the touch for later builders
 /// (the grenade marker is wired to the touch by the grenade's builder).
 /// </summary>
 public static class WeaponContent
@@ -15,11 +15,10 @@ public static class WeaponContent
     {
         WeaponLayers.Apply(context);
         var templates = new WeaponTemplates();
-        var player = context.Require("Player");
-        var mainCamera = context.Require("MainCamera");
+        var player = context.Player;
+        var mainCamera = context.MainCamera;
         WeaponRig.BuildGunCamera(mainCamera);
         var holder = WeaponRig.BuildHolder(player, mainCamera);
-        context.Objects["GunHolder"] = holder;
 
         var flashSprites = GunModels.MuzzleFlashSprites();
         var order = GunModels.ShopOrder;
@@ -31,12 +30,11 @@ public static class WeaponContent
 
         var grenadeArm = WeaponRig.BuildGun(GunModels.GrenadeId, holder.transform, templates, flashSprites);
         guns[order.Count] = grenadeArm.transform;
-        context.Objects["GrenadeArm"] = grenadeArm;
+        context.GrenadeArm = grenadeArm;
 
         var weapons = new GameObject("Weapons");
         var switcher = weapons.AddComponent<GunSwitchScript>();
         switcher.guns = guns;
-        context.Objects["GunSwitch"] = weapons;
 
         var icons = weapons.AddComponent<GunIconMgr>();
         icons.biglist.AddRange(GunModels.BigIcons());
@@ -46,7 +44,7 @@ public static class WeaponContent
 
         var touch = weapons.AddComponent<Touch>();
         touch.Grenade = grenadeArm;
-        context.Objects["Touch"] = weapons;
+        context.Touch = touch;
 
         weapons.AddComponent<WeaponWarmup>().templates = templates.Warm();
     }

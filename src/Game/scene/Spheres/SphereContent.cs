@@ -60,11 +60,9 @@ public static class SphereContent
         var spheres = new GameObject("SpherePoolRoot");
         spheres.transform.position = new Vector3(LaneLayout.PoolRootX, 0f, 0f);
         spheres.AddComponent<SphereObjPoolMgr>();
-        context.Objects["SpherePoolRoot"] = spheres;
 
         var general = new GameObject("ObjectPoolManager");
         general.AddComponent<ObjectPoolManager>();
-        context.Objects["ObjectPoolManager"] = general;
 
         var helpers = new GameObject("SphereEffects");
         helpers.AddComponent<Utility>();
@@ -86,12 +84,9 @@ public static class SphereContent
             registry.MonsterName.Add(id);
         }
 
-        context.Objects["MonsterResList"] = registry.gameObject;
-
         var spawner = new GameObject("EnemyBorn");
         spawner.transform.position = new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(LaneLayout.SpawnerZ) + LaneLayout.SpawnerHeight, LaneLayout.SpawnerZ);
         spawner.AddComponent<EnemyBorn>();
-        context.Objects["EnemyBorn"] = spawner;
     }
 
     private static void BuildLabels(SceneContext context)
@@ -101,7 +96,6 @@ public static class SphereContent
         var mgr = new GameObject("HpMgr").AddComponent<HpMgr>();
         mgr.hproot = root;
         mgr.hpprefab = new Prefab("HpLabel", LabelTemplate);
-        context.Objects["HpRoot"] = root;
     }
 
     private static GameObject LabelTemplate()
