@@ -148,9 +148,9 @@ public sealed class EconomyRuleTests : IDisposable
 
     private void WriteRewardTables()
     {
-        const string levelNames = "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate";
-        const string levelTypes = "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint";
-        _state.Tables.Write("Level", [levelNames, levelTypes, "d", "1\t\tL\tM\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t3\t100", "2\t\tL\tM\t2\t3\t5\t100\t200\tT1\t1000\t50\t100\t0\t100"]);
+        const string LevelNames = "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate";
+        const string LevelTypes = "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint";
+        _state.Tables.Write("Level", [LevelNames, LevelTypes, "d", "1\t\tL\tM\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t3\t100", "2\t\tL\tM\t2\t3\t5\t100\t200\tT1\t1000\t50\t100\t0\t100"]);
         _state.Tables.Write("Monster", [
             "MonsterID\tNote\tShowName\tSize\tSpeed\tKnockbackRes\tRewardNumBase\tResourcePath",
             "string\tstring\tstring\tint\tint\tint\tfloat\tstring",

@@ -123,13 +123,13 @@ public class TableRecordTests
     public void LevelRowsSharingAKeyAreAllKept()
     {
         using var folder = new TableFolder();
-        const string row = "\tn\tshow\tmap\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t5\t100";
+        const string Row = "\tn\tshow\tmap\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t5\t100";
         folder.Write("Level", [
             "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate",
             "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint",
             "description",
-            "3" + row,
-            "3" + row.Replace("\t5\t100", "\t9\t100", StringComparison.Ordinal),
+            "3" + Row,
+            "3" + Row.Replace("\t5\t100", "\t9\t100", StringComparison.Ordinal),
             "\t\t\t\t\t\t\t\t\t\t\t\t\t7\t"]);
         TableManager.InitTable_Level();
 
