@@ -153,6 +153,12 @@ public sealed class Rigidbody : Behaviour
 
     internal bool InWorld => Index >= 0;
 
+    /// <summary>A free body that is awake: the one kind that contacts are solved for.</summary>
+    internal static bool IsAwakeDynamic(Rigidbody? b) => b is not null && !b.isKinematic && !b.Sleeping;
+
+    /// <summary>A free (not kinematic) body, awake or asleep.</summary>
+    internal static bool IsDynamic(Rigidbody? b) => b is not null && !b.isKinematic;
+
     internal Vector3 KinematicVelocity { get; set; }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

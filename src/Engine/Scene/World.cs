@@ -378,13 +378,7 @@ public sealed class World
                 MakeDormant(b);
             }
 
-            Scheduler.StopAll(b);
-            if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
-            {
-                Call(b, static x => x.CallOnDestroy());
-            }
-
-            _pendingStart.Remove(b);
+            Retire(b);
         }
         else if (wasActive)
         {
@@ -422,13 +416,7 @@ public sealed class World
 
             if (c is Behaviour b)
             {
-                Scheduler.StopAll(b);
-                if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
-                {
-                    Call(b, static x => x.CallOnDestroy());
-                }
-
-                _pendingStart.Remove(b);
+                Retire(b);
             }
 
             c.OnRemoved();
@@ -439,6 +427,18 @@ public sealed class World
         go.IsDestroyed = true;
         go.ActiveInHierarchy = false;
         Unregister(go);
+    }
+
+    /// <summary>A behaviour's end, whether it alone is destroyed or its object: its routines and invokes stop, OnDestroy if it woke, and a Start still pending never comes.</summary>
+    private void Retire(Behaviour b)
+    {
+        Scheduler.StopAll(b);
+        if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
+        {
+            Call(b, static x => x.CallOnDestroy());
+        }
+
+        _pendingStart.Remove(b);
     }
 
     private void Unregister(GameObject go)
