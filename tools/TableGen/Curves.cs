@@ -41,12 +41,6 @@ public static class Curves
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
 
-    // The level at which the paced player can buy gun n (index 0 is the MP5, owned from the start).
-    public static readonly int[] GunUnlockLevel =
-    [
-        1, 3, 5, 8, 11, 15, 20, 26, 33, 41, 50, 62, 76, 92, 110, 135, 165, 200, 250, 320,
-    ];
-
     /// <summary>Budget growth from the previous level: fast early, slow late.</summary>
     public static double HpGrowth(int level)
     {

@@ -1,3 +1,5 @@
+using Quillbrook.Game.weapons;
+
 namespace Quillbrook.TableGen;
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed class PaceSimulation
             powerPot += money * (1 - saving);
 
             var boughtGun = false;
-            if (gun + 1 < GunRoster.Guns.Length && Curves.GunUnlockLevel[gun + 1] <= level + 1)
+            if (gun + 1 < GunRoster.Guns.Length && GunRoster.Guns[gun + 1].UnlockLevel <= level + 1)
             {
                 // The price is what the paced player has saved by the gun's unlock level, but
                 // always above the gun before it; a gun the savings do not cover yet waits.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.TableGen;
 
@@ -39,17 +40,17 @@ public static class Tables
         var maxShot = 0.0;
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
-            maxShot = Math.Max(maxShot, (double)GunRoster.Damage(i) * GunRoster.Guns[i].Pellets);
+            maxShot = Math.Max(maxShot, (double)GunBalance.Damage(i) * GunRoster.Guns[i].Pellets);
         }
 
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
             var gun = GunRoster.Guns[i];
-            var damage = GunRoster.Damage(i);
+            var damage = GunBalance.Damage(i);
             var damRate = Rating(Math.Log(damage * gun.Pellets) / Math.Log(maxShot));
             var spdRate = Rating(gun.Rpm / 1500.0);
             var accRate = gun.Accuracy;
-            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps, from level {2}", gun.Type, Curves.GunDps(i), Curves.GunUnlockLevel[i]);
+            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps, from level {2}", gun.Type, Curves.GunDps(i), GunRoster.Guns[i].UnlockLevel);
             table.Row(
                 gun.Id, note, gun.Name, i + 1, gun.Type, damage, gun.Knockback, gun.Bullet, gun.Rpm, gun.Pellets, 0,
                 gun.ExplosionArea, gun.ShotRange, damRate, spdRate, accRate, (damRate + spdRate + accRate) / 3,
@@ -59,7 +60,7 @@ public static class Tables
         var g = GunRoster.Grenade;
         table.Row(
             g.Id, "grenade arm: not sold, Order outside the shop", g.Name, GunRoster.Guns.Length + 1, g.Type,
-            GunRoster.GrenadeDamage, g.Knockback, g.Bullet, g.Rpm, g.Pellets, 0, g.ExplosionArea, g.ShotRange,
+            GunBalance.GrenadeDamage, g.Knockback, g.Bullet, g.Rpm, g.Pellets, 0, g.ExplosionArea, g.ShotRange,
             100, 0, 100, 67, Prefixed(0), "Guns/" + g.Id);
         return table;
     }

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.Tests.Scene;
 
@@ -70,6 +71,23 @@ public sealed class GunModelTests
         {
             Assert.True(muzzle.Z >= MaxZ(root.transform.Find("gunBody")!) - 0.02f, $"{gunId} muzzle at z {muzzle.Z} sits behind the barrel's end");
         }
+    }
+
+    [Fact]
+    public void TheGunTableHoldsTheRosterInItsOrder()
+    {
+        var entries = GunRoster.Guns.Append(GunRoster.Grenade).ToArray();
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var gun = entries[i];
+            var row = TableManager.GetGunByID(gun.Id, 0);
+            Assert.True(row != null, $"the Gun table has no row for roster gun {gun.Id}; run tools/TableGen");
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Order);
+            Assert.Equal((gun.Name, gun.Type, gun.Bullet, gun.Rpm, gun.Pellets), (row.Name, row.GunTypeID, row.Bullet, row.RPM, row.WarheadPerShot));
+            Assert.Equal("Guns/" + gun.Id, row.ResourcePath);
+        }
+
+        Assert.Equal(entries.Length, TableManager.GetGun().Count);
     }
 
     [Theory]

@@ -1,26 +1,21 @@
 using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
 using P = Quillbrook.Game.scene.GunArtPalette;
 
 namespace Quillbrook.Game.scene;
 
 /// <summary>
-/// The drawing of every gun, by GunID. An id the catalogue does not know (a table override adding a
-/// gun) gets the drawing of its gun type, so a new row still shows a gun of the right family.
+/// The drawing of every gun, by GunID: one description per gun of <see cref="GunRoster"/>, which names
+/// it. An id the roster does not know (a table override adding a gun) gets the drawing of its gun type,
+/// so a new row still shows a gun of the right family.
 /// </summary>
 internal static partial class GunArtCatalog
 {
     private static readonly Dictionary<string, GunArtLayout> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The shop ids in their default order (1..20), for when the table cannot say.</summary>
-    public static readonly string[] DefaultOrder =
-    [
-        "MP5", "Glock18", "Deagle", "UMP45", "M1014", "AK47", "M4A1", "SPAS12", "P90", "M79",
-        "SCAR", "AA12", "M249", "AWP", "RPG7", "Vector", "MG42", "Saiga12", "M32", "Minigun",
-    ];
-
-    public const string GrenadeId = "Grenade";
+    public const string GrenadeId = GunRoster.GrenadeId;
 
     public static GunArtLayout Get(string gunId)
     {
@@ -36,31 +31,7 @@ internal static partial class GunArtCatalog
         }
     }
 
-    private static GunArtLayout? Draw(string id) => id switch
-    {
-        "MP5" => Mp5(),
-        "Glock18" => Glock18(),
-        "Deagle" => Deagle(),
-        "UMP45" => Ump45(),
-        "M1014" => M1014(),
-        "AK47" => Ak47(),
-        "M4A1" => M4A1(),
-        "SPAS12" => Spas12(),
-        "P90" => P90(),
-        "M79" => M79(),
-        "SCAR" => Scar(),
-        "AA12" => Aa12(),
-        "M249" => M249(),
-        "AWP" => Awp(),
-        "RPG7" => Rpg7(),
-        "Vector" => Vector(),
-        "MG42" => Mg42(),
-        "Saiga12" => Saiga12(),
-        "M32" => M32(),
-        "Minigun" => Minigun(),
-        GrenadeId => Grenade(),
-        _ => null,
-    };
+    private static GunArtLayout? Draw(string id) => GunRoster.Find(id)?.Model();
 
     // A representative drawing per gun type for ids added by a table override.
     private static string FamilyOf(string gunId)
@@ -89,10 +60,10 @@ internal static partial class GunArtCatalog
     }
 
     // Shared bits: a pistol grip whose bottom sits further back (positive pitch), and a trigger guard.
-    private static GunArtLayout Grip(this GunArtLayout g, Color c, float z, float y = -0.1f, float pitch = 16f, float w = 0.042f, float h = 0.125f, float l = 0.052f) =>
+    private static GunArtLayout Grip(this GunArtLayout g, Color c, float y, float z, float w = 0.042f, float h = 0.125f, float l = 0.052f, float pitch = 16f) =>
         g.Box(c, y, z, w, h, l, pitch);
 
-    private static GunArtLayout Guard(this GunArtLayout g, Color c, float z, float y = -0.065f, float l = 0.075f)
+    private static GunArtLayout Guard(this GunArtLayout g, Color c, float y, float z, float l = 0.075f)
     {
         g.Box(c, y, z, 0.014f, 0.011f, l);
         g.Box(c, y + 0.015f, z + (l * 0.5f) - 0.005f, 0.014f, 0.03f, 0.01f);

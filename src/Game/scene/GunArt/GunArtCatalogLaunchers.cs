@@ -6,7 +6,7 @@ namespace Quillbrook.Game.scene;
 /// <summary>Launchers with wide barrels and their rounds in sight, and the grenade in the hand.</summary>
 internal static partial class GunArtCatalog
 {
-    private static GunArtLayout M79()
+    internal static GunArtLayout M79()
     {
         var g = new GunArtLayout("M79");
         g.Tube(P.Olive, 0.02f, 0.0f, 0.42f, 0.076f)
@@ -18,7 +18,7 @@ internal static partial class GunArtCatalog
             .Box(P.Wood, -0.05f, -0.13f, 0.046f, 0.075f, 0.1f, 15f)
             .Box(P.Wood, -0.065f, -0.27f, 0.056f, 0.11f, 0.24f, -8f)
             .Box(P.Black, -0.08f, -0.39f, 0.058f, 0.125f, 0.022f, -8f)
-            .Guard(P.Black, -0.08f, -0.05f, 0.07f);
+            .Guard(P.Black, -0.05f, -0.08f, 0.07f);
         g.ProjectileOrigin = new Vector3(0f, 0.02f, 0.41f);
         g.ProjectilePart(GunArtShape.Sphere, P.Gold, Vector3.Zero, new Vector3(0.062f, 0.062f, 0.06f));
         g.ProjectilePart(GunArtShape.CylinderZ, P.OliveDark, new Vector3(0f, 0f, -0.02f), new Vector3(0.064f, 0.064f, 0.03f));
@@ -26,7 +26,7 @@ internal static partial class GunArtCatalog
             .Points(new Vector3(0f, 0.02f, 0.44f), new Vector3(0.035f, 0.02f, -0.02f), 1.8f);
     }
 
-    private static GunArtLayout Rpg7()
+    internal static GunArtLayout Rpg7()
     {
         var g = new GunArtLayout("RPG7");
         g.Tube(P.Olive, 0.03f, -0.34f, 0.3f, 0.062f)
@@ -36,9 +36,9 @@ internal static partial class GunArtCatalog
             .Tube(P.OliveDark, 0.03f, 0.28f, 0.31f, 0.07f)
             .Box(P.Black, 0.09f, 0.03f, 0.022f, 0.05f, 0.04f)
             .Box(P.Black, -0.03f, -0.01f, 0.03f, 0.04f, 0.05f)
-            .Grip(P.Black, 0.0f, -0.07f, 15f, 0.042f, 0.11f, 0.05f)
-            .Guard(P.Black, 0.05f, -0.03f, 0.06f)
-            .Grip(P.Black, -0.2f, -0.06f, 10f, 0.04f, 0.1f, 0.045f);
+            .Grip(P.Black, -0.07f, 0.0f, 0.042f, 0.11f, 0.05f, 15f)
+            .Guard(P.Black, -0.03f, 0.05f, 0.06f)
+            .Grip(P.Black, -0.06f, -0.2f, 0.04f, 0.1f, 0.045f, 10f);
         g.ProjectileOrigin = new Vector3(0f, 0.03f, 0.3f);
         g.ProjectilePart(GunArtShape.Sphere, P.OliveDark, new Vector3(0f, 0f, 0.2f), new Vector3(0.11f, 0.11f, 0.2f));
         g.ProjectilePart(GunArtShape.CylinderZ, P.OliveDark, new Vector3(0f, 0f, 0.06f), new Vector3(0.042f, 0.042f, 0.12f));
@@ -49,7 +49,7 @@ internal static partial class GunArtCatalog
             .Points(new Vector3(0f, 0.03f, 0.32f), new Vector3(0f, 0.03f, -0.45f), 2f);
     }
 
-    private static GunArtLayout M32()
+    internal static GunArtLayout M32()
     {
         var g = new GunArtLayout("M32");
         g.Box(P.Black, 0f, -0.01f, 0.06f, 0.08f, 0.1f)
@@ -61,8 +61,8 @@ internal static partial class GunArtCatalog
             .Tube(P.Black, 0.106f, 0.04f, 0.14f, 0.042f)
             .Glow(P.Orange, 0f, 0.106f, 0.141f, 0.03f, 0.03f, 0.003f)
             .Box(P.Black, -0.07f, 0.3f, 0.04f, 0.09f, 0.045f, -5f)
-            .Grip(P.Black, -0.07f, -0.1f, 18f)
-            .Guard(P.Black, -0.01f)
+            .Grip(P.Black, -0.1f, -0.07f, pitch: 18f)
+            .Guard(P.Black, -0.065f, -0.01f)
             .Tube(P.Black, 0f, -0.28f, -0.05f, 0.032f)
             .Box(P.Olive, -0.02f, -0.26f, 0.052f, 0.1f, 0.16f)
             .Box(P.Black, -0.02f, -0.345f, 0.054f, 0.11f, 0.016f);
@@ -78,7 +78,7 @@ internal static partial class GunArtCatalog
             .Points(new Vector3(0f, 0.03f, 0.42f), new Vector3(0.05f, -0.03f, 0.1f), 1.8f);
     }
 
-    private static GunArtLayout Grenade()
+    internal static GunArtLayout Grenade()
     {
         // Held to the right of centre, as only the right arm is raised.
         var g = new GunArtLayout(GrenadeId) { OneArm = true };

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.scene;
 
@@ -24,7 +25,12 @@ internal static class GunArtIcons
     /// <summary>The shop ids by Order (entry n - 1 for Order n), from the gun table; a gap keeps the default gun there.</summary>
     public static string[] ShopOrder()
     {
-        var order = (string[])GunArtCatalog.DefaultOrder.Clone();
+        var order = new string[ShopCount];
+        for (var i = 0; i < ShopCount; i++)
+        {
+            order[i] = GunRoster.Guns[i].Id;
+        }
+
         Dictionary<string, List<Tab_Gun>> table;
         try
         {

@@ -5,7 +5,10 @@ namespace Quillbrook.Game.scene;
 
 /// <summary>
 /// The drawing of one gun: its parts and the points the weapons code and the arms attach to, all in
-/// the model's frame (pivot at the origin, +z down the barrel, +y up). Helpers add parts fluently.
+/// the model's frame (pivot at the origin, +z down the barrel, +y up). Helpers add parts fluently, and
+/// every one takes its arguments in one order: colours, then x (only in the "...At" forms and the
+/// parts that are seldom centred), y and z (or z0 and z1 for a run along the barrel), then the sizes,
+/// then the pitch.
 /// </summary>
 internal sealed class GunArtLayout
 {
@@ -71,8 +74,10 @@ internal sealed class GunArtLayout
     public GunArtLayout Glow(Color color, float x, float y, float z, float w, float h, float l) =>
         Add(GunArtShape.Box, color, new Vector3(x, y, z), new Vector3(w, h, l), 0f, true);
 
-    /// <summary>A tube along z from <paramref name="z0"/> to <paramref name="z1"/>.</summary>
-    public GunArtLayout Tube(Color color, float y, float z0, float z1, float d, float x = 0f, float pitch = 0f) =>
+    /// <summary>A tube along z from <paramref name="z0"/> to <paramref name="z1"/>, centred on x = 0.</summary>
+    public GunArtLayout Tube(Color color, float y, float z0, float z1, float d, float pitch = 0f) => TubeAt(color, 0f, y, z0, z1, d, pitch);
+
+    public GunArtLayout TubeAt(Color color, float x, float y, float z0, float z1, float d, float pitch = 0f) =>
         Add(GunArtShape.CylinderZ, color, new Vector3(x, y, (z0 + z1) * 0.5f), new Vector3(d, d, z1 - z0), pitch);
 
     public GunArtLayout Post(Color color, float x, float y, float z, float d, float h, float pitch = 0f) =>
