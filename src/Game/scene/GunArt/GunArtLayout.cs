@@ -7,8 +7,9 @@ namespace Quillbrook.Game.scene;
 /// The drawing of one gun: its parts and the points the weapons code and the arms attach to, all in
 /// the model's frame (pivot at the origin, +z down the barrel, +y up). Helpers add parts fluently, and
 /// every one takes its arguments in one order: colours, then x (only in the "...At" forms and the
-/// parts that are seldom centred), y and z (or z0 and z1 for a run along the barrel), then the sizes,
-/// then the pitch.
+/// parts that are seldom centred), y and z (or z0 and z1 for a run along the barrel), then the sizes
+/// (w across, h up, l along, d a diameter), then the pitch. The descriptions in
+/// <see cref="GunArtCatalog"/> name every number (<c>y: -0.1f, z: 0.11f, w: 0.03f</c>).
 /// </summary>
 internal sealed class GunArtLayout
 {
