@@ -49,8 +49,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public int stateCount => _states.Count;
-
     /// <summary>Adds a state; names are unique and compared exactly.</summary>
     public AnimatorState AddState(string name, float length, string? next = null)
     {
@@ -156,10 +154,6 @@ public sealed class Animator : Behaviour
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetInteger(string name, int value) => SetFloat(name, value);
-
-    public int GetInteger(string name) => (int)GetFloat(name);
-
     /// <summary>The current state of a layer; only layer 0 exists.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
@@ -178,12 +172,6 @@ public sealed class Animator : Behaviour
         var normalized = length > 0f ? (float)(_stateTime / length) : 1f;
         var shown = _speed > 0f ? length / _speed : length;
         return new AnimatorStateInfo(_current.Name, normalized, shown, _speed);
-    }
-
-    public bool IsInTransition(int layerIndex)
-    {
-        _ = layerIndex;
-        return false;
     }
 
     protected override void OnEnable()

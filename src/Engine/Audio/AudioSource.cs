@@ -59,11 +59,6 @@ public sealed class AudioSource : Behaviour
 
     public bool playOnAwake { get; set; }
 
-    /// <summary>Kept for the familiar name: sounds are not placed in space (volume falls off where the game says).</summary>
-    public float spatialBlend { get; set; }
-
-    public int priority { get; set; } = 128;
-
     /// <summary>Whether the main voice or any one-shot is still sounding.</summary>
     public bool isPlaying
     {

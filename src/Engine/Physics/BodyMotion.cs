@@ -18,12 +18,6 @@ internal static class BodyMotion
         {
             var b = bodies[i];
             var t = b.transform;
-            if (b.HasRotationMove)
-            {
-                b.HasRotationMove = false;
-                t.rotation = b.RotationTarget;
-            }
-
             if (b.HasMove)
             {
                 b.HasMove = false;

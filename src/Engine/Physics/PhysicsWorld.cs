@@ -100,7 +100,6 @@ public sealed class PhysicsWorld
         body.World = null;
         body.Shape = null;
         body.HasMove = false;
-        body.HasRotationMove = false;
         _links.LinkSubtree(body.transform);
     }
 

@@ -115,8 +115,6 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 worldCenterOfMass => position;
-
     internal Vector3 ForceAccel { get; set; }
 
     internal Vector3 TorqueAccel { get; set; }
@@ -139,10 +137,6 @@ public sealed class Rigidbody : Behaviour
     internal bool HasMove { get; set; }
 
     internal Vector3 MoveTarget { get; set; }
-
-    internal bool HasRotationMove { get; set; }
-
-    internal Quaternion RotationTarget { get; set; }
 
     internal PhysicsWorld? World { get; set; }
 
@@ -229,13 +223,6 @@ public sealed class Rigidbody : Behaviour
 
     public void AddRelativeTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddRelativeTorque(new Vector3(x, y, z), mode);
 
-    /// <summary>A force applied at a world point: a push plus the turn it gives about the body's centre.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
-    {
-        AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - position, force), mode);
-    }
-
     /// <summary>
     /// A blast at <paramref name="explosionPosition"/>: the push points from the centre to the body
     /// (lifted by <paramref name="upwardsModifier"/>: the centre is taken that far below) and falls off
@@ -264,13 +251,6 @@ public sealed class Rigidbody : Behaviour
     {
         MoveTarget = position;
         HasMove = true;
-        WakeUp();
-    }
-
-    public void MoveRotation(Quaternion rotation)
-    {
-        RotationTarget = Quaternion.Normalize(rotation);
-        HasRotationMove = true;
         WakeUp();
     }
 

@@ -63,8 +63,6 @@ public sealed class Texture2D
         colors.CopyTo(_pixels, 0);
     }
 
-    public Color[] GetPixels() => (Color[])_pixels.Clone();
-
     public void Fill(Color color) => Array.Fill(_pixels, color);
 
     public void Apply() => Version++;

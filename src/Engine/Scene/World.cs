@@ -72,8 +72,6 @@ public sealed class World
 
     internal float CurrentDeltaTime => InFixedStep ? FixedDeltaTime : DeltaTime;
 
-    public int ObjectCount => _objects.Count - _objectHoles;
-
     public void AddSystem(IWorldSystem system)
     {
         if (!_systems.Contains(system))
