@@ -5,7 +5,7 @@ namespace Quillbrook.Engine.Tests.Storage;
 public class BinaryVersioningTests
 {
     [Fact]
-    public void NewerClassReadsAnOlderFileByMemberName()
+    public void Newer_class_reads_an_older_file_by_member_name()
     {
         var old = new Older.Profile
         {
@@ -29,7 +29,7 @@ public class BinaryVersioningTests
     }
 
     [Fact]
-    public void OlderClassRefusesAValueItCannotHoldAndNamesTheMember()
+    public void Older_class_refuses_a_value_it_cannot_hold_and_names_the_member()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(new Newer.Profile { Score = 1L << 40 });
 

@@ -25,7 +25,7 @@ public class MoneyTextTests
     [InlineData(1.9e15f, "1.9q")]
     [InlineData(3e15f, "")]
     [InlineData(float.NaN, "")]
-    public void ToShowUsesTheLargestUnitNotAboveTheAmount(float value, string expected)
+    public void To_show_uses_the_largest_unit_not_above_the_amount(float value, string expected)
     {
         Assert.Equal(expected, _rules.ToShow(value));
     }
@@ -37,13 +37,13 @@ public class MoneyTextTests
     [InlineData(1.5f, 2, "1.5")]
     [InlineData(2f, 2, "2")]
     [InlineData(0.75f, 1, "0.7")]
-    public void GetStrOfDigitalCutsWithoutRounding(float value, int digits, string expected)
+    public void Get_str_of_digital_cuts_without_rounding(float value, int digits, string expected)
     {
         Assert.Equal(expected, _rules.GetStrOfDigital(value, digits));
     }
 
     [Fact]
-    public void NumberTextsIgnoreTheMachinesCulture()
+    public void Number_texts_ignore_the_machines_culture()
     {
         var previous = System.Globalization.CultureInfo.CurrentCulture;
         try

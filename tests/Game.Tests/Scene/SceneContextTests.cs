@@ -8,7 +8,7 @@ namespace Quillbrook.Game.Tests.Scene;
 public sealed class SceneContextTests
 {
     [Fact]
-    public void ABuilderRunAheadOfWhatItNeedsThrowsNamingTheMissingObject()
+    public void A_builder_run_ahead_of_what_it_needs_throws_naming_the_missing_object()
     {
         InvalidOperationException? error = null;
         using var world = new BareWorld(w =>
@@ -22,7 +22,7 @@ public sealed class SceneContextTests
     }
 
     [Fact]
-    public void AnObjectMadeTwiceThrows()
+    public void An_object_made_twice_throws()
     {
         using var world = new BareWorld(w =>
         {
