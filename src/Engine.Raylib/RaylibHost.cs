@@ -10,8 +10,6 @@ using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
 using Raylib_cs;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib;
 

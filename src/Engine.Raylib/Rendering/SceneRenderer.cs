@@ -7,7 +7,6 @@ using EngineColor = Quillbrook.Engine.Rendering.Color;
 using EngineMesh = Quillbrook.Engine.Rendering.Mesh;
 using Material = Quillbrook.Engine.Rendering.Material;
 using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib.Rendering;
 
