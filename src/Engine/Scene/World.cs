@@ -26,7 +26,7 @@ public sealed class World
     private readonly List<IWorldSystem> _systems = [];
     private readonly Queue<bool> _focusChanges = new();
     private int _objectHoles;
-    private double _accumulator;
+    private readonly FixedStepAccumulator _accumulator = new();
     private long _fixedSteps;
     private bool _shutDown;
 
@@ -636,7 +636,7 @@ public sealed class World
     private void RunFrame(float frameSeconds)
     {
         FrameCount++;
-        var dt = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
+        var dt = FixedStepAccumulator.Clamp(frameSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         UnscaledTime += dt;
         DeltaTime = dt * TimeScale;
@@ -672,11 +672,10 @@ public sealed class World
         RunPendingStarts();
 
         // 3. Fixed steps; none while the time scale is 0.
-        _accumulator += DeltaTime;
+        _accumulator.Add(DeltaTime);
         var fixedDt = FixedDeltaTime;
-        while (_accumulator >= fixedDt - 1e-9 && fixedDt > 0f)
+        while (_accumulator.TryTakeStep(fixedDt))
         {
-            _accumulator -= fixedDt;
             _fixedSteps++;
             InFixedStep = true;
             RunPendingStarts();
