@@ -48,16 +48,16 @@ public sealed class SettingsFile
                 switch (p.Name)
                 {
                     case "seed":
-                        settings.Seed = p.Value.TryGetInt32(out var seed) ? seed : throw Bad(path, p.Name, "a whole number");
+                        settings.Seed = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var seed) ? seed : throw Bad(path, p.Name, "a whole number");
                         break;
                     case "analyticsEndpoint":
                         settings.AnalyticsEndpoint = p.Value.ValueKind == JsonValueKind.String ? LaunchOptions.ParseEndpoint(path + ": analyticsEndpoint", p.Value.GetString()!) : throw Bad(path, p.Name, "a text");
                         break;
                     case "adFill":
-                        settings.AdFill = p.Value.TryGetSingle(out var fill) && fill is >= 0f and <= 1f ? fill : throw Bad(path, p.Name, "a number from 0 to 1");
+                        settings.AdFill = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var fill) && fill is >= 0f and <= 1f ? fill : throw Bad(path, p.Name, "a number from 0 to 1");
                         break;
                     case "adLatency":
-                        settings.AdLatency = p.Value.TryGetSingle(out var latency) && latency is >= 0f and <= 60f ? latency : throw Bad(path, p.Name, "a number from 0 to 60");
+                        settings.AdLatency = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var latency) && latency is >= 0f and <= 60f ? latency : throw Bad(path, p.Name, "a number from 0 to 60");
                         break;
                     default:
                         throw new FormatException($"{path}: unknown setting '{p.Name}' (known: seed, analyticsEndpoint, adFill, adLatency).");
