@@ -182,7 +182,15 @@ public class AutoPlayer : Behaviour
         var target = gun != null ? AutoAim.PickTarget(gun) : null;
         if (gun == null || target == null)
         {
-            InputOverride.PointerHeld = false;
+            // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
+            var hints = PlayHints.GetMe();
+            var waiting = hints != null && hints.WaitingForTouch;
+            if (waiting)
+            {
+                InputOverride.PointerPosition = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+            }
+
+            InputOverride.PointerHeld = waiting;
             return;
         }
 

@@ -100,6 +100,12 @@ public class GameRoot : Behaviour
             }
 
             spawner.SetUp(levleid);
+            var hints = PlayHints.GetMe();
+            if (hints != null)
+            {
+                hints.OnLevelStart(levleid);
+            }
+
             Debug.Log("1111111111");
             StartGame = true;
             Debug.Log("2222222222");

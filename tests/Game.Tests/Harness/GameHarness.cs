@@ -13,6 +13,8 @@ namespace Quillbrook.Game.Tests.Harness;
 /// <summary>
 /// The real game scene on the headless host: a fresh data folder, a seed, a manual clock and
 /// 1/60 s frames. Every wait is bounded by frames, so a scenario repeats exactly by seed.
+/// Unless a test asks for a first-time player, the player has already been through the first-level
+/// guide, so level 1 releases its spheres without waiting for a touch.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -20,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null)
+    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false)
     {
         ResetGameStatics();
         _ownsFolder = dataDirectory == null;
@@ -35,6 +37,14 @@ public sealed class GameHarness : IDisposable
             Clock = Clock,
             ConsoleLog = false,
         });
+        if (!firstRun)
+        {
+            foreach (var key in new[] { PlayHints.GuideDoneKey, PlayHints.GrenadeHintKey, PlayHints.StrikeHintKey })
+            {
+                Engine.Storage.Preferences.SetInt(key, 1);
+            }
+        }
+
         Host.Boot(world => GameScene.Build(world, new GameSceneOptions { StartLevel = level }));
     }
 

@@ -35,6 +35,7 @@ internal static class ScreensHud
         BuildMoneyPlate(root.transform, hud);
         BuildGrenadeButton(parts, root.transform);
         BuildAirStrike(root.transform, hud);
+        ScreensHints.Build(root.transform);
     }
 
     private static void BuildMoneyPlate(Transform parent, MainController hud)

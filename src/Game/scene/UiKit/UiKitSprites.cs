@@ -34,6 +34,7 @@ internal static class UiKitSprites
     private static Sprite? _fade;
     private static Sprite? _frame;
     private static Sprite? _topFade;
+    private static Sprite? _hand;
 
     /// <summary>A rounded rectangle that keeps its corners when stretched.</summary>
     public static Sprite Panel => _panel ??= TextureGenerator.RoundedRectSprite(96, 34f, Color.white);
@@ -92,7 +93,31 @@ internal static class UiKitSprites
 
     public static Sprite Skull => _skull ??= MakeTarget();
 
+    /// <summary>A pointing hand, index finger up, for the first-level guide.</summary>
+    public static Sprite Hand => _hand ??= MakeHand();
+
     private static Vector2 V(float x, float y) => new Vector2(x, y);
+
+    private static Sprite MakeHand()
+    {
+        // A dark rim under a light skin, so the hand reads over the bright lane and the dark walls alike.
+        var p = new UiKitPainter(128, 160, "hand");
+        p.Fill(q => HandShape(q) - 6f, UiKitColors.Outline);
+        p.Fill(HandShape, Color.FromHex("#FFE2C6"));
+        p.Fill(q => UiKitPainter.Segment(q, V(58, 128), V(58, 140), 5f), Color.white.WithAlpha(0.7f));
+        return p.ToSprite();
+    }
+
+    private static float HandShape(Vector2 q)
+    {
+        var finger = UiKitPainter.Segment(q, V(56, 72), V(56, 140), 13f);
+        var palm = UiKitPainter.Box(q, V(70, 52), V(34, 34), 18f);
+        var knuckles = MathF.Min(
+            UiKitPainter.Segment(q, V(80, 72), V(80, 90), 12f),
+            UiKitPainter.Segment(q, V(100, 66), V(100, 82), 11f));
+        var thumb = UiKitPainter.Segment(q, V(38, 60), V(22, 84), 11f);
+        return MathF.Min(MathF.Min(finger, palm), MathF.Min(knuckles, thumb));
+    }
 
     private static Sprite MakeRays()
     {
