@@ -51,6 +51,7 @@ public static class RaylibHost
             return 1;
         }
 
+        SetIcon(run);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(Math.Max(0, run.TargetFps));
@@ -239,6 +240,21 @@ public static class RaylibHost
         }
 
         return 0;
+    }
+
+    private static unsafe void SetIcon(RaylibRunOptions run)
+    {
+        if (run.IconPixels == null || run.IconSize <= 0 || run.IconPixels.Length != run.IconSize * run.IconSize * 4)
+        {
+            return;
+        }
+
+        fixed (byte* data = run.IconPixels)
+        {
+            // raylib copies the pixels into the window system at once, so the pinned buffer may go after.
+            var image = new Image { Data = data, Width = run.IconSize, Height = run.IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
     }
 
     private static void UpdateScreenSize()

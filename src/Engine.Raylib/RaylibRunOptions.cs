@@ -17,6 +17,11 @@ public sealed class RaylibRunOptions
 
     public string Title { get; set; } = "Quillbrook";
 
+    /// <summary>The window icon: square RGBA pixels, rows from the top (none: the system's default).</summary>
+    public byte[]? IconPixels { get; set; }
+
+    public int IconSize { get; set; }
+
     /// <summary>Frames a second to hold to; 0 draws as fast as the machine can.</summary>
     public int TargetFps { get; set; } = 60;
 

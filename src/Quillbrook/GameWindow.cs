@@ -9,13 +9,20 @@ namespace Quillbrook;
 /// <summary>Runs the game in the desktop window.</summary>
 internal static class GameWindow
 {
+    public const int IconSize = 128;
+
     public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene)
     {
         // The tables read their overrides from the data folder, so it must be known before they load.
         Application.persistentDataPath = host.DataDirectory!;
-        if (!Program.TablesLoad())
+        if (!Program.TablesLoad(Path.Combine(host.DataDirectory!, "player.log")))
         {
             return Program.ExitBadTables;
+        }
+
+        if (Program.CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
         }
 
         var run = new RaylibRunOptions
@@ -25,6 +32,9 @@ internal static class GameWindow
             Fullscreen = options.Fullscreen,
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
+            Title = AppVersion.Title,
+            IconPixels = WindowIcon.Paint(IconSize),
+            IconSize = IconSize,
             AfterFrame = frame =>
             {
                 if (GameSettings.ShowcaseRequested)

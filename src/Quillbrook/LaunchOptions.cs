@@ -33,6 +33,14 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
+    /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
+    public string? WriteIcon { get; set; }
+
+    /// <summary>A folder of override tables to check instead of starting the game.</summary>
+    public string? CheckTables { get; set; }
+
     public const string Usage = """
         Quillbrook: numbered spheres roll down the lane; hold the mouse to shoot them.
 
@@ -49,6 +57,10 @@ public sealed class LaunchOptions
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
+          --check-tables DIR          check the override tables in DIR (the others as packaged), print
+                                      every problem with file, line and column; exit 0 when sound, 3 if not
+          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
+          --version                   print the version
           --help                      this text
         """;
 
@@ -72,7 +84,7 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--data-dir":
-                    o.DataDirectory = Value();
+                    o.DataDirectory = ParseFolder(a, Value());
                     break;
                 case "--seed":
                     o.Seed = ParseInt(a, Value());
@@ -107,6 +119,15 @@ public sealed class LaunchOptions
                 case "--ad-latency":
                     o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
                     break;
+                case "--check-tables":
+                    o.CheckTables = Value();
+                    break;
+                case "--write-icon":
+                    o.WriteIcon = Value();
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
+                    break;
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
@@ -132,17 +153,36 @@ public sealed class LaunchOptions
     {
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            throw new ArgumentException($"{option} wants an http or https address, not '{text}'.");
+            throw new ArgumentException($"{option} wants an http or https address, not '{Excerpt(text)}'.");
+        }
+
+        // The request path and query are appended to this base: a fragment or a query in it would swallow them.
+        if (text.Contains('#', StringComparison.Ordinal) || text.Contains('?', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{option} wants a base address without '#' or '?', not '{Excerpt(text)}'.");
         }
 
         return text.TrimEnd('/');
     }
 
+    private static string ParseFolder(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new ArgumentException($"{option} wants a folder, not an empty text.");
+        }
+
+        return text;
+    }
+
+    /// <summary>The start of a long value, so an error message stays one line.</summary>
+    internal static string Excerpt(string text) => text.Length <= 60 ? text : text[..60] + "…";
+
     private static int ParseInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
-            throw new ArgumentException($"{option} wants a whole number, not '{text}'.");
+            throw new ArgumentException($"{option} wants a whole number, not '{Excerpt(text)}'.");
         }
 
         return v;
@@ -161,7 +201,8 @@ public sealed class LaunchOptions
 
     private static float ParseFloat(string option, string text, float min, float max)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v >= min && v <= max))
+        // NaN compares false with everything, so it is refused by name as well as by range.
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || v < min || v > max)
         {
             throw new ArgumentException($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
         }

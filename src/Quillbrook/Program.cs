@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
@@ -11,10 +13,12 @@ namespace Quillbrook;
 public static class Program
 {
     public const int ExitBadArguments = 2;
-    public const int ExitBadTables = 3;
+    public const int ExitBadTables = TableCheckResult.BadTablesExitCode;
+    public const int ExitDataFolderUnusable = 4;
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         LaunchOptions options;
         try
         {
@@ -33,13 +37,36 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Title);
+            return 0;
+        }
+
+        if (options.WriteIcon != null)
+        {
+            const int Size = 256;
+            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(Size, Size, WindowIcon.Paint(Size)));
+            return 0;
+        }
+
+        if (options.CheckTables != null)
+        {
+            return CheckTables(options.CheckTables);
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
+        if (folderLock == null)
+        {
+            return lockFailure;
+        }
+
         try
         {
-            Directory.CreateDirectory(dataDirectory);
             options.ApplyDefaults(SettingsFile.Load(dataDirectory));
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or ArgumentException)
         {
             Console.Error.WriteLine("error: " + e.Message);
             return ExitBadArguments;
@@ -58,12 +85,22 @@ public static class Program
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         };
+        if (leftovers > 0)
+        {
+            host.EarlyWarnings.Add("Removed " + leftovers.ToString(CultureInfo.InvariantCulture) + " temporary file(s) an interrupted write left in " + dataDirectory + "; the files they were replacing are as the last finished write left them.");
+        }
+
         var scene = new GameSceneOptions { StartLevel = options.Level };
         return options.Headless ? RunHeadless(options, host, scene) : GameWindow.Run(options, host, scene);
     }
 
-    /// <summary>Loads every table once, so a broken table stops the game before anything runs half-configured.</summary>
-    internal static bool TablesLoad()
+    /// <summary>
+    /// Loads every table once, so a broken table stops the game before anything runs half-configured.
+    /// Every problem goes to standard error and to player.log: through the host's log when it is
+    /// open (<paramref name="logFile"/> none), else into <paramref name="logFile"/>, since a game
+    /// started by a double-click has no terminal to read.
+    /// </summary>
+    internal static bool TablesLoad(string? logFile)
     {
         try
         {
@@ -72,17 +109,118 @@ public static class Program
         }
         catch (TableLoadException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
+            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()).ToList() : [e.Message];
+            if (logFile == null)
+            {
+                foreach (var problem in problems)
+                {
+                    Debug.LogError(problem);
+                }
+
+                Debug.Flush();
+                return false;
+            }
+
+            using var log = new FileLogSink(logFile);
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine("error: " + problem);
+                log.Write(LogLevel.Error, problem);
+            }
+
             return false;
         }
+    }
+
+    /// <summary>The same check the game makes at start, on a modder's folder: every problem, then the exit code.</summary>
+    private static int CheckTables(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine("error: --check-tables: no folder " + folder);
+            return ExitBadArguments;
+        }
+
+        var source = new TableSource(Path.GetFullPath(folder));
+        var result = TableChecker.Check(source);
+        foreach (var problem in result.Problems)
+        {
+            Console.WriteLine(problem);
+        }
+
+        // Notes, not problems: they go to standard error and leave the exit code alone.
+        foreach (var stray in source.StrayFiles())
+        {
+            Console.Error.WriteLine("note: " + stray + " is not read: table files are named exactly Gun.txt, Level.txt, Monster.txt, ...");
+        }
+
+        if (source.OverrideCount() == 0)
+        {
+            var nested = Path.Combine(folder, "ResData", "Tables");
+            Console.Error.WriteLine("note: " + folder + " holds no table file, so only the packaged tables were checked"
+                + (Directory.Exists(nested) ? "; the overrides seem to be in " + nested : string.Empty));
+        }
+
+        return result.ExitCode;
+    }
+
+    /// <summary>The exit code for a --level the loaded tables cannot play, or 0 when it can be played.</summary>
+    internal static int CheckStartLevel(GameSceneOptions scene)
+    {
+        if (scene.StartLevel is { } level && level > LevelCurve.MaxLevel)
+        {
+            Console.Error.WriteLine("error: --level wants a level from 1 to " + LevelCurve.MaxLevel.ToString(CultureInfo.InvariantCulture)
+                + " (the highest whose numbers the game can hold), not " + level.ToString(CultureInfo.InvariantCulture) + ".");
+            return ExitBadArguments;
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the data folder, proves it writable and holds it for this process; a second copy on the
+    /// same folder stops here, before it has written anything. Leftovers of interrupted writes go.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDirectory, out int exitCode, out int leftovers)
+    {
+        exitCode = 0;
+        leftovers = 0;
+        DataFolderLock? held;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            held = DataFolderLock.TryAcquire(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("error: the data folder " + dataDirectory + " cannot be made or written: " + e.Message);
+            exitCode = ExitDataFolderUnusable;
+            return null;
+        }
+
+        if (held == null)
+        {
+            Console.Error.WriteLine("error: another copy of Quillbrook is using the data folder " + dataDirectory
+                + "; close it first, or give this one its own folder with --data-dir.");
+            exitCode = ExitDataFolderUnusable;
+            return null;
+        }
+
+        leftovers = AtomicFile.RemoveLeftovers(dataDirectory);
+        return held;
     }
 
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!TablesLoad())
+        if (!TablesLoad(null))
         {
             return ExitBadTables;
+        }
+
+        if (CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
         }
 
         var stop = false;

@@ -38,6 +38,9 @@ public sealed class LocalHttpServer : IDisposable
 
     public TimeSpan Delay { get; set; }
 
+    /// <summary>When set, the reply body is this many bytes (a hostile or broken server), not "ok".</summary>
+    public int? ReplyBytes { get; set; }
+
     public ConcurrentQueue<Received> Requests { get; } = new();
 
     /// <summary>Set while a request is being answered, to check that requests never overlap.</summary>
@@ -118,7 +121,7 @@ public sealed class LocalHttpServer : IDisposable
 
             var status = StatusFor?.Invoke(context.Request.RawUrl ?? string.Empty) ?? Status;
             context.Response.StatusCode = status;
-            var reply = Encoding.UTF8.GetBytes(status == 200 ? "ok" : "broken");
+            var reply = ReplyBytes is { } size ? new byte[size] : Encoding.UTF8.GetBytes(status == 200 ? "ok" : "broken");
             await context.Response.OutputStream.WriteAsync(reply).ConfigureAwait(false);
             // Counted out before the reply is complete, so a client that sends its next request
             // right after this answer can never look like an overlap.

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Storage;
 
 namespace Quillbrook.Engine.Host;
@@ -8,26 +10,65 @@ public static class DeviceIdentity
 {
     public const string FileName = "device-id";
 
+    private const int MaxLength = 64;
+
     public static string Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (File.Exists(path))
+            if (SafeFile.Occupied(path))
             {
-                var text = File.ReadAllText(path).Trim();
-                if (text.Length is > 0 and <= 64)
+                if (SafeFile.TryReadAllBytes(path, MaxLength * 4, out var bytes, out var refusal))
                 {
-                    return text;
+                    var text = Encoding.UTF8.GetString(bytes).Trim();
+                    if (text.Length is > 0 and <= MaxLength && IsIdentifier(text))
+                    {
+                        return text;
+                    }
+
+                    refusal = "it holds no identifier";
+                }
+
+                Debug.LogWarning("The device id " + path + " is not usable (" + refusal + "); a new one is made.");
+                if (Directory.Exists(path))
+                {
+                    // The id lives in memory only; the directory is somebody's, not ours to remove.
+                    return NewId();
                 }
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Debug.LogWarning("The device id " + path + " cannot be read (" + e.Message + "); a new one is made.");
         }
 
-        var id = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
-        AtomicFile.WriteAllText(path, id);
+        var id = NewId();
+        try
+        {
+            AtomicFile.WriteAllText(path, id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The device id cannot be kept in " + path + " (" + e.Message + "); this run uses " + id + ".");
+        }
+
         return id;
     }
+
+    // It goes into every analytics request: letters, digits, '-' and '_' only.
+    private static bool IsIdentifier(string text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string NewId() => Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
 }

@@ -18,9 +18,10 @@ public sealed class HostEnvironment : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Application.persistentDataPath = DataDirectory;
         Application.version = options.Version;
-        Preferences.Store = new PreferencesStore(Path.Combine(DataDirectory, "prefs.json"));
         Mathematics.Random.InitState(options.Seed);
         Timing.Clock.Current = options.Clock ?? new Timing.SystemClock();
+
+        // The sinks come first, so what the preferences and the device id find wrong reaches the log.
         Log = new MemoryLogSink();
         Debug.ClearSinks();
         Debug.AddSink(Log);
@@ -36,6 +37,12 @@ public sealed class HostEnvironment : IDisposable
             Debug.AddSink(_console);
         }
 
+        foreach (var warning in options.EarlyWarnings)
+        {
+            Debug.LogWarning(warning);
+        }
+
+        Preferences.Store = new PreferencesStore(Path.Combine(DataDirectory, "prefs.json"));
         SystemInfo.deviceUniqueIdentifier = DeviceIdentity.Load(DataDirectory);
         Input.Screen.width = options.ScreenWidth;
         Input.Screen.height = options.ScreenHeight;

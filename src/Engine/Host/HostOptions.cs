@@ -26,4 +26,7 @@ public sealed class HostOptions
     public bool FileLog { get; set; } = true;
 
     public string Version { get; set; } = "1.0.0";
+
+    /// <summary>Warnings found before the log was open (by the program's own start-up); written first once it is.</summary>
+    public List<string> EarlyWarnings { get; } = [];
 }

@@ -11,6 +11,9 @@ namespace Quillbrook.Engine.Net;
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction
 {
+    /// <summary>The most of a reply body that is read; the rest is left unread, so no server can fill the memory.</summary>
+    public const int MaxBodyBytes = 64 * 1024;
+
     private readonly HttpMethod _method;
     private readonly byte[]? _body;
     private readonly string? _contentType;
@@ -60,6 +63,8 @@ public sealed class WebRequest : CustomYieldInstruction
 
     private async Task<WebResponse> Run()
     {
+        // One deadline for the answer and its body alike: a server that drips its reply cannot hold the request.
+        using var deadline = new CancellationTokenSource(Http.Timeout);
         try
         {
             using var message = new HttpRequestMessage(_method, url);
@@ -70,13 +75,13 @@ public sealed class WebRequest : CustomYieldInstruction
                 message.Content = content;
             }
 
-            using var reply = await Http.Client.SendAsync(message).ConfigureAwait(false);
-            var bytes = await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            using var reply = await Http.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var bytes = await ReadBounded(reply.Content, deadline.Token).ConfigureAwait(false);
             var code = (int)reply.StatusCode;
             var failure = reply.IsSuccessStatusCode ? null : string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {code} {reply.ReasonPhrase}");
             return new WebResponse(code, bytes, failure);
         }
-        catch (TaskCanceledException)
+        catch (OperationCanceledException)
         {
             return new WebResponse(0, [], string.Create(CultureInfo.InvariantCulture, $"Request timeout: no answer within {Http.Timeout.TotalSeconds:0} s"));
         }
@@ -84,5 +89,24 @@ public sealed class WebRequest : CustomYieldInstruction
         {
             return new WebResponse(0, [], e.Message);
         }
+    }
+
+    private static async Task<byte[]> ReadBounded(HttpContent content, CancellationToken cancel)
+    {
+        using var body = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[MaxBodyBytes];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var n = await body.ReadAsync(buffer.AsMemory(total), cancel).ConfigureAwait(false);
+            if (n == 0)
+            {
+                break;
+            }
+
+            total += n;
+        }
+
+        return buffer[..total];
     }
 }

@@ -18,10 +18,15 @@ internal sealed class BinaryObjectReader
     private readonly byte[] _scratch = new byte[8];
     private long _position;
     private int _depth;
+    private ushort _version;
+    private Crc32 _crc = new();
+    private readonly BinaryReadReport? _report;
+    private readonly HashSet<BinaryStoredType> _reported = [];
 
-    public BinaryObjectReader(Stream stream)
+    public BinaryObjectReader(Stream stream, BinaryReadReport? report = null)
     {
         _stream = stream;
+        _report = report;
     }
 
     public object ReadGraph(Type rootType)
@@ -41,7 +46,31 @@ internal sealed class BinaryObjectReader
             throw new BinaryFormatException(Invariant($"Byte {offset}: expected the end-of-graph marker 0xFE after the root object, found 0x{(byte)end:X2}."));
         }
 
+        if (_version >= BinaryFormat.ChecksumVersion)
+        {
+            ReadChecksum();
+        }
+
+        // The file ends there: anything after it is not ours, so the whole file is suspect.
+        if (_stream.ReadByte() >= 0)
+        {
+            throw new BinaryFormatException(Invariant($"Byte {_position}: bytes follow the end of the graph; the file must end there."));
+        }
+
         return root;
+    }
+
+    // A flipped bit in a value still reads as a value; only the checksum tells it from the real one.
+    private void ReadChecksum()
+    {
+        var offset = _position;
+        var expected = _crc.Value;
+        Fill(4);
+        var stored = BinaryPrimitives.ReadUInt32LittleEndian(_scratch);
+        if (stored != expected)
+        {
+            throw new BinaryFormatException(Invariant($"Byte {offset}: the checksum 0x{stored:X8} does not match the bytes before it (0x{expected:X8}); the file is damaged."));
+        }
     }
 
     private void ReadHeader()
@@ -60,6 +89,8 @@ internal sealed class BinaryObjectReader
         {
             throw new BinaryFormatException(Invariant($"Byte 4: format version {version} is not one this program reads (1 to {BinaryFormat.Version})."));
         }
+
+        _version = version;
     }
 
     private object? ReadValue(Type target, string where)
@@ -214,6 +245,10 @@ internal sealed class BinaryObjectReader
 
         var fields = stored.FieldsFor(layout);
         var names = stored.MemberNames!;
+        if (_report != null && _reported.Add(stored))
+        {
+            Report(layout, names, fields);
+        }
         var instance = layout.Create();
         Enter(where);
         for (var i = 0; i < fields.Length; i++)
@@ -255,6 +290,25 @@ internal sealed class BinaryObjectReader
         }
 
         return Enum.ToObject(target, ReadInt32());
+    }
+
+    private void Report(BinaryTypeLayout layout, string[] names, System.Reflection.FieldInfo?[] fields)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (fields[i] == null)
+            {
+                _report!.Unknown.Add(layout.Type.Name + "." + names[i]);
+            }
+        }
+
+        foreach (var field in layout.Fields)
+        {
+            if (Array.IndexOf(names, field.Name) < 0)
+            {
+                _report!.Missing.Add(layout.Type.Name + "." + field.Name);
+            }
+        }
     }
 
     /// <summary>Reads past a value no field takes; type records inside it still count, later values refer to them.</summary>
@@ -434,6 +488,7 @@ internal sealed class BinaryObjectReader
             throw Truncated(1);
         }
 
+        _crc.Append((byte)b);
         _position++;
         return (byte)b;
     }
@@ -469,6 +524,7 @@ internal sealed class BinaryObjectReader
                 break;
             }
 
+            _crc.Append(buffer.Slice(total, n));
             total += n;
         }
 

@@ -34,11 +34,19 @@ public static class BinaryObjectSerializer
         return (T)Deserialize(stream, typeof(T));
     }
 
-    public static object Deserialize(Stream stream, Type rootType)
+    /// <summary>Reads one graph and tells <paramref name="report"/> which stored members matched no field and which fields no stored member.</summary>
+    public static T Deserialize<T>(Stream stream, BinaryReadReport report)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return (T)Deserialize(stream, typeof(T), report);
+    }
+
+    public static object Deserialize(Stream stream, Type rootType, BinaryReadReport? report = null)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(rootType);
-        return new BinaryObjectReader(stream).ReadGraph(rootType);
+        return new BinaryObjectReader(stream, report).ReadGraph(rootType);
     }
 
     public static T DeserializeFromBytes<T>(byte[] bytes)

@@ -15,6 +15,7 @@ internal sealed class BinaryObjectWriter
     private readonly Dictionary<Type, int> _typeIds = [];
     private readonly HashSet<object> _open = new(ReferenceEqualityComparer.Instance);
     private readonly byte[] _scratch = new byte[8];
+    private Crc32 _crc = new();
 
     public BinaryObjectWriter(Stream stream)
     {
@@ -29,11 +30,15 @@ internal sealed class BinaryObjectWriter
             throw new NotSupportedException($"{type.FullName} is not marked [BinarySerializable].");
         }
 
-        _stream.Write(BinaryFormat.Magic);
+        Put(BinaryFormat.Magic);
         BinaryPrimitives.WriteUInt16LittleEndian(_scratch, BinaryFormat.Version);
-        _stream.Write(_scratch, 0, 2);
+        Put(_scratch.AsSpan(0, 2));
         WriteValue(graph, type, type.Name);
         WriteTag(BinaryTag.EndOfGraph);
+
+        // The checksum is not part of what it covers.
+        BinaryPrimitives.WriteUInt32LittleEndian(_scratch, _crc.Value);
+        Put(_scratch.AsSpan(0, 4));
         _stream.Flush();
     }
 
@@ -48,7 +53,7 @@ internal sealed class BinaryObjectWriter
         if (declared == typeof(bool))
         {
             WriteTag(BinaryTag.Bool);
-            _stream.WriteByte((bool)value ? (byte)1 : (byte)0);
+            Put((bool)value ? (byte)1 : (byte)0);
         }
         else if (declared == typeof(int))
         {
@@ -59,19 +64,19 @@ internal sealed class BinaryObjectWriter
         {
             WriteTag(BinaryTag.Int64);
             BinaryPrimitives.WriteInt64LittleEndian(_scratch, (long)value);
-            _stream.Write(_scratch, 0, 8);
+            Put(_scratch.AsSpan(0, 8));
         }
         else if (declared == typeof(float))
         {
             WriteTag(BinaryTag.Float32);
             BinaryPrimitives.WriteSingleLittleEndian(_scratch, (float)value);
-            _stream.Write(_scratch, 0, 4);
+            Put(_scratch.AsSpan(0, 4));
         }
         else if (declared == typeof(double))
         {
             WriteTag(BinaryTag.Float64);
             BinaryPrimitives.WriteDoubleLittleEndian(_scratch, (double)value);
-            _stream.Write(_scratch, 0, 8);
+            Put(_scratch.AsSpan(0, 8));
         }
         else if (declared == typeof(string))
         {
@@ -180,19 +185,31 @@ internal sealed class BinaryObjectWriter
 
     private void WriteTag(BinaryTag tag)
     {
-        _stream.WriteByte((byte)tag);
+        Put((byte)tag);
     }
 
     private void WriteInt32(int value)
     {
         BinaryPrimitives.WriteInt32LittleEndian(_scratch, value);
-        _stream.Write(_scratch, 0, 4);
+        Put(_scratch.AsSpan(0, 4));
     }
 
     private void WriteString(string value)
     {
         var bytes = Utf8.GetBytes(value);
         WriteInt32(bytes.Length);
-        _stream.Write(bytes, 0, bytes.Length);
+        Put(bytes);
+    }
+
+    private void Put(ReadOnlySpan<byte> bytes)
+    {
+        _crc.Append(bytes);
+        _stream.Write(bytes);
+    }
+
+    private void Put(byte b)
+    {
+        _crc.Append(b);
+        _stream.WriteByte(b);
     }
 }

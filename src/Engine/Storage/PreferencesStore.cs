@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -10,13 +9,17 @@ namespace Quillbrook.Engine.Storage;
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>A preferences file larger than this is damage, not preferences.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _saveFailing;
 
     public PreferencesStore(string? path)
     {
         _path = path;
-        if (path != null && File.Exists(path))
+        if (path != null && SafeFile.Occupied(path))
         {
             Load(path);
         }
@@ -107,25 +110,60 @@ public sealed class PreferencesStore
             root[pair.Key] = pair.Value?.DeepClone();
         }
 
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        // A full or read-only disk costs the file, not the game: warn once, try again at the next change.
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            _saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailing)
+            {
+                Diagnostics.Debug.LogWarning($"Preferences could not be written to {_path} ({e.Message}); the next change tries again.");
+            }
+
+            _saveFailing = true;
+        }
     }
 
     private void Load(string path)
     {
+        string reason;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
-            foreach (var pair in root)
+            if (SafeFile.TryReadAllBytes(path, MaxFileBytes, out var bytes, out var refusal))
             {
-                _values[pair.Key] = pair.Value?.DeepClone();
+                var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+                var root = JsonNode.Parse(bytes, documentOptions: options) as JsonObject ?? throw new JsonException("not an object");
+                foreach (var pair in root)
+                {
+                    _values[pair.Key] = pair.Value?.DeepClone();
+                }
+
+                return;
             }
+
+            reason = refusal!;
         }
         catch (JsonException e)
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: true);
-            Diagnostics.Debug.LogWarning($"Preferences file {path} could not be read ({e.Message}); moved it to {aside} and started afresh.");
-            _values.Clear();
+            reason = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+
+        _values.Clear();
+        try
+        {
+            var aside = DamagedFile.MoveAside(path);
+            Diagnostics.Debug.LogWarning($"Preferences file {path} could not be read ({reason}); moved it to {aside} and started afresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Debug.LogWarning($"Preferences file {path} could not be read ({reason}) nor moved aside ({e.Message}); started afresh.");
         }
     }
 }

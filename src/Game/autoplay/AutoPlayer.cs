@@ -105,6 +105,20 @@ public class AutoPlayer : Behaviour
 
     private void BeginLevel(GameRoot root, PlayerData record)
     {
+        // A level that cannot start will not start on the next press either: say so once and end the run.
+        if (root.StartFailure != null && !root.StartGame)
+        {
+            var message = "autoplay: level " + root.levleid.ToString(CultureInfo.InvariantCulture) + " cannot start (" + root.StartFailure + "); the run ends.";
+            Output.WriteLine(message);
+            Output.Flush();
+            Debug.LogError(message);
+            played = levels;
+            InputOverride.Clear();
+            GameSettings.ExitCode = 1;
+            GameSettings.QuitRequested = true;
+            return;
+        }
+
         // The menu is worked through its controls: offline earnings, purchases, then START.
         if (!_pilot.OnMenu(root))
         {

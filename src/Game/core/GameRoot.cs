@@ -35,6 +35,11 @@ public class GameRoot : Behaviour
 
     public long lasttems;
 
+    // What the record held at its last save, so that every change of progress is saved within a frame.
+    private ProgressMark _saved;
+
+    private string? _lastStartFailure;
+
     public float sphereForcePower
     {
         get => _sphereForcePower;
@@ -68,6 +73,9 @@ public class GameRoot : Behaviour
         return _instance;
     }
 
+    /// <summary>Why the last <see cref="StartLevel"/> did not start a level; none once one has started.</summary>
+    public string? StartFailure => _lastStartFailure;
+
     public void InitGunData()
     {
         gunTabList.Clear();
@@ -97,6 +105,16 @@ public class GameRoot : Behaviour
             if (spawner == null)
             {
                 throw new InvalidOperationException("The scene has no spawner.");
+            }
+
+            // Tables reloaded with F5 take effect here, never in the middle of a level.
+            TableReload.GetMe()?.ApplyPending();
+
+            // The spawner would plan the last level it had a row for; a level outside the curves is no level.
+            if (LevelCurve.Row(levleid) == null)
+            {
+                throw new InvalidOperationException("Level " + levleid.ToString(CultureInfo.InvariantCulture) + " cannot be played: no row of Tables/Level.txt has LevelID "
+                    + levleid.ToString(CultureInfo.InvariantCulture) + " and the levels run from 1 to " + LevelCurve.MaxLevel.ToString(CultureInfo.InvariantCulture) + ".");
             }
 
             spawner.SetUp(levleid);
@@ -145,10 +163,17 @@ public class GameRoot : Behaviour
             }
 
             SendEvent("levelstart");
+            _lastStartFailure = null;
         }
         catch (Exception e)
         {
-            Debug.LogError(e.ToString());
+            // The same failure pressed again (or retried by the built-in player) is written once, not per press.
+            if (e.Message != _lastStartFailure)
+            {
+                Debug.LogError(e.ToString());
+            }
+
+            _lastStartFailure = e.Message;
         }
     }
 
@@ -299,7 +324,12 @@ public class GameRoot : Behaviour
 
     public void OnNextLevel()
     {
-        levleid = levleid + 1;
+        // The last playable level is played again rather than advancing to one whose numbers overflow.
+        if (levleid < LevelCurve.MaxLevel)
+        {
+            levleid = levleid + 1;
+        }
+
         var success = SucessUIController.GetMe();
         if (success != null)
         {
@@ -462,6 +492,30 @@ public class GameRoot : Behaviour
     {
         InitWeapon();
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(OnFocusGained, 0.2f));
+        if (HasRecord)
+        {
+            _saved = ProgressMark.Of(Record);
+        }
+    }
+
+    /// <summary>
+    /// Saves whenever the progress changed this frame: a level's outcome, a purchase, an upgrade, an
+    /// equip, a claim. A process killed at any moment then loses at most the level in play.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!HasRecord)
+        {
+            return;
+        }
+
+        var mark = ProgressMark.Of(Record);
+        if (!mark.Equals(_saved))
+        {
+            // A save that fails is not retried every frame: the next change of progress tries again.
+            _saved = mark;
+            DataController.GetMe().SaveGameData();
+        }
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -115,7 +115,7 @@ public class UIDataController
 
     public Tab_Level? GetCurLevel()
     {
-        return TableManager.GetLevelByID(Key(Player.level), 0);
+        return LevelCurve.Row(Player.level);
     }
 
     public Tab_Monster? getMonsterData(string? monid)
@@ -126,7 +126,7 @@ public class UIDataController
     /// <summary>Money for one sphere death; at least 1, also when the level or monster is unknown.</summary>
     public float GetKillMonsterReward(string? levelid, string? monsterid)
     {
-        var level = TableManager.GetLevelByID(levelid, 0);
+        var level = LevelCurve.Row(levelid);
         var monster = getMonsterData(monsterid);
         float rate = level != null ? level.RewardRate : 0;
         var numBase = monster != null ? monster.RewardNumBase : 0f;
@@ -135,11 +135,12 @@ public class UIDataController
 
     public float GetLevelReward(string? levelid)
     {
-        var level = TableManager.GetLevelByID(levelid, 0);
+        var level = LevelCurve.Row(levelid);
         return level != null ? level.RewardRate * 100f : 0f;
     }
 
     /// <summary>What a sphere of this size and all its pieces pay at the current level's rate.</summary>
+    /// <summary>The money of a sphere and all its pieces: the sum over sizes 1 to <paramref name="size"/> of max(base × rate, 1).</summary>
     public float GetSphereTotelMoneyBySize(int size)
     {
         if (size < 1)
@@ -149,10 +150,17 @@ public class UIDataController
 
         var level = GetCurLevel();
         float rate = level != null ? level.RewardRate : 0;
-        var monster = getMonsterData("S" + Key(size));
-        var numBase = monster != null ? monster.RewardNumBase : 0f;
-        var own = Math.Max(numBase * rate, 1f);
-        return size == 1 ? own : own + GetSphereTotelMoneyBySize(size - 1);
+
+        // A loop rather than the size-by-size recursion: a size from a modded table cannot exhaust the stack.
+        var total = 0f;
+        for (var s = 1; s <= size; s++)
+        {
+            var monster = getMonsterData("S" + Key(s));
+            var numBase = monster != null ? monster.RewardNumBase : 0f;
+            total += Math.Max(numBase * rate, 1f);
+        }
+
+        return total;
     }
 
     public void calculateOfflineReward(long offtime)

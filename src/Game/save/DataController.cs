@@ -23,13 +23,27 @@ public class DataController
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    /// <summary>A save file larger than this is damage: a real record takes about two kilobytes.</summary>
+    public const long MaxSaveBytes = 256 * 1024;
+
+    /// <summary>Told to the player when a save file could not be read and a new record was started.</summary>
+    public const string DamagedNotice = "Your saved game could not be read. It was kept aside and a new game started.";
+
+    /// <summary>Told to the player once when progress cannot be written; every later save point tries again.</summary>
+    public const string SaveFailedNotice = "Progress could not be saved (is the disk full or read-only?). It will be tried again.";
+
     /// <summary>Wraps the save file's stream; tests use it to make a write fail midway.</summary>
     internal static Func<Stream, Stream>? saveStreamFilter;
 
     private string? _PersistentPath;
 
+    private bool _saveFailing;
+
     /// <summary>The record in memory; none until <see cref="LoadGameData"/> has run.</summary>
     public GameData gameData = null!;
+
+    /// <summary>What the player should be told on screen about the save, once; the menu takes it.</summary>
+    public string? PendingNotice { get; set; }
 
     public string PersistentPath
     {
@@ -59,7 +73,7 @@ public class DataController
         DeletePreference();
 
         var path = PersistentPath;
-        if (File.Exists(path))
+        if (SafeFile.Occupied(path))
         {
             var loaded = ReadSaveFile(path);
             if (loaded != null)
@@ -68,6 +82,8 @@ public class DataController
                 Debug.Log("Load_Persistent, gameDataJsonStr : " + ToJson(gameData));
                 return;
             }
+
+            PendingNotice = DamagedNotice;
         }
 
         gameData = new GameData();
@@ -85,6 +101,7 @@ public class DataController
             return;
         }
 
+        KeepMoneyFinite(gameData.playerData);
         var json = ToJson(gameData);
         Debug.Log("Save, gameDataJsonStr : " + json);
         StorePreference(json);
@@ -95,10 +112,37 @@ public class DataController
         {
             // Atomic replacement: a write that fails midway leaves the previous save whole.
             AtomicFile.Write(path, stream => BinaryObjectSerializer.Serialize(saveStreamFilter == null ? stream : saveStreamFilter(stream), data));
+            if (_saveFailing)
+            {
+                Debug.Log("Save to " + path + " works again.");
+            }
+
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Save to " + path + " failed, the previous save file is kept: " + e.Message);
+            // Said once per run of failures (an error, on screen too); the retries that follow only go to the log.
+            if (!_saveFailing)
+            {
+                Debug.LogError("Save to " + path + " failed, the previous save file is kept: " + e.Message);
+                PendingNotice = SaveFailedNotice;
+            }
+            else
+            {
+                Debug.Log("Save to " + path + " failed again, the previous save file is kept: " + e.Message);
+            }
+
+            _saveFailing = true;
+        }
+    }
+
+    // NaN or infinite money cannot be spent, shown or earned back: it is no money.
+    private static void KeepMoneyFinite(PlayerData? player)
+    {
+        if (player != null && !float.IsFinite(player.money))
+        {
+            Debug.LogWarning("The record's money was " + player.money.ToString(CultureInfo.InvariantCulture) + "; it is kept as 0.");
+            player.money = 0f;
         }
     }
 
@@ -113,19 +157,38 @@ public class DataController
         string reason;
         try
         {
-            GameData data;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            if (SafeFile.TryReadAllBytes(path, MaxSaveBytes, out var bytes, out var refusal))
             {
-                data = BinaryObjectSerializer.Deserialize<GameData>(stream);
-            }
+                var report = new BinaryReadReport();
+                GameData data;
+                using (var stream = new MemoryStream(bytes, writable: false))
+                {
+                    data = BinaryObjectSerializer.Deserialize<GameData>(stream, report);
+                }
 
-            var missing = FindMissingPart(data);
-            if (missing == null)
+                var problem = SaveRecordCheck.FindDamage(data, report);
+                if (problem == null)
+                {
+                    var fitted = SaveRecordCheck.FitToTables(data.playerData);
+                    if (fitted != null)
+                    {
+                        Debug.LogWarning("Save file " + path + ": " + fitted + ".");
+                    }
+
+                    if (report.Unknown.Count > 0)
+                    {
+                        Debug.LogWarning("Save file " + path + " holds members this version does not know, dropped at the next save: " + string.Join(", ", report.Unknown) + ".");
+                    }
+
+                    return data;
+                }
+
+                reason = problem;
+            }
+            else
             {
-                return data;
+                reason = refusal!;
             }
-
-            reason = missing;
         }
         catch (BinaryFormatException e)
         {
@@ -144,48 +207,16 @@ public class DataController
         return null;
     }
 
-    // Every reader of the record counts on these parts; a file without them is as good as damaged.
-    private static string? FindMissingPart(GameData data)
-    {
-        var player = data.playerData;
-        if (player == null)
-        {
-            return "it holds no player record";
-        }
-
-        if (player.grouplevelStar == null || player.dicGunItemData == null)
-        {
-            return "the player record lacks one of its dictionaries";
-        }
-
-        foreach (var pair in player.dicGunItemData)
-        {
-            if (pair.Value == null)
-            {
-                return "the gun " + pair.Key + " has no state";
-            }
-        }
-
-        return null;
-    }
-
     private static void MoveAside(string path, string reason)
     {
-        var stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = stem;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(path, aside, overwrite: false);
+            var aside = DamagedFile.MoveAside(path);
             Debug.LogWarning("Save file " + path + " could not be read (" + reason + "); moved it to " + aside + " and started a new record.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Save file " + path + " could not be read (" + reason + ") nor moved to " + aside + " (" + e.Message + "); started a new record.");
+            Debug.LogError("Save file " + path + " could not be read (" + reason + ") nor moved aside (" + e.Message + "); started a new record.");
         }
     }
 

@@ -25,7 +25,17 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     /// <summary>Every event accepted (by name) in this process, in order: the developer log and tests read it.</summary>
     public static readonly List<(string EventType, object[] Args)> SentEvents = new List<(string, object[])>();
 
+    /// <summary>Requests that may wait; past this the oldest is dropped, so a dead server cannot fill the memory.</summary>
+    public const int MaxQueued = 256;
+
+    /// <summary>How long the game waits at exit for the requests still pending.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(1);
+
     private static readonly Queue<StringBuilder> contentQueue = new Queue<StringBuilder>();
+
+    private static long droppedFull;
+
+    private WebRequest? inFlight;
 
     private static Dictionary<string, int>? eventMap;
 
@@ -43,6 +53,9 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
 
     /// <summary>Requests waiting to be sent (the one in flight is no longer counted).</summary>
     public static int QueuedCount => contentQueue.Count;
+
+    /// <summary>Requests dropped because the queue was full, in this process.</summary>
+    public static long DroppedCount => droppedFull;
 
     /// <summary>Whether a send loop is running.</summary>
     public bool IsSending => looping;
@@ -155,6 +168,17 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
 
     public void DoSend(StringBuilder content)
     {
+        if (contentQueue.Count >= MaxQueued)
+        {
+            contentQueue.Dequeue();
+            droppedFull++;
+            if (droppedFull == 1 || droppedFull % MaxQueued == 0)
+            {
+                Debug.LogWarning("Analytics queue full (" + MaxQueued.ToString(CultureInfo.InvariantCulture) + " waiting): dropped the oldest; "
+                    + droppedFull.ToString(CultureInfo.InvariantCulture) + " dropped so far.");
+            }
+        }
+
         contentQueue.Enqueue(content);
         if (sendLoop == null && !looping)
         {
@@ -181,8 +205,11 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
             var request = isDeepLink
                 ? WebRequest.Post(url_deepLink, Encoding.UTF8.GetBytes(DeepLinkBody()), "application/x-www-form-urlencoded")
                 : WebRequest.Get(text);
+            inFlight = request;
             yield return request.SendWebRequest();
+            inFlight = null;
 
+            // The reply body is the server's text, not ours: its size is logged, never its bytes.
             if (request.error != null)
             {
                 Debug.LogError("Erro: " + request.error);
@@ -191,7 +218,7 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
             {
                 Debug.Log("All OK");
                 Debug.Log("Status Code: " + request.responseCode.ToString(CultureInfo.InvariantCulture));
-                Debug.Log("Status Code: " + request.text);
+                Debug.Log("Status Code: reply of " + (request.Response?.Body.Length ?? 0).ToString(CultureInfo.InvariantCulture) + " bytes");
                 Debug.Log("Status context: " + text);
             }
         }
@@ -213,10 +240,58 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
 
     protected override void OnDestroy()
     {
+        FinishAtExit();
+
         // The routine ends with this object; a later instance starts its own loop on the shared queue.
         sendLoop = null;
         looping = false;
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Gives the pending requests about a second to go out (the one in flight first, then the queue
+    /// in order), then drops the rest and logs how many were lost, so quitting never hangs on a server.
+    /// </summary>
+    private void FinishAtExit()
+    {
+        if (GameSettings.AnalyticsEndpoint == null || (inFlight == null && contentQueue.Count == 0 && droppedFull == 0))
+        {
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var request = inFlight;
+        inFlight = null;
+        while (clock.Elapsed < ExitWait)
+        {
+            if (request == null)
+            {
+                if (contentQueue.Count == 0)
+                {
+                    break;
+                }
+
+                var text = contentQueue.Dequeue().ToString();
+                request = text == DeepLinkMarker
+                    ? WebRequest.Post(url_deepLink, Encoding.UTF8.GetBytes(DeepLinkBody()), "application/x-www-form-urlencoded")
+                    : WebRequest.Get(text);
+                request.SendWebRequest();
+            }
+
+            var left = ExitWait - clock.Elapsed;
+            if (left <= TimeSpan.Zero || !request.Task!.Wait(left))
+            {
+                break;
+            }
+
+            request = null;
+        }
+
+        var unsent = contentQueue.Count + (request != null ? 1 : 0);
+        contentQueue.Clear();
+        Debug.Log("Analytics at exit: " + unsent.ToString(CultureInfo.InvariantCulture) + " request(s) dropped unsent after waiting "
+            + clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s; "
+            + droppedFull.ToString(CultureInfo.InvariantCulture) + " dropped earlier because the queue was full.");
     }
 
     private static PlayerData? Record => DataController.GetMe().gameData?.playerData;

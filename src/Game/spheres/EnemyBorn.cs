@@ -151,7 +151,7 @@ public class EnemyBorn : Behaviour
 
     private void InitTableData()
     {
-        var level = TableManager.GetLevelByID(levelid, 0);
+        var level = LevelCurve.Row(levelid);
         if (level != null)
         {
             leveldata = level;

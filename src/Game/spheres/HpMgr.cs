@@ -39,7 +39,8 @@ public class HpMgr : Behaviour
         FillColors();
     }
 
-    private void FillColors()
+    /// <summary>Takes the colour bands from the Color table again (also after a live table reload).</summary>
+    public void FillColors()
     {
         HpColorDic.Clear();
         foreach (var rows in TableManager.GetColor().Values)

@@ -94,4 +94,19 @@ public class Tab_Level
         row.m_PlayerRate = TableValue.ToInt(valuesList[(int)_ID.ID_PLAYERRATE], (int)_ID.ID_PLAYERRATE);
         TableManager.AddRow(_hash, skey, row);
     }
+
+    /// <summary>A level past the table's last row: <paramref name="source"/> with its growing columns given anew.</summary>
+    internal static Tab_Level Continued(Tab_Level source, int level, int hpMin, int hpMax, int generateHp, int colorMulti, int rewardRate)
+    {
+        var row = (Tab_Level)source.MemberwiseClone();
+        row.m_LevelID = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        row.m_ShowName = "Level " + row.m_LevelID;
+        row.m_Order = level;
+        row.m_MonsterHPMin = hpMin;
+        row.m_MonsterHPMax = hpMax;
+        row.m_MonsterGenerateHP = generateHp;
+        row.m_ShowColorMulti = colorMulti;
+        row.m_RewardRate = rewardRate;
+        return row;
+    }
 }

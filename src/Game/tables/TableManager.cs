@@ -1,12 +1,10 @@
-using System.Globalization;
-using System.Text;
-using Quillbrook.Engine.Storage;
-
 namespace Quillbrook.Game.tables;
 
 /// <summary>
-/// The registry of the balance tables. Each table is read on its first lookup, from the data
-/// folder's override file when there is one, else from the copy packaged with the game.
+/// The registry of the balance tables and their fixed lookups. The game installs all ten at once,
+/// checked (<see cref="InitTable"/>, <see cref="Install"/>); a table still empty is read on its
+/// first lookup, from the data folder's override file when there is one, else from the copy
+/// packaged with the game. Reading and checking live in <see cref="TableChecker"/> and the types it uses.
 /// </summary>
 public static class TableManager
 {
@@ -26,16 +24,6 @@ public static class TableManager
     private static readonly Dictionary<string, List<Tab_Monster>> g_Monster = new Dictionary<string, List<Tab_Monster>>();
     private static readonly Dictionary<string, List<Tab_MonsterRandomTemplate>> g_MonsterRandomTemplate = new Dictionary<string, List<Tab_MonsterRandomTemplate>>();
     private static readonly Dictionary<string, List<Tab_Upgrade>> g_Upgrade = new Dictionary<string, List<Tab_Upgrade>>();
-
-    // Where the row being parsed comes from, so a bad cell can be reported precisely.
-    private static string? s_Source;
-    private static int s_Line;
-    private static string[] s_ColumnNames = [];
-
-    static TableManager()
-    {
-        PackagedResources.Register(typeof(TableManager).Assembly);
-    }
 
     /// <summary>The rows of key <paramref name="nKey"/> in file order, or none.</summary>
     public static List<Tab_BallRandom>? GetBallRandomByID(string? nKey)
@@ -317,94 +305,56 @@ public static class TableManager
         return Reload(g_Upgrade, Tab_Upgrade.LoadTable);
     }
 
-    /// <summary>Reads all ten tables (the game itself loads them lazily).</summary>
+    /// <summary>
+    /// Reads and checks all ten tables together, as the game does at start: every cell, and what
+    /// the game needs across tables. Nothing is installed unless all are sound; otherwise the
+    /// exception lists every problem.
+    /// </summary>
     public static bool InitTable()
     {
-        InitTable_BallRandom();
-        InitTable_BossMonsterRandom();
-        InitTable_Bullet();
-        InitTable_Color();
-        InitTable_Gun();
-        InitTable_GunType();
-        InitTable_Level();
-        InitTable_Monster();
-        InitTable_MonsterRandomTemplate();
-        InitTable_Upgrade();
+        var result = TableChecker.Check(TableSource.ForDataFolder());
+        if (!result.IsSound)
+        {
+            throw new TableLoadException(result.Problems);
+        }
+
+        Install(result.Tables);
         return true;
+    }
+
+    /// <summary>Replaces every table with a checked set (start-up, and a live reload at a level's start).</summary>
+    public static void Install(TableSet tables)
+    {
+        Replace(g_BallRandom, tables.BallRandom);
+        Replace(g_BossMonsterRandom, tables.BossMonsterRandom);
+        Replace(g_Bullet, tables.Bullet);
+        Replace(g_Color, tables.Color);
+        Replace(g_Gun, tables.Gun);
+        Replace(g_GunType, tables.GunType);
+        Replace(g_Level, tables.Level);
+        Replace(g_Monster, tables.Monster);
+        Replace(g_MonsterRandomTemplate, tables.MonsterRandomTemplate);
+        Replace(g_Upgrade, tables.Upgrade);
     }
 
     /// <summary>The override file of a table in the data folder.</summary>
     public static string GetLoadPath(string localName)
     {
-        return Application.persistentDataPath + "/ResData/Tables/" + localName + ".txt";
+        return TableSource.ForDataFolder().OverridePath(localName)!;
     }
 
-    /// <summary>Reads one table file and hands every data row to <paramref name="fun"/>.</summary>
+    /// <summary>
+    /// Reads one table file and hands every data row to <paramref name="fun"/>. A managed table's
+    /// cells are checked first; every problem in the file is collected, and the load stops with
+    /// all of them (file, line, column) before anything is stored.
+    /// </summary>
     public static bool ReaderPList<T>(string xmlFile, SerializableTable<T> fun, Dictionary<string, List<T>> hash)
     {
-        var name = TableName(xmlFile);
-        var text = ReadTableText(name, out var source);
-        var lines = text.Split('\n');
-        string[] types = [];
-        s_ColumnNames = [];
-        try
+        var problems = new List<TableProblem>();
+        TableChecker.ReadFile(TableSource.ForDataFolder(), xmlFile, (values, key, _) => fun(values, key, hash), problems);
+        if (problems.Count > 0)
         {
-            for (var i = 0; i < lines.Length; i++)
-            {
-                var lineNumber = i + 1;
-                var line = lines[i];
-                if (lineNumber == 1)
-                {
-                    s_ColumnNames = TrimCarriageReturns(line).Split('\t');
-                    continue;
-                }
-
-                if (lineNumber == 2)
-                {
-                    types = TrimCarriageReturns(line).Split('\t');
-                    m_Value = new string?[types.Length];
-                    continue;
-                }
-
-                if (lineNumber == 3 || line.Length == 0 || line[0] == '#')
-                {
-                    continue;
-                }
-
-                line = TrimCarriageReturns(line);
-                if (line.Length == 0)
-                {
-                    continue;
-                }
-
-                var cellCount = CountCells(line, "\t");
-                if (cellCount > types.Length)
-                {
-                    throw new TableLoadException(string.Format(
-                        CultureInfo.InvariantCulture,
-                        "{0}, line {1}: {2} cells but the type line has {3} columns",
-                        source,
-                        lineNumber,
-                        cellCount,
-                        types.Length));
-                }
-
-                var cells = MySplit(line, types, "\t");
-                if (cells == null || cells.Length == 0)
-                {
-                    continue;
-                }
-
-                var values = RowValues(cells);
-                s_Source = source;
-                s_Line = lineNumber;
-                fun(values, m_Key, hash);
-            }
-        }
-        finally
-        {
-            s_Source = null;
-            s_Line = 0;
+            throw new TableLoadException(problems);
         }
 
         return true;
@@ -416,67 +366,7 @@ public static class TableManager
     /// </summary>
     public static string?[]? MySplit(string? str, string[] nTypeList, string regix)
     {
-        if (string.IsNullOrEmpty(str))
-        {
-            return null;
-        }
-
-        var result = new string?[nTypeList.Length];
-        var position = 0;
-        var column = 0;
-        while (position <= str.Length)
-        {
-            if (column >= nTypeList.Length)
-            {
-                throw new TableLoadException(string.Format(
-                    CultureInfo.InvariantCulture,
-                    "Row has more cells than the type line's {0} columns: {1}",
-                    nTypeList.Length,
-                    str));
-            }
-
-            var next = str.IndexOf(regix, position, StringComparison.Ordinal);
-            if (next < 0)
-            {
-                var rest = str.Substring(position);
-                result[column] = rest.Length == 0 && !IsTextType(nTypeList[column]) ? "--" : rest;
-                break;
-            }
-
-            if (next == position)
-            {
-                result[column] = IsTextType(nTypeList[column]) ? string.Empty : "--";
-            }
-            else
-            {
-                result[column] = str.Substring(position, next - position);
-            }
-
-            position = next + regix.Length;
-            column++;
-        }
-
-        return result;
-    }
-
-    /// <summary>The name, line and column of the cell being parsed, for error messages.</summary>
-    internal static string DescribeCell(int column, string text)
-    {
-        var columnName = column >= 0 && column < s_ColumnNames.Length && s_ColumnNames[column].Length > 0
-            ? s_ColumnNames[column]
-            : "#" + column.ToString(CultureInfo.InvariantCulture);
-        if (s_Source == null)
-        {
-            return string.Format(CultureInfo.InvariantCulture, "Column {0}: \"{1}\"", columnName, text);
-        }
-
-        return string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}, line {1}, column {2}: \"{3}\"",
-            s_Source,
-            s_Line,
-            columnName,
-            text);
+        return TableFileReader.Split(str, nTypeList, regix);
     }
 
     /// <summary>The check every parse step makes before it reads a row.</summary>
@@ -484,12 +374,7 @@ public static class TableManager
     {
         if (valuesList.Length != maxRecord)
         {
-            throw new TableLoadException(string.Format(
-                CultureInfo.InvariantCulture,
-                "Load {0} error as CodeSize:{1} not Equal DataSize:{2}",
-                file,
-                maxRecord,
-                valuesList.Length));
+            throw new TableLoadException(TableFileReader.ColumnCountMessage(file, maxRecord, valuesList.Length));
         }
     }
 
@@ -504,75 +389,6 @@ public static class TableManager
         {
             hash.Add(skey, new List<T> { row });
         }
-    }
-
-    private static string?[] RowValues(string?[] cells)
-    {
-        var values = new string?[cells.Length];
-        var key = cells[0];
-        if (string.IsNullOrEmpty(key) || key == "--")
-        {
-            // A continuation row repeats the previous row wherever it says nothing.
-            values[0] = m_Key;
-            for (var k = 1; k < cells.Length; k++)
-            {
-                var cell = cells[k];
-                if (string.IsNullOrEmpty(cell) || cell == "--")
-                {
-                    values[k] = k < m_Value.Length ? m_Value[k] : null;
-                }
-                else
-                {
-                    values[k] = cell;
-                    if (k < m_Value.Length)
-                    {
-                        m_Value[k] = cell;
-                    }
-                }
-            }
-
-            return values;
-        }
-
-        m_Key = key;
-        for (var k = 0; k < cells.Length; k++)
-        {
-            var cell = cells[k] == "--" ? "0" : cells[k];
-            values[k] = cell;
-            if (k < m_Value.Length)
-            {
-                m_Value[k] = cell;
-            }
-        }
-
-        return values;
-    }
-
-    private static string ReadTableText(string name, out string source)
-    {
-        var path = GetLoadPath(name);
-        if (File.Exists(path))
-        {
-            source = path;
-            try
-            {
-                return File.ReadAllText(path, Encoding.UTF8);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new TableLoadException("Cannot read table file " + path + ": " + e.Message, e);
-            }
-        }
-
-        source = "packaged Tables/" + name;
-        var text = PackagedResources.LoadText("Tables/" + name);
-        if (text == null)
-        {
-            throw new TableLoadException(
-                "Table " + name + " not found: no override file " + path + " and no packaged Tables/" + name);
-        }
-
-        return text;
     }
 
     private static bool Reload<T>(Dictionary<string, List<T>> table, Func<Dictionary<string, List<T>>, bool> load)
@@ -612,33 +428,12 @@ public static class TableManager
         return list[nIndex];
     }
 
-    private static string TableName(string xmlFile)
+    private static void Replace<T>(Dictionary<string, List<T>> table, Dictionary<string, List<T>> rows)
     {
-        var dot = xmlFile.IndexOf('.', StringComparison.Ordinal);
-        var stem = dot < 0 ? xmlFile : xmlFile.Substring(0, dot);
-        return stem.Length > 7 ? stem.Substring(7) : string.Empty;
-    }
-
-    private static int CountCells(string line, string separator)
-    {
-        var count = 1;
-        var position = line.IndexOf(separator, StringComparison.Ordinal);
-        while (position >= 0)
+        table.Clear();
+        foreach (var pair in rows)
         {
-            count++;
-            position = line.IndexOf(separator, position + separator.Length, StringComparison.Ordinal);
+            table.Add(pair.Key, pair.Value);
         }
-
-        return count;
-    }
-
-    private static bool IsTextType(string type)
-    {
-        return string.Equals(type, "string", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static string TrimCarriageReturns(string line)
-    {
-        return line.TrimEnd('\r');
     }
 }

@@ -18,7 +18,7 @@ public static class TableValue
             return value;
         }
 
-        throw new TableLoadException(TableManager.DescribeCell(column, text) + " is not a whole number");
+        throw new TableLoadException(TableProblem.Quote(text) + " is not a whole number", column);
     }
 
     /// <summary>A decimal-number cell ("." separator on every machine); none gives 0.</summary>
@@ -34,7 +34,7 @@ public static class TableValue
             return value;
         }
 
-        throw new TableLoadException(TableManager.DescribeCell(column, text) + " is not a number");
+        throw new TableLoadException(TableProblem.Quote(text) + " is not a number", column);
     }
 
     /// <summary>
@@ -60,9 +60,9 @@ public static class TableValue
         var where = key == null ? file : file + " key " + key + " " + column;
         throw new TableLoadException(string.Format(
             CultureInfo.InvariantCulture,
-            "{0}: \"{1}\" is not a prefixed number (one prefix character, then a number, as in \"$2500\")",
+            "{0}: {1} is not a prefixed number (one prefix character, then a number, as in \"$2500\")",
             where,
-            text ?? string.Empty));
+            TableProblem.Quote(text ?? string.Empty)));
     }
 
     private static bool TryParseFloat(ReadOnlySpan<char> text, out float value)

@@ -46,6 +46,18 @@ public class GunController : Behaviour
         InitGunData();
     }
 
+    /// <summary>Takes the gun's row again after a live table reload; a gun not yet started reads it when it starts.</summary>
+    public void RefreshFromTable()
+    {
+        if (!_started)
+        {
+            return;
+        }
+
+        InitTableData();
+        InitGunData();
+    }
+
     public void InitTableData()
     {
         var rows = TableManager.GetGunByID(GunId);

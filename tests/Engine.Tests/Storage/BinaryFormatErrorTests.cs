@@ -17,10 +17,12 @@ public class BinaryFormatErrorTests
         { "negative count", InnerCount, [0xFF, 0xFF, 0xFF, 0xFF], "claims -1 entries" },
         { "undefined type", InnerTypeId, [0x05], "refers to type record 5" },
         { "enum used as class", InnerTypeId, [0x01], "type record 1 (Shade) is used as a class" },
-        { "newer version", 4, [0x02], "format version 2" },
+        { "newer version", 4, [0x03], "format version 3" },
         { "bad string length", 11, [0x00, 0x00, 0x00, 0x80], "a string of -2147483648 bytes" },
         { "invalid UTF-8", 15, [0xFF], "not valid UTF-8" },
         { "no end marker", 116, [0x00], "end-of-graph marker" },
+        { "flipped value", 58, [0x04], "the checksum" },
+        { "flipped checksum", 117, [0x6A], "does not match" },
     };
 
     [Theory]
@@ -28,12 +30,37 @@ public class BinaryFormatErrorTests
     public void Damaged_bytes_raise_a_clear_error(string damage, int offset, byte[] patch, string message)
     {
         var bytes = Convert.FromHexString(BinaryObjectSerializerTests.BoxExampleHex);
-        Assert.Equal(117, bytes.Length);
+        Assert.Equal(121, bytes.Length);
         patch.CopyTo(bytes, offset);
 
         var e = Assert.Throws<BinaryFormatException>(() => BinaryObjectSerializer.DeserializeFromBytes<Box>(bytes));
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), damage + ": " + e.Message);
         Assert.StartsWith("Byte ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("00")]
+    [InlineData("FE")]
+    [InlineData("00000000")]
+    public void Bytes_after_the_end_are_refused(string extraHex)
+    {
+        var bytes = Convert.FromHexString(BinaryObjectSerializerTests.BoxExampleHex + extraHex);
+
+        var e = Assert.Throws<BinaryFormatException>(() => BinaryObjectSerializer.DeserializeFromBytes<Box>(bytes));
+        Assert.Contains("bytes follow the end of the graph", e.Message);
+    }
+
+    [Fact]
+    public void A_version_one_file_without_checksum_still_reads()
+    {
+        // The example as version 1 wrote it: the same graph, no checksum after the marker.
+        var hex = BinaryObjectSerializerTests.BoxExampleHex;
+        var bytes = Convert.FromHexString("51424F47" + "0100" + hex[12..^8]);
+
+        var read = BinaryObjectSerializer.DeserializeFromBytes<Box>(bytes);
+
+        Assert.Equal((3, "A", Shade.Dark), (read.Size, read.Label, read.Shade));
+        Assert.Throws<BinaryFormatException>(() => BinaryObjectSerializer.DeserializeFromBytes<Box>([.. bytes, 0x00]));
     }
 
     [Theory]

@@ -6,7 +6,7 @@ public class BinaryObjectSerializerTests
 {
     /// <summary>The worked example of docs/save-format.md, byte for byte.</summary>
     public const string BoxExampleHex =
-        "51424F47" + "0100"
+        "51424F47" + "0200"
         + "10" + "00000000" + "03000000" + "426F78" + "04000000"
         + "04000000" + "53697A65" + "05000000" + "4C6162656C" + "05000000" + "5368616465" + "05000000" + "496E6E6572"
         + "02" + "03000000"
@@ -18,7 +18,8 @@ public class BinaryObjectSerializerTests
         + "00"
         + "13" + "01000000" + "00000000"
         + "07" + "00000000"
-        + "FE";
+        + "FE"
+        + "6B08299E";
 
     public static Box BoxExample() => new()
     {

@@ -29,6 +29,19 @@ public class BinaryVersioningTests
     }
 
     [Fact]
+    public void The_report_names_what_matched_no_field_and_what_the_file_lacked()
+    {
+        var old = new Older.Profile { Name = "Ann", Retired = new Older.Badge { Title = "gone" }, Badges = [new Older.Badge()] };
+        var report = new BinaryReadReport();
+
+        using var stream = new MemoryStream(BinaryObjectSerializer.SerializeToBytes(old));
+        BinaryObjectSerializer.Deserialize<Newer.Profile>(stream, report);
+
+        Assert.Equal(["Profile.Retired"], report.Unknown);
+        Assert.Equal(["Profile.Level", "Profile.Tags", "Badge.Shiny"], report.Missing);
+    }
+
+    [Fact]
     public void Older_class_refuses_a_value_it_cannot_hold_and_names_the_member()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(new Newer.Profile { Score = 1L << 40 });

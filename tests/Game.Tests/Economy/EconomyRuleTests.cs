@@ -130,7 +130,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void An_upgrade_cell_without_a_number_is_named_in_the_error()
+    public void An_upgrade_money_cell_without_a_number_stops_the_load_naming_its_cell()
     {
         _state.Tables.Write("Upgrade", [
             "UpgradeLevelID\tNote\tPowerEffect\tEarnEffect\tPowerCost\tEarnCost",
@@ -138,11 +138,11 @@ public sealed class EconomyRuleTests : IDisposable
             "description",
             "0\t\t$100\t$60\t$0\t$0",
             "1\t\t$103\t$67\t$25O\t$400"]);
-        TableManager.InitTable_Upgrade();
 
-        var error = Assert.Throws<TableLoadException>(() => _state.Money.Initialized());
+        // Checked when the table is read, not first when an upgrade is priced.
+        var error = Assert.Throws<TableLoadException>(() => TableManager.InitTable_Upgrade());
 
-        Assert.Contains("key 1 PowerCost", error.Message);
+        Assert.Contains("line 5, column 5 (PowerCost)", error.Message);
         Assert.Contains("\"$25O\"", error.Message);
     }
 
@@ -193,7 +193,10 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(2, 7f)]
     [InlineData(3, 11.5f)]
     [InlineData(4, 12.5f)]
-    public void A_whole_sphere_is_worth_every_piece_it_would_burst_into(int size, float expected)
+
+    // Far past any stack a size-by-size recursion could use.
+    [InlineData(100_000, 100_008.5f)]
+    public void AWholeSphereIsWorthEveryPieceItWouldBurstInto(int size, float expected)
     {
         WriteRewardTables();
         _state.Player.level = 1;

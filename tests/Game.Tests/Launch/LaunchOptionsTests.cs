@@ -1,6 +1,6 @@
 namespace Quillbrook.Game.Tests.Launch;
 
-/// <summary>The command line: every option reads its value, a bad one is refused naming the option, and it wins over settings.json.</summary>
+/// <summary>The command line: every option reads its value and a bad one is refused naming the option (values a player gets wrong, and settings.json, in SettingsAndOptionsTests).</summary>
 public sealed class LaunchOptionsTests
 {
     public static TheoryData<string[], Func<LaunchOptions, object?>, object?> Accepted() => new()
@@ -33,28 +33,15 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frobnicate" }, "--frobnicate")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed wants a whole number")]
-    [InlineData(new[] { "--level", "0" }, "--level wants a number of at least 1")]
     [InlineData(new[] { "--autoplay", "-2" }, "--autoplay wants a number of at least 1")]
     [InlineData(new[] { "--window", "100x960" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "540" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "+540x960" }, "--window wants WIDTHxHEIGHT")]
-    [InlineData(new[] { "--analytics-endpoint", "ftp://example.org" }, "--analytics-endpoint wants an http or https address")]
     [InlineData(new[] { "--analytics-endpoint", "example.org" }, "--analytics-endpoint wants an http or https address")]
     [InlineData(new[] { "--ad-fill", "1.5" }, "--ad-fill wants a number from 0 to 1")]
-    [InlineData(new[] { "--ad-latency", "NaN" }, "--ad-latency wants a number from 0 to 60")]
     public void A_bad_option_is_refused_naming_it(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_command_line_wins_over_the_settings_file()
-    {
-        using var folder = new SettingsFolder("""{ "seed": 5, "adFill": 0.5, "adLatency": 2 }""");
-        var options = LaunchOptions.Parse(["--seed", "9"]);
-        options.ApplyDefaults(SettingsFile.Load(folder.Path));
-
-        Assert.Equal((9, 0.5f, 2f, (string?)null), (options.Seed, options.AdFill, options.AdLatency, options.AnalyticsEndpoint));
     }
 }

@@ -45,7 +45,7 @@ public class DataControllerTests : SaveTestBase
 
         // One type record per class; the other nineteen guns refer to GunItemData (2) and GunItemState (3) by number.
         var file = Convert.ToHexString(File.ReadAllBytes(SavePath));
-        Assert.StartsWith("51424F470100", file);
+        Assert.StartsWith("51424F470200", file);
         Assert.Equal(19, CountOf(file, "1102000000" + "1303000000"));
         Assert.Contains("\"money\":1234.5", Preferences.GetString("GAME_DATA_KEY"));
         Assert.Equal(1, LinesContaining("Save, gameDataJsonStr : {"));

@@ -51,14 +51,14 @@ public class TableRecordTests
     public void Columns_convert_to_their_types()
     {
         using var folder = new TableFolder();
-        folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: " -7 ", name: string.Empty, damRate: string.Empty)));
+        folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: " +7 ", name: string.Empty, damRate: string.Empty)));
         TableManager.InitTable_Gun();
 
         var gun = TableManager.GetGunByID("G", 0)!;
         Assert.Equal("G", gun.GunID);
         Assert.Equal(string.Empty, gun.Name);
         Assert.Equal("1", gun.Order);
-        Assert.Equal(-7, gun.Damage);
+        Assert.Equal(7, gun.Damage);
         Assert.Equal(1.5f, gun.KnockbackRate);
         Assert.Equal(600, gun.RPM);
         Assert.Equal(0, gun.DamRate);
@@ -76,7 +76,9 @@ public class TableRecordTests
 
         var error = Assert.Throws<TableLoadException>(() => TableManager.InitTable_Gun());
 
-        Assert.Equal($"Load Tables/Gun.txt error as CodeSize:19 not Equal DataSize:{columns}", error.Message);
+        // The fixed message, placed on the type line at the first missing or extra column.
+        Assert.EndsWith($", line 2, column {Math.Min(columns, 19) + 1}: Load Tables/Gun.txt error as CodeSize:19 not Equal DataSize:{columns}", error.Message);
+        Assert.StartsWith(TableManager.GetLoadPath("Gun"), error.Message);
     }
 
     [Fact]

@@ -41,7 +41,21 @@ public static class ScreensContent
         ScreensRewards.Build(parts);
         ScreensResults.Build(parts);
         ScreensRewards.BuildMoneyEffect(parts);
+        ScreensTableNotice.Build(parts);
+        BuildSaveNotice(parts);
         ScreensLoader.Build(context);
+    }
+
+    // Over every screen but the loader: a save problem is news on the menu and in play alike.
+    private static void BuildSaveNotice(ScreensParts parts)
+    {
+        var panel = UiKit.Node(parts.Ui, "SaveNotice", UiKit.Top, new Vector2(0f, -300f), new Vector2(980f, 190f));
+        UiKit.Paint(panel, UiKitSprites.Panel, UiKitColors.RedLip.WithAlpha(0.92f));
+        var text = UiKit.Label(panel.transform, "SaveNoticeText", string.Empty, 40, UiKitColors.Text, UiKit.Center, Vector2.Zero, new Vector2(920f, 170f));
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var notice = parts.Host.AddComponent<SaveNotice>();
+        notice.panel = panel;
+        notice.message = text;
     }
 
     // The menu's prices and effects come from the upgrade steps; the scene holds one holder of them.
