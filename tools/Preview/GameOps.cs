@@ -5,6 +5,7 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
+using Quillbrook.Game.scene;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
@@ -34,6 +35,13 @@ internal static class GameOps
     public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
 
     public static void StartLevel() => Root.StartLevel();
+
+    /// <summary>Starts level <paramref name="level"/> from the menu.</summary>
+    public static void StartLevelNumber(int level)
+    {
+        Root.levleid = level;
+        Root.StartLevel();
+    }
 
     /// <summary>At least <paramref name="count"/> spheres are out on the lane.</summary>
     public static bool SpheresOnLane(int count) => LiveSpheres().Count >= count;
@@ -69,6 +77,92 @@ internal static class GameOps
             {
                 blader.BeHurt(1_000_000f, sphere.transform.position, false);
             }
+        }
+    }
+
+    /// <summary>The gun the <c>view</c> picture equips (a GunID of the gun table); none keeps the saved one.</summary>
+    public static string? GunToShow { get; set; }
+
+    /// <summary>Leaves the first-person gun out of the picture, for a reference to compare with.</summary>
+    public static bool HideGun { get; set; }
+
+    public static void EquipChosenGun()
+    {
+        if (GunToShow != null)
+        {
+            (GunSwitchScript.instance ?? throw new InvalidOperationException("No gun switcher.")).ChangeGunByName(GunToShow);
+        }
+
+        if (HideGun && GameObject.Find("GunCamera")?.GetComponent<Quillbrook.Engine.Rendering.Camera>() is { } gunCamera)
+        {
+            gunCamera.enabled = false;
+        }
+    }
+
+    /// <summary>Starts level 1 with the spawner held back, so the lane stays empty.</summary>
+    public static void StartEmptyLevel()
+    {
+        Root.StartLevel();
+        if (EnemyBorn.GetMe() is { } spawner)
+        {
+            spawner.StartBornEnemy = false;
+        }
+    }
+
+    /// <summary>Prints where the lane's last metre before the fail line lies on the picture (pixels from the top left).</summary>
+    public static void ReportLastMetre()
+    {
+        var camera = Quillbrook.Engine.Rendering.Camera.main ?? throw new InvalidOperationException("No main camera.");
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var x in new[] { LaneLayout.LeftEdgeX, LaneLayout.RightEdgeX })
+        {
+            foreach (var z in new[] { LaneLayout.DeathLineZ, LaneLayout.DeathLineZ + 1f })
+            {
+                var p = camera.WorldToScreenPoint(new Vector3(x, LaneLayout.FloorY(z), z));
+                var top = camera.pixelHeight - p.Y;
+                x0 = MathF.Min(x0, p.X);
+                x1 = MathF.Max(x1, p.X);
+                y0 = MathF.Min(y0, top);
+                y1 = MathF.Max(y1, top);
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"last metre: x {x0:0} to {x1:0}, y {y0:0} to {y1:0}"));
+    }
+
+    /// <summary>The sphere nearest the player, or none while the lane is empty.</summary>
+    public static GameObject? NearestSphere()
+    {
+        GameObject? nearest = null;
+        foreach (var sphere in LiveSpheres())
+        {
+            if (nearest == null || sphere.transform.position.Z < nearest.transform.position.Z)
+            {
+                nearest = sphere;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>A grown sphere has come within <paramref name="z"/> of the player's end of the lane.</summary>
+    public static bool SphereWithin(float z) => NearestSphere() is { } s && s.transform.position.Z < z && s.transform.lossyScale.X > 0.3f;
+
+    /// <summary>One bullet's worth of damage on the nearest sphere.</summary>
+    public static void HitNearestSphere()
+    {
+        if (NearestSphere() is { } sphere && sphere.GetComponent<SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(1f, sphere.transform.position, false);
+        }
+    }
+
+    /// <summary>Bursts the nearest sphere as a last bullet would.</summary>
+    public static void BurstNearestSphere()
+    {
+        if (NearestSphere() is { } sphere && sphere.GetComponent<SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(1_000_000f, sphere.transform.position, false);
         }
     }
 
@@ -131,6 +225,18 @@ internal static class GameOps
     {
         var now = Universal.GetStandardNowTime("Pacific Standard Time");
         Record.OfflineTime = Universal.ConvertDateTimeToLong(now.AddHours(-hours));
+    }
+
+    /// <summary>
+    /// Fills the grenade dial at once: it fills by frames while the spheres move by time, so a slow
+    /// window (a large picture) would otherwise lose the level before the grenade is ready.
+    /// </summary>
+    public static void FillGrenadeDial()
+    {
+        if (Radio.GetMe() is { } dial)
+        {
+            dial.amount = 1.01f;
+        }
     }
 
     public static bool GrenadeReady() => Radio.GetMe() is { IsCanClick: true };

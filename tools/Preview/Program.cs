@@ -35,6 +35,8 @@ public static class Program
             return 2;
         }
 
+        GameOps.GunToShow = options.Gun;
+        GameOps.HideGun = options.HideGun;
         var script = make();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quillbrook-preview-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -80,7 +82,7 @@ public static class Program
 
         var runner = new ScriptRunner(script, options.Output, options.SettleFrames, limit);
         var host = new HostOptions { DataDirectory = dataDirectory, Seed = options.Seed };
-        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame };
+        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame, WindowWidth = options.Width, WindowHeight = options.Height };
         Console.WriteLine(options.Scene + ": " + script.Description);
         var code = RaylibHost.Run(host, run, world => GameScene.Build(world));
         if (code != 0)

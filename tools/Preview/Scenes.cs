@@ -36,6 +36,34 @@ internal static class Scenes
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Settle(150),
 
+        ["lane"] = () => new Script("a full lane in the middle of a level, the built-in player firing")
+            .Before(() => GameSettings.AutoplayLevels = 1)
+            .Until("level running", LevelRunning, 900)
+            .Until("a crowd on the lane", () => SpheresOnLane(5), 1800)
+            .Settle(6),
+
+        ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("a sphere close", () => SphereWithin(12f), 1800)
+            .Do("hit it", HitNearestSphere)
+            .Settle(2),
+
+        ["burst"] = () => new Script("a sphere bursting: flash, ring, fragments, its money rising and coins flying to the counter")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("a sphere close", () => SphereWithin(12f), 1800)
+            .Do("burst it", BurstNearestSphere)
+            .Settle(14),
+
+        ["view"] = () => new Script("an empty lane and the gun at rest, printing where the lane's last metre lies")
+            .Until("menu up", MenuReady, Loader)
+            .Do("equip the gun", EquipChosenGun)
+            .Do("start an empty level", StartEmptyLevel)
+            .Wait(30)
+            .Do("report the last metre", ReportLastMetre)
+            .Settle(30),
+
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
@@ -76,6 +104,8 @@ internal static class Scenes
         ["grenade"] = () => new Script("a grenade going off among the spheres")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(1), 900)
+            .Do("fill the grenade dial", FillGrenadeDial)
             .Until("grenade dial full", GrenadeReady, 1200)
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Do("throw a grenade", ThrowGrenadeAtSpheres)

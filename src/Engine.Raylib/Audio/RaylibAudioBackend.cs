@@ -49,6 +49,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         RL.SetAudioStreamBufferSizeDefault(StreamFrames);
+        MixLimiter.Configure(48000);
+        unsafe
+        {
+            RL.AttachAudioMixedProcessor(&MixLimiter.OnMix);
+        }
+
         return new RaylibAudioBackend();
     }
 
@@ -183,6 +189,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
         _clips.Clear();
         _voices.Clear();
+        unsafe
+        {
+            RL.DetachAudioMixedProcessor(&MixLimiter.OnMix);
+        }
+
         RL.CloseAudioDevice();
     }
 

@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int BaselineSegments = 24;
 
+    // A label that gives way to a nearer one fades out (or back in) over this long.
+    private const float LabelFadeSeconds = 0.12f;
+
     private readonly FontProvider _font;
     private readonly GpuTextureCache _textures;
     private readonly GpuMeshCache _meshes = new();
@@ -31,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly CameraView _view = new();
     private readonly QuadBatch _quads = new();
     private readonly TextLabelDrawer _labels;
+    private readonly LabelPlacer _labelPlacer = new();
     private readonly EngineTexture _softDot = TextureGenerator.SoftDot(64);
     private readonly Material _defaultMaterial = new() { name = "Default" };
     private readonly Dictionary<InstanceKey, InstanceBatch> _batches = new(64);
@@ -218,6 +222,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawBatches();
+        _labelPlacer.Place(registry, camera, width, height, RL.GetFrameTime() / LabelFadeSeconds);
         DrawTransparent(view);
         RL.EndMode3D();
     }
@@ -246,6 +251,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var m = r.transform.localToWorldMatrix;
+        if (r.visualScale != 1f)
+        {
+            m = Matrix4x4.CreateScale(r.visualScale) * m;
+        }
+
         var center = Vector3.Transform(mesh.boundsCenter, m);
         var radius = mesh.boundsRadius * MaxScale(m);
         var local = view.ToCamera(center);
@@ -279,7 +289,13 @@ public sealed class SceneRenderer : IDisposable
             mesh = _sphereLods[lod];
         }
 
-        AddInstance(mesh, material, material.color, m, local.Z);
+        var color = material.color;
+        if (r.flash > 0f)
+        {
+            color = EngineColor.Lerp(color, EngineColor.white.WithAlpha(color.a), r.flash);
+        }
+
+        AddInstance(mesh, material, color, m, local.Z);
     }
 
     // The instance matrix: the model matrix in raylib's space with the colour in its spare bottom row.

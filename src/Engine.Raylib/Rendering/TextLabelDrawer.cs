@@ -57,11 +57,17 @@ internal sealed class TextLabelDrawer
             return;
         }
 
+        var alpha = text.placedAlpha;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
         var t = text.transform;
         var scale = t.lossyScale;
-        var lineWorld = text.lineHeight * MathF.Abs(scale.Y);
+        var lineWorld = text.lineHeight * MathF.Abs(scale.Y) * text.placedScale;
         var position = t.position;
-        var anchor = GlSpace.ToGl(position);
+        var anchor = GlSpace.ToGl(position) + (view.UpGl * text.placedLift);
         Vector3 right;
         Vector3 up;
         if (text.billboard)
@@ -84,9 +90,11 @@ internal sealed class TextLabelDrawer
             lineWorld *= (distance - pull) / distance;
         }
 
-        var face = Fog(text.color, position, view, lighting);
+        var faceColor = text.color;
+        faceColor.a *= alpha;
+        var face = Fog(faceColor, position, view, lighting);
         var outline = text.outlineColor;
-        outline.a *= text.color.a;
+        outline.a *= faceColor.a;
         var edge = Fog(outline, position, view, lighting);
         var rx = right * lineWorld;
         var uy = up * lineWorld;

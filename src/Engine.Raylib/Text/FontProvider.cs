@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using WorldTextMetrics = Quillbrook.Engine.Rendering.WorldTextMetrics;
 
 namespace Quillbrook.Engine.Raylib.Text;
 
@@ -32,6 +33,14 @@ public sealed class FontProvider : IDisposable
         {
             var i = GlyphIndexSlow(c);
             _glyphIndex[c] = i >= 0 ? i : fallback;
+        }
+
+        // The label placement sizes numbers by their ink, which only the font knows.
+        var zero = GlyphIndex('0');
+        if (font.BaseSize > 0 && AtlasRect(zero).Height > 0f)
+        {
+            WorldTextMetrics.DigitHeight = AtlasRect(zero).Height / font.BaseSize;
+            WorldTextMetrics.DigitAdvance = Advance(zero) / font.BaseSize;
         }
     }
 

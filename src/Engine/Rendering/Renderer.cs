@@ -57,6 +57,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Among transparent things, a higher order draws later (on top).</summary>
     public int sortingOrder { get; set; }
 
+    /// <summary>How far a mesh is drawn toward plain white (0 to 1): a hit's flash, leaving the material alone.</summary>
+    public float flash { get; set; }
+
+    /// <summary>A size factor for drawing only, about the object's origin; physics keeps the real scale.</summary>
+    public float visualScale { get; set; } = 1f;
+
     /// <summary>Backend state (uploaded geometry, cached layout); owned by the backend.</summary>
     public object? BackendData { get; set; }
 

@@ -75,11 +75,45 @@ public class TextMesh : Renderer
     /// </summary>
     public float depthOffset { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The least height of the digits on screen, as a fraction of the screen's height; a label farther
+    /// away is drawn larger until it reaches it. 0: the label keeps its world size.
+    /// </summary>
+    public float minScreenHeight { get; set; }
+
+    /// <summary>Where a nearer label covers this one, it rises clear of it or fades out.</summary>
+    public bool givesWayToNearer { get; set; }
+
+    /// <summary>A passing size factor on top of every other rule (a number's punch when it changes).</summary>
+    public float emphasis { get; set; } = 1f;
+
+    /// <summary>The digits' box on the screen at the last placement (pixels, y up from the bottom).</summary>
+    public Rect screenRect { get; internal set; }
+
+    /// <summary>Size factor the last placement gave the label.</summary>
+    public float placedScale { get; internal set; } = 1f;
+
+    /// <summary>How far the last placement raised the label, in world units along the camera's up.</summary>
+    public float placedLift { get; internal set; }
+
+    /// <summary>Opacity the placement fades the label to (0 where a nearer label hides it).</summary>
+    public float placedAlpha { get; internal set; } = 1f;
+
+    /// <summary>False when the last placement gave the label's place to a nearer one.</summary>
+    public bool shown { get; internal set; } = true;
+
     /// <summary>Height of one line in world units before the object's scale.</summary>
     public float lineHeight => _characterSize * _fontSize * 0.1f;
 
     /// <summary>Changes when the text or its size changes.</summary>
     public int TextVersion { get; private set; } = 1;
+
+    internal void Unplaced()
+    {
+        placedScale = 1f;
+        placedLift = 0f;
+        screenRect = default;
+    }
 
     protected override Material CreateDefaultMaterial() => new(Shader.Find(Shader.UnlitTransparentName));
 }

@@ -146,7 +146,7 @@ public class GameRoot : Behaviour
             var palette = SceneColorChange.GetMe();
             if (palette != null)
             {
-                palette.ChangeSceneColor();
+                palette.ShowPaletteOf(levleid);
             }
 
             Debug.Log("666666666666");

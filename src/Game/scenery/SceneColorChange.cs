@@ -1,9 +1,11 @@
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
+using Quillbrook.Game.save;
 
 namespace Quillbrook.Game.scenery;
 
-/// <summary>Cycles the scenery through three palettes, one step per level start, with a fog colour for each.</summary>
+/// <summary>Shows the scenery in one of three palettes, each with its fog colour; levels take them in turn.</summary>
 public class SceneColorChange : Behaviour
 {
     public static SceneColorChange? _instance;
@@ -21,6 +23,8 @@ public class SceneColorChange : Behaviour
     public List<List<Color>> m_color = new List<List<Color>>();
 
     public int curColorIndex;
+
+    private int _shownLevel = int.MinValue;
 
     /// <summary>The fog colour of each palette.</summary>
     public List<Color> skyColor = new List<Color>();
@@ -55,6 +59,17 @@ public class SceneColorChange : Behaviour
         curColorIndex += 1;
     }
 
+    /// <summary>
+    /// Shows the palette a level plays in: levels take the three palettes in turn, so the menu can show
+    /// the one START will play and a retry keeps its level's palette.
+    /// </summary>
+    public void ShowPaletteOf(int level)
+    {
+        _shownLevel = level;
+        curColorIndex = (((level - 1) % 3) + 3) % 3;
+        ChangeSceneColor();
+    }
+
     protected override void Start()
     {
         _instance = this;
@@ -62,7 +77,30 @@ public class SceneColorChange : Behaviour
         m_color.Add(color_list_1);
         m_color.Add(color_list_2);
         m_color.Add(color_list_3);
-        ChangeSceneColor();
+        if (LevelToPlay() is int level)
+        {
+            ShowPaletteOf(level);
+        }
+        else
+        {
+            ChangeSceneColor();
+        }
+    }
+
+    // Between levels the menu follows the level to be played (a win moves it on).
+    protected override void Update()
+    {
+        if (GameRoot.GetMe() is { StartGame: false } && LevelToPlay() is int level && level != _shownLevel)
+        {
+            ShowPaletteOf(level);
+        }
+    }
+
+    // The saved level, once the game root and the save are there.
+    private static int? LevelToPlay()
+    {
+        var root = GameRoot.GetMe();
+        return root != null && DataController.GetMe().gameData != null ? root.levleid : null;
     }
 
     protected override void OnDestroy()

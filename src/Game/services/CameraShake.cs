@@ -21,10 +21,31 @@ public class CameraShake : Behaviour
 
     public bool IsShaking => _left > 0f;
 
-    /// <summary>Starts (or restarts) a shake.</summary>
+    /// <summary>The strongest shake any one call may give, in world units, so stacked blasts stay watchable.</summary>
+    public const float MaxAmplitude = 0.3f;
+
+    private float _strength;
+
+    /// <summary>Starts (or restarts) a shake of the component's own size.</summary>
     public void Shake()
     {
-        _left = duration;
+        Shake(amplitude, duration);
+    }
+
+    /// <summary>
+    /// A shake of its own size; a weaker one never cuts a stronger one short, and none exceeds
+    /// <see cref="MaxAmplitude"/>.
+    /// </summary>
+    public void Shake(float size, float seconds)
+    {
+        size = Math.Clamp(size, 0f, MaxAmplitude);
+        var now = duration > 0f ? _strength * (_left / duration) : 0f;
+        if (size >= now || _left <= 0f)
+        {
+            _strength = size;
+            duration = MathF.Max(0.01f, seconds);
+            _left = duration;
+        }
     }
 
     protected override void LateUpdate()
@@ -37,7 +58,9 @@ public class CameraShake : Behaviour
         var dt = Time.unscaledDeltaTime;
         _clock += dt;
         _left = MathF.Max(0f, _left - dt);
-        var strength = duration > 0f ? amplitude * (_left / duration) : 0f;
+        // Falls off with the square of the time left, so a blast kicks hard and settles quickly.
+        var k = duration > 0f ? _left / duration : 0f;
+        var strength = _strength * k * k;
         // Two unrelated frequencies give a jitter that looks random without touching the game's random numbers.
         var offset = new Vector3(MathF.Sin(_clock * 97f), MathF.Cos(_clock * 83f), 0f) * strength;
         transform.localPosition = transform.localPosition - _applied + offset;

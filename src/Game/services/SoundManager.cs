@@ -140,6 +140,21 @@ public class SoundManager : Behaviour
         source.Play();
     }
 
+    /// <summary>The burst sound as <see cref="PlayBloom(float, float, float)"/>, pitched by the sphere's size: smaller pops higher.</summary>
+    public void PlayBloom(float x, float y, float z, float size)
+    {
+        var source = SourceOf(0);
+        if (source != null)
+        {
+            source.pitch = BloomPitch(size);
+        }
+
+        PlayBloom(x, y, z);
+    }
+
+    /// <summary>1.35 for the smallest sphere (0.45 across) down to 0.85 for the largest (1.2).</summary>
+    public static float BloomPitch(float size) => Math.Clamp(1.65f - (0.67f * size), 0.7f, 1.6f);
+
     public void PlayHurt()
     {
         if (!SoundController.SoundEnable())

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.spheres;
@@ -37,19 +38,11 @@ public class FollwScript : Behaviour
 
     public float scale = 0.1f;
 
-    /// <summary>A dark rounded plate behind the number, so a nearer label hides a farther one cleanly.</summary>
-    public SpriteRenderer? backing;
-
-    // Digits of the bold face are about 0.7 of a line wide; the plate adds a margin on each side.
-    private const float DigitWidth = 0.7f;
-
-    private const float PlateMargin = 0.4f;
-
-    private const float PlateHeight = 0.92f;
-
     private float _shown = float.NaN;
 
     private float _sized = float.NaN;
+
+    private double _punchedAt = double.NegativeInfinity;
 
     public void init(float maxhp)
     {
@@ -108,9 +101,13 @@ public class FollwScript : Behaviour
         if (hptext != null && hptext.isActiveAndEnabled && curhp != _shown)
         {
             // Written only when the number changes, so a label costs nothing per step.
+            if (!float.IsNaN(_shown))
+            {
+                _punchedAt = Time.time;
+            }
+
             _shown = curhp;
             hptext.text = FloatText(curhp);
-            FitBacking();
         }
 
         if (!IsText && hp != null)
@@ -136,6 +133,20 @@ public class FollwScript : Behaviour
         {
             imageRec.transform.position = new Vector3(screen.X, screen.Y, 0f) + offset;
         }
+    }
+
+    protected override void Update()
+    {
+        if (hptext == null)
+        {
+            return;
+        }
+
+        // A hit swells the number and lets it settle; the player's number size scales every label.
+        var t = (float)((Time.time - _punchedAt) / LabelStyle.HitPunchSeconds);
+        var punch = t is >= 0f and < 1f ? 1f + (LabelStyle.HitPunch * (1f - t) * (1f - t)) : 1f;
+        hptext.minScreenHeight = LabelStyle.LeastScreenHeight;
+        hptext.emphasis = punch * LabelStyle.SizeFactor;
     }
 
     /// <summary>Puts a text label just above its sphere's top, whatever the sphere's size.</summary>
@@ -164,20 +175,6 @@ public class FollwScript : Behaviour
     /// get smaller numbers, large ones larger, within bounds that keep every number readable.
     /// </summary>
     public static float SizeFactor(float diameter) => Math.Clamp(0.45f + (0.5f * diameter), 0.7f, 1.05f);
-
-    // The plate follows the number's length; it changes only with the text.
-    private void FitBacking()
-    {
-        if (backing == null || hptext == null)
-        {
-            return;
-        }
-
-        var length = hptext.text.Length;
-        backing.enabled = length > 0;
-        var line = hptext.lineHeight;
-        backing.size = new Vector2(((length * DigitWidth) + PlateMargin) * line, PlateHeight * line);
-    }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
     public static string FloatText(float value)

@@ -51,6 +51,8 @@ public class SphereBlader : Behaviour
     private readonly Action _childStep2;
     private readonly Action _hurtDone;
     private bool _breakResolved;
+    private SphereHitFlash? _hitFlash;
+    private bool _wholeFamily;
     private bool _pendingExplorer;
 
     public SphereBlader()
@@ -65,9 +67,11 @@ public class SphereBlader : Behaviour
         if (enemy == null)
         {
             enemy = GetComponent<Enemy>();
+            _hitFlash = GetComponent<SphereHitFlash>();
         }
 
         IsRealDeath = false;
+        _wholeFamily = false;
         var shape = GetComponent<SphereCollider>();
         if (shape != null)
         {
@@ -124,6 +128,13 @@ public class SphereBlader : Behaviour
             enemy.BeHurt((int)damage);
             if (!enemy.isDeath())
             {
+                if (_hitFlash != null)
+                {
+                    _hitFlash.Hit();
+                }
+
+                SoundManager.Sound?.PlayHurt();
+
                 return;
             }
         }
@@ -139,7 +150,7 @@ public class SphereBlader : Behaviour
         var sound = SoundManager.Sound;
         if (sound != null)
         {
-            sound.PlayBloom(position.X, position.Y, position.Z);
+            sound.PlayBloom(position.X, position.Y, position.Z, transform.lossyScale.X);
         }
 
         if (BreakPrefabs == null)
@@ -341,12 +352,13 @@ public class SphereBlader : Behaviour
         }
 
         IsRealDeath = true;
+        _wholeFamily = true;
         if (!notneedPos)
         {
             var sound = SoundManager.Sound;
             if (sound != null)
             {
-                sound.PlayBloom(position.X, position.Y, position.Z);
+                sound.PlayBloom(position.X, position.Y, position.Z, transform.lossyScale.X);
             }
         }
 
@@ -404,7 +416,30 @@ public class SphereBlader : Behaviour
             tint.Init(enemy.col);
         }
 
+        var pop = effect.GetComponent<BurstPop>();
+        if (pop != null && enemy != null)
+        {
+            pop.Init(enemy.col, transform.lossyScale.X, BurstReward());
+        }
+
         limiter.AddBoomEffect(effect);
+    }
+
+    // What this burst adds to the level's money: a whole family at once when it dies outright.
+    private float BurstReward()
+    {
+        if (enemy == null)
+        {
+            return 0f;
+        }
+
+        if (enemy.hp <= 0 && _wholeFamily)
+        {
+            return enemy.TotleMoney;
+        }
+
+        var spawner = EnemyBorn.GetMe();
+        return UIDataController.GetMe().GetKillMonsterReward(spawner != null ? spawner.levelid : null, enemy.monsterName);
     }
 
     /// <summary>A hit flash in the sphere's colour, at most one per 0.1 s; no game flow calls it.</summary>

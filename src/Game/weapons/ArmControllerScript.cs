@@ -539,8 +539,26 @@ public class ArmControllerScript : Behaviour
             }
         }
 
-        PlayClip(AudioClips.shootSound);
+        PlayShot();
         ShotCount++;
+    }
+
+    // Its own stream of numbers, so the sound's variety never moves the game's random sequence.
+    private static readonly System.Random ShotVariety = new System.Random(7);
+
+    // Shots overlap their tails, each a little off the last in pitch and level, so a burst of fire never drones.
+    private void PlayShot()
+    {
+        var source = Audio;
+        var clips = AudioClips;
+        if (source == null || clips.shootSound == null || !SoundController.SoundEnable())
+        {
+            return;
+        }
+
+        var spread = clips.shootPitchSpread;
+        source.pitch = 1f + (((ShotVariety.NextSingle() * 2f) - 1f) * spread);
+        source.PlayOneShot(clips.shootSound, clips.shootVolume * (1f - (ShotVariety.NextSingle() * clips.shootVolumeSpread)));
     }
 
     private void PlayClip(AudioClip? clip)

@@ -20,6 +20,11 @@ public class ExplosionScript : Behaviour
 
     public AudioSource? audioSource;
 
+    /// <summary>How hard the camera shakes when the blast goes off (0: not at all).</summary>
+    public float shake;
+
+    public float shakeSeconds = 0.4f;
+
     private double _backAt;
     private double _lightOffAt = -1d;
     private ParticleSystem? _particles;
@@ -43,6 +48,11 @@ public class ExplosionScript : Behaviour
         {
             _particles.Clear();
             _particles.Play();
+        }
+
+        if (shake > 0f)
+        {
+            Vibrate_Light.Shake(shake, shakeSeconds);
         }
 
         if (audioSource != null && explosionSounds.Length > 0)

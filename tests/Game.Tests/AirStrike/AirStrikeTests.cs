@@ -55,7 +55,8 @@ public class AirStrikeTests
         gun.position = new Vector3(gx, gy, gz);
         PlaneMgr.GetMe()!.CreatePlane();
         var plane = LivePlane()!;
-        Assert.Equal(new Vector3(px, py, pz), plane.transform.position);
+        // Placed through the transforms, so to float precision.
+        Assert.True(Vector3.Distance(new Vector3(px, py, pz), plane.transform.position) < 1e-4f, plane.transform.position.ToString());
         Assert.Same(PlaneMgr.GetMe()!.transform, plane.transform.parent);
         Assert.Equal(Quaternion.Identity, plane.transform.rotation);
     }

@@ -27,9 +27,9 @@ public sealed class SceneryLaneTests : IDisposable
 
     private static SceneColorChange Palette => SceneColorChange.GetMe()!;
 
-    private void StartQuietLevel()
+    private void StartQuietLevel(int level = 1)
     {
-        _game.Root.levleid = 1;
+        _game.Root.levleid = level;
         _game.Root.StartLevel();
         EnemyBorn.GetMe()!.StartBornEnemy = false;
         _game.Step();
@@ -41,24 +41,35 @@ public sealed class SceneryLaneTests : IDisposable
     }
 
     [Fact]
-    public void Three_level_starts_after_the_first_palette_apply_palettes_1_2_and_0_with_their_fog()
+    public void Levels_take_the_three_palettes_in_turn_the_menu_shows_the_one_START_plays_and_a_retry_keeps_it()
     {
         var trunks = Palette.sceneobjlist[SceneryPart.Trunks].GetComponentInChildren<MeshRenderer>()!.sharedMaterial!;
         var secondHedge = Palette.sceneobjlist2[SceneryPart.Hedge].GetComponentsInChildren<MeshRenderer>()[1].sharedMaterial!;
         var ground = Palette.sceneobjlist[SceneryPart.Ground].GetComponent<MeshRenderer>()!;
-        Assert.Equal(SceneryPalettes.Fog[0], RenderSettings.fogColor);
+        Color[][] palettes = [SceneryPalettes.Meadow, SceneryPalettes.Sunset, SceneryPalettes.Candy];
 
-        (Color[] Colours, Color Fog)[] expected = [(SceneryPalettes.Sunset, SceneryPalettes.Fog[1]), (SceneryPalettes.Candy, SceneryPalettes.Fog[2]), (SceneryPalettes.Meadow, SceneryPalettes.Fog[0])];
-        foreach (var step in expected)
+        void AssertPalette(int level, string when)
         {
-            StartQuietLevel();
-            Assert.Equal(step.Colours[0], trunks.color);
-            Assert.Equal(step.Colours[6], secondHedge.color);
-            Assert.Equal(step.Colours[8], ground.material.color);
-            Assert.Equal(step.Fog, RenderSettings.fogColor);
-            Assert.Equal(step.Fog, Camera.main!.backgroundColor);
-            _game.Root.OnReturn();
+            var i = (level - 1) % 3;
+            Assert.True(palettes[i][0] == trunks.color, $"level {level} {when}");
+            Assert.Equal(palettes[i][6], secondHedge.color);
+            Assert.Equal(palettes[i][8], ground.material.color);
+            Assert.Equal(SceneryPalettes.Fog[i], RenderSettings.fogColor);
+            Assert.Equal(SceneryPalettes.Fog[i], Camera.main!.backgroundColor);
+        }
+
+        for (var level = 1; level <= 4; level++)
+        {
+            _game.Root.levleid = level;
             _game.Step();
+            AssertPalette(level, "on the menu");
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                StartQuietLevel(level);
+                AssertPalette(level, "after START");
+                _game.Root.OnReturn();
+                _game.Step();
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.services;
@@ -171,6 +172,45 @@ public sealed class SoundTests : IDisposable
         _f.Harness.Step();
         Assert.False(shake.IsShaking);
         Assert.Equal(taps + 1, Vibrate_Light.TapCount);
+    }
+
+    [Fact]
+    public void A_blast_shakes_the_camera_harder_than_the_tap_within_the_cap_and_only_while_vibration_is_on()
+    {
+        var camera = Camera.main!.transform;
+        var rest = camera.localPosition;
+
+        float Largest(Action start)
+        {
+            start();
+            var most = 0f;
+            for (var i = 0; i < 40; i++)
+            {
+                _f.Harness.Step();
+                most = MathF.Max(most, (camera.localPosition - rest).Length());
+            }
+
+            Assert.True((camera.localPosition - rest).Length() < 1e-4f, "the camera should settle back where it was");
+            return most;
+        }
+
+        var template = new Prefab("TestBlast", () => GrenadeEffects.Blast("TestBlast", GrenadeLayout.BlastScale, 9f, 2.2f, GameSounds.Explosion));
+        var tap = Largest(Vibrate_Light.Vibrate);
+        var blast = Largest(() => template.Instantiate(new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Quaternion.Identity));
+        Assert.True(blast > tap * 2.5f, $"blast {blast:0.000} against tap {tap:0.000}");
+        Assert.True(blast <= CameraShake.MaxAmplitude * 1.5f);
+
+        // A tap during a blast's shake does not cut it short.
+        var shake = camera.GetComponent<CameraShake>()!;
+        Vibrate_Light.Shake(CameraShake.MaxAmplitude * 4f, 0.5f);
+        _f.Harness.Step();
+        Vibrate_Light.Vibrate();
+        _f.Harness.RunFrames(12);
+        Assert.True(shake.IsShaking);
+        _f.Harness.RunFrames(40);
+
+        Preferences.SetInt("ZHENDONG", 0);
+        Assert.True(Largest(() => template.Instantiate(new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Quaternion.Identity)) < 1e-4f);
     }
 
     private static float Peak(AudioClip clip)

@@ -56,11 +56,22 @@ public sealed class LabelTests : IDisposable
         var mgr = HpMgr.GetMe()!;
         Assert.Equal(5, mgr.HpColorDic.Count);
         var materials = SphereContent.BandMaterials();
-        var lightness = materials.Select(m => (0.2126f * m.color.r) + (0.7152f * m.color.g) + (0.0722f * m.color.b)).ToArray();
         Assert.Equal(5, materials.Distinct().Count());
-        for (var i = 2; i < lightness.Length; i++)
+
+        // CIE L* of each band as seen, and as a deuteranope and a protanope see it (Machado 2009, full
+        // strength): every band is darker than the one before by a step the eye reads, none near black.
+        float[][] normal = [[1f, 0f, 0f], [0f, 1f, 0f], [0f, 0f, 1f]];
+        float[][] deutan = [[0.367322f, 0.860646f, -0.227968f], [0.280085f, 0.672501f, 0.047413f], [-0.01182f, 0.04294f, 0.968881f]];
+        float[][] protan = [[0.152286f, 1.052583f, -0.204868f], [0.114503f, 0.786281f, 0.099216f], [-0.003882f, -0.048116f, 1.051998f]];
+        foreach (var sight in new[] { normal, deutan, protan })
         {
-            Assert.True(lightness[i] < lightness[i - 1], "band " + i + " should be darker than band " + (i - 1));
+            var lightness = materials.Select(m => LightnessSeen(m.color, sight)).ToArray();
+            Assert.True(lightness[^1] > 30f, "the darkest band should stay clear of black");
+            for (var i = 1; i < lightness.Length; i++)
+            {
+                Assert.True(lightness[i] < lightness[i - 1] - 2.5f || sight != normal, $"band {i + 1} should be darker than band {i}");
+                Assert.True(MathF.Abs(lightness[i] - lightness[i - 1]) > 2.5f || Chroma(materials[i].color, sight, materials[i - 1].color) > 20f, $"bands {i} and {i + 1} look alike");
+            }
         }
 
         Spawner.ShowColorMulti = 10000;
@@ -69,6 +80,29 @@ public sealed class LabelTests : IDisposable
             var enemy = Place("S2", mgr.HpColorDic[i].MinHP == 0 ? 1 : mgr.HpColorDic[i].MinHP, OnLane(6f + (2 * i)));
             Assert.Same(materials[i], enemy.GetComponent<MeshRenderer>()!.sharedMaterial);
         }
+    }
+
+    private static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+
+    private static (float R, float G, float B) Seen(Color c, float[][] m)
+    {
+        var (r, g, b) = (Linear(c.r), Linear(c.g), Linear(c.b));
+        return (Math.Clamp((m[0][0] * r) + (m[0][1] * g) + (m[0][2] * b), 0f, 1f), Math.Clamp((m[1][0] * r) + (m[1][1] * g) + (m[1][2] * b), 0f, 1f), Math.Clamp((m[2][0] * r) + (m[2][1] * g) + (m[2][2] * b), 0f, 1f));
+    }
+
+    private static float LightnessSeen(Color c, float[][] m)
+    {
+        var (r, g, b) = Seen(c, m);
+        var y = (0.2126f * r) + (0.7152f * g) + (0.0722f * b);
+        return y > 0.008856f ? (116f * MathF.Cbrt(y)) - 16f : 903.3f * y;
+    }
+
+    // Distance of two colours in the simulated sight, in linear RGB units × 100: enough to tell hues apart.
+    private static float Chroma(Color a, float[][] m, Color b)
+    {
+        var x = Seen(a, m);
+        var y = Seen(b, m);
+        return 100f * MathF.Sqrt(((x.R - y.R) * (x.R - y.R)) + ((x.G - y.G) * (x.G - y.G)) + ((x.B - y.B) * (x.B - y.B)));
     }
 
     [Fact]

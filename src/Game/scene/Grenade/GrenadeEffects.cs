@@ -104,6 +104,10 @@ public static class GrenadeEffects
         script.lightFlash = light;
         script.audioSource = go.AddComponent<AudioSource>();
         script.explosionSounds = [sound];
+
+        // Bigger blasts kick the camera harder; the shake itself is capped and under the vibration switch.
+        script.shake = Math.Min(GrenadeLayout.BlastShake * scale, GrenadeLayout.BlastShakeMost);
+        script.shakeSeconds = GrenadeLayout.BlastShakeSeconds;
         return go;
     }
 

@@ -19,6 +19,13 @@ public static class GrenadeLayout
     // The blast fills about 2 units across: it reads from the far end of the lane, and the grenade's radius is larger still.
     public const float BlastScale = 1.3f;
 
+    // Camera shake per unit of blast scale, its cap and how long it rings: a grenade about 0.2, a bomb about 0.23.
+    public const float BlastShake = 0.16f;
+
+    public const float BlastShakeMost = 0.26f;
+
+    public const float BlastShakeSeconds = 0.45f;
+
     // The marker: wide enough to read at the far end of the lane, well inside the blast radius of the grenade row.
     public const float MarkerDiameter = 1.3f;
 

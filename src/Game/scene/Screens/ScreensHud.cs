@@ -52,7 +52,7 @@ internal static class ScreensHud
         plateRim.effectColor = Color.white.WithAlpha(0.55f);
         plateRim.effectDistance = new Vector2(2f, -2f);
         var coin = UiKit.Image(plate.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(-14f, 0f), new Vector2(78f, 78f));
-        _ = coin;
+        BuildCoinFlight(parent, coin.transform, group.transform);
         var textObj = UiKit.Stretch(plate.transform, "Money", 34f, 0f, 6f, 0f);
         var text = textObj.AddComponent<Text>();
         text.text = "0";
@@ -69,6 +69,26 @@ internal static class ScreensHud
         var follow = plate.AddComponent<ImageFllowText>();
         follow.tex = text;
     }
+
+    // Coins from bursts fly over everything else of the HUD to the counter's coin.
+    private static void BuildCoinFlight(Transform parent, Transform target, Transform counter)
+    {
+        var layer = UiKit.Stretch(parent, "CoinFlight");
+        var flight = layer.AddComponent<CoinFlight>();
+        for (var i = 0; i < CoinFlightCoins; i++)
+        {
+            var coin = UiKit.Image(layer.transform, "FlyingCoin", UiKitSprites.Coin, Color.white, UiKit.Center, Vector2.Zero, new Vector2(56f, 56f));
+            coin.raycastTarget = false;
+            coin.gameObject.SetActive(false);
+            flight.coins.Add(coin);
+        }
+
+        flight.target = target;
+        flight.bump = counter;
+    }
+
+    // Enough for a handful of bursts at once; a burst that finds none free sends fewer.
+    private const int CoinFlightCoins = 24;
 
     // The grenade's own logic (dial filling, drag to aim) belongs to the grenade controls; this is their button.
     private static void BuildGrenadeButton(ScreensParts parts, Transform parent)

@@ -93,20 +93,22 @@ internal static class SoundRecipes
         return Finish(SoundSynth.Mix((knock, 0f, 1f), (snap, 0f, 1f)), hard ? 3000f : 2000f, hard ? 0.7f : 0.5f);
     }
 
-    /// <summary>A sphere bursting: a pitched pop with a little crack on top.</summary>
+    /// <summary>A sphere bursting: a bright pitched pop with a little crack on top; played higher for smaller spheres.</summary>
     public static float[] Burst()
     {
-        var pop = SoundSynth.Tone(Waveform.Sine, 780f, 0.1f, new Envelope(0.001f, 0.09f, 0f, 0.008f), 190f);
-        var body = SoundSynth.Tone(Waveform.Triangle, 390f, 0.08f, Envelope.Pluck, 140f, amplitude: 0.5f);
-        var crack = SoundSynth.Tone(Waveform.Noise, 7000f, 0.02f, Envelope.Pluck, amplitude: 0.45f, seed: 41);
-        return Finish(SoundSynth.Mix((pop, 0f, 1f), (body, 0f, 1f), (crack, 0f, 1f)), 5000f, 0.75f);
+        var pop = SoundSynth.Tone(Waveform.Sine, 880f, 0.11f, new Envelope(0.001f, 0.1f, 0f, 0.008f), 240f);
+        var ping = SoundSynth.Tone(Waveform.Triangle, 1760f, 0.07f, Envelope.Pluck, 900f, amplitude: 0.45f);
+        var body = SoundSynth.Tone(Waveform.Triangle, 440f, 0.08f, Envelope.Pluck, 160f, amplitude: 0.5f);
+        var crack = SoundSynth.Tone(Waveform.Noise, 7000f, 0.02f, Envelope.Pluck, amplitude: 0.4f, seed: 41);
+        return Finish(SoundSynth.Mix((pop, 0f, 1f), (ping, 0f, 1f), (body, 0f, 1f), (crack, 0f, 1f)), 7000f, 0.88f);
     }
 
-    /// <summary>A sphere taking a hit: a dull little thud.</summary>
+    /// <summary>A sphere taking a hit: a short bright tick that cuts through the shots.</summary>
     public static float[] Hurt()
     {
-        var thud = SoundSynth.Tone(Waveform.Triangle, 320f, 0.05f, Envelope.Pluck, 160f);
-        return Finish(thud, 2500f, 0.4f);
+        var tick = SoundSynth.Tone(Waveform.Triangle, 2400f, 0.03f, new Envelope(0.0005f, 0.025f, 0f, 0.004f), 1700f);
+        var knock = SoundSynth.Tone(Waveform.Sine, 520f, 0.04f, Envelope.Pluck, 300f, amplitude: 0.5f);
+        return Finish(SoundSynth.Mix((tick, 0f, 1f), (knock, 0f, 1f)), 6000f, 0.55f);
     }
 
     /// <summary>A shot by gun family: small guns crack high and short, big ones boom low and long.</summary>
@@ -142,7 +144,7 @@ internal static class SoundRecipes
     {
         var thump = SoundSynth.Tone(Waveform.Sine, 85f, 0.5f, new Envelope(0.002f, 0.4f, 0f, 0.09f), 35f);
         var rumble = SoundSynth.Tone(Waveform.Noise, 700f, 0.65f, new Envelope(0.003f, 0.35f, 0.15f, 0.25f), 250f, amplitude: 0.7f, seed: 61);
-        return Finish(SoundSynth.Mix((thump, 0f, 1f), (rumble, 0f, 1f)), 1100f, 0.85f);
+        return Finish(SoundSynth.Mix((thump, 0f, 1f), (rumble, 0f, 1f)), 900f, 0.6f);
     }
 
     public static float[] Casing()
@@ -170,7 +172,7 @@ internal static class SoundRecipes
         var low = SoundSynth.Tone(Waveform.Sawtooth, 110f, 2f, new Envelope(0.01f, 0f, 1f, 0.01f), amplitude: 0.5f);
         var beat = SoundSynth.Tone(Waveform.Sawtooth, 111.5f, 2f, new Envelope(0.01f, 0f, 1f, 0.01f), amplitude: 0.5f);
         var whine = SoundSynth.Tone(Waveform.Sine, 440f, 2f, new Envelope(0.01f, 0f, 1f, 0.01f), amplitude: 0.12f, vibratoHz: 3f, vibratoDepth: 0.2f);
-        return Finish(SoundSynth.Mix((low, 0f, 1f), (beat, 0f, 1f), (whine, 0f, 1f)), 650f, 0.5f);
+        return Finish(SoundSynth.Mix((low, 0f, 1f), (beat, 0f, 1f), (whine, 0f, 1f)), 650f, 0.3f);
     }
 
     /// <summary>A falling bomb's whistle.</summary>

@@ -19,15 +19,23 @@ public static class SphereContent
     // Scales chain by 0.15 from 0.45 to 1.2: every size tells apart at a glance and three of the largest fit the lane.
     public static readonly float[] Scales = [1.2f, 1.05f, 0.9f, 0.75f, 0.6f, 0.45f];
 
-    // One colour per colour band, few to many hit points; lightness falls band by band so colour-blind players still see the order.
+    // One colour per colour band, few to many hit points: yellow, sky blue, orange, crimson, violet.
+    // Lightness falls band by band (L* 92, 78, 65, 48, 39) and the hues alternate across the blue-yellow
+    // axis that red-green colour blindness keeps, so neighbours stay apart under deuteranopia and protanopia.
     public static readonly Color[] BandColours =
     [
-        new Color(0.30f, 0.78f, 0.36f),
-        new Color(1.00f, 0.86f, 0.18f),
-        new Color(1.00f, 0.55f, 0.10f),
-        new Color(0.86f, 0.17f, 0.22f),
-        new Color(0.45f, 0.20f, 0.74f),
+        new Color(1.00f, 0.92f, 0.35f),
+        new Color(0.36f, 0.80f, 0.98f),
+        new Color(0.98f, 0.47f, 0.08f),
+        new Color(0.84f, 0.16f, 0.40f),
+        new Color(0.36f, 0.26f, 0.80f),
     ];
+
+    // A little light of their own keeps the darker bands from sinking to black on the shaded side.
+    private const float BandGlow = 0.12f;
+
+    // The seams drawn on every sphere: a darker ring and a cross band that turn as the sphere rolls.
+    private const float SeamShade = 0.62f;
 
     // One unit of mass for every size: the game's pushes (initial push, wall kick, explosive throw, shot knock-back) are sized for it.
     private const float SphereMass = 1f;
@@ -40,20 +48,16 @@ public static class SphereContent
 
     private const int LabelFontSize = 35;
 
-    // The plate behind each number: dark and nearly opaque, so an overlapped label is hidden, not mixed.
-    private static readonly Color LabelPlateColour = new Color(0.07f, 0.08f, 0.16f, 0.82f);
-
-    private const float LabelPlateDepth = 0.05f;
-
-    private static Sprite? _labelPlate;
-
-    private static Sprite LabelPlate => _labelPlate ??= Sprite.Create(TextureGenerator.RoundedRect(128, 64, 22f, Color.white));
-
     // Just clear of the sphere's top, so the number never sinks into it.
     private static readonly Vector3 LabelOffset = new Vector3(0f, 0.22f, 0f);
 
-    // The burst: a quick spray of small fragments, gone before the next sphere arrives.
-    private const int BurstCount = 26;
+    // The burst: a spray of fragments in the sphere's colour, gone before the next sphere arrives.
+    private const int BurstCount = 34;
+
+    // Bursts this close to the fail line shake the camera a little: the danger was real.
+    private const float NearBurstShakeDistance = 4f;
+
+    private static readonly Color RewardColour = new Color(1f, 0.86f, 0.25f);
 
     public static void Build(SceneContext context)
     {
@@ -107,27 +111,16 @@ public static class SphereContent
         mesh.fontSize = LabelFontSize;
         mesh.characterSize = 1f;
         mesh.color = Color.white;
-        mesh.outlineColor = new Color(0.08f, 0.08f, 0.14f);
-        mesh.outlineWidth = 0.12f;
+        mesh.outlineColor = new Color(0.05f, 0.05f, 0.1f);
+        mesh.outlineWidth = 0.14f;
         mesh.anchor = TextMeshAnchor.MiddleCenter;
         mesh.billboard = true;
-
-        // Just behind the number, so the plate sorts before its own text but after any farther label.
-        var plate = new GameObject("Backing");
-        plate.transform.SetParent(label.transform, false);
-        plate.transform.localPosition = new Vector3(0f, 0f, LabelPlateDepth);
-        var backing = plate.AddComponent<SpriteRenderer>();
-        backing.sprite = LabelPlate;
-        backing.billboard = true;
-        backing.color = LabelPlateColour;
-
-        // Shown once the label has its number; the label sizes it to the number.
-        backing.enabled = false;
+        mesh.minScreenHeight = LabelStyle.LeastScreenHeight;
+        mesh.givesWayToNearer = true;
 
         var follow = label.AddComponent<FollwScript>();
         follow.IsText = true;
         follow.hptext = mesh;
-        follow.backing = backing;
         follow.scale = LabelScale;
         follow.textoffset = LabelOffset;
         return label;
@@ -170,6 +163,7 @@ public static class SphereContent
 
         go.AddComponent<MonsterDataController>().MonsterId = id;
         go.AddComponent<ShpereMove>();
+        go.AddComponent<SphereHitFlash>();
         return go;
     }
 
@@ -190,11 +184,44 @@ public static class SphereContent
             _bandMaterials = new Material[BandColours.Length];
             for (var i = 0; i < BandColours.Length; i++)
             {
-                _bandMaterials[i] = new Material { color = BandColours[i], name = "SphereBand" + (i + 1) };
+                var c = BandColours[i];
+                _bandMaterials[i] = new Material
+                {
+                    color = c,
+                    name = "SphereBand" + (i + 1),
+                    mainTexture = Seams,
+                    emissionColor = new Color(c.r * BandGlow, c.g * BandGlow, c.b * BandGlow),
+                };
             }
         }
 
         return _bandMaterials;
+    }
+
+    private static Texture2D? _seams;
+
+    // Around (u) and pole to pole (v): a ring at the equator and a band over both poles.
+    private static Texture2D Seams => _seams ??= MakeSeams();
+
+    private static Texture2D MakeSeams()
+    {
+        const int W = 64;
+        const int H = 32;
+        var texture = new Texture2D(W, H) { wrapMode = TextureWrapMode.Repeat, name = "SphereSeams" };
+        var shade = new Color(SeamShade, SeamShade, SeamShade);
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var ring = MathF.Abs(y + 0.5f - (H * 0.5f)) < 2.2f;
+                var u = (x + 0.5f) / W;
+                var band = MathF.Abs(u - 0.25f) < 0.045f || MathF.Abs(u - 0.75f) < 0.045f;
+                texture.SetPixel(x, y, ring || band ? shade : Color.white);
+            }
+        }
+
+        texture.Apply();
+        return texture;
     }
 
     private static Prefab BurstTemplate()
@@ -209,8 +236,8 @@ public static class SphereContent
             particles.burstCount = BurstCount;
             particles.emissionRate = 0f;
             particles.startLifetime = new ParticleRange(0.35f, 0.6f);
-            particles.startSpeed = new ParticleRange(2.5f, 4.5f);
-            particles.startSize = new ParticleRange(0.08f, 0.16f);
+            particles.startSpeed = new ParticleRange(3f, 6f);
+            particles.startSize = new ParticleRange(0.1f, 0.22f);
             particles.startColor = Color.white;
             particles.gravityModifier = 0.8f;
             particles.shape = ParticleShapeType.Sphere;
@@ -218,8 +245,51 @@ public static class SphereContent
             particles.endSizeMultiplier = 0.3f;
             go.AddComponent<ParticleSystemRenderer>();
             go.AddComponent<gunExplorer>();
+            AddBurstShow(go);
             return go;
         });
+    }
+
+    private static Sprite? _burstFlash;
+    private static Sprite? _burstRing;
+
+    // The flash, the ring and the rising money of a burst, driven by its BurstPop.
+    private static void AddBurstShow(GameObject go)
+    {
+        _burstFlash ??= Sprite.Create(TextureGenerator.SoftDot(64));
+        _burstRing ??= Sprite.Create(TextureGenerator.Ring(128, 12f, Color.white));
+        var pop = go.AddComponent<BurstPop>();
+        pop.flash = BurstSprite(go, "Flash", _burstFlash);
+        pop.ring = BurstSprite(go, "Ring", _burstRing);
+        pop.shakeNearerThanZ = LaneLayout.DeathLineZ + NearBurstShakeDistance;
+
+        var rewardGo = new GameObject("Reward");
+        rewardGo.transform.SetParent(go.transform, false);
+        var reward = rewardGo.AddComponent<TextMesh>();
+        reward.fontSize = LabelFontSize;
+        reward.characterSize = 1f;
+        reward.color = RewardColour;
+        reward.outlineColor = new Color(0.12f, 0.07f, 0.02f);
+        reward.outlineWidth = 0.14f;
+        reward.anchor = TextMeshAnchor.MiddleCenter;
+        reward.minScreenHeight = LabelStyle.LeastScreenHeight * 1.4f;
+
+        // It takes part in the numbers' placement, so it never lies half over a sphere's number.
+        reward.givesWayToNearer = true;
+        rewardGo.transform.localScale = new Vector3(LabelScale, LabelScale, LabelScale);
+        pop.reward = reward;
+    }
+
+    private static SpriteRenderer BurstSprite(GameObject parent, string name, Sprite sprite)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.size = Vector2.One;
+        r.billboard = true;
+        r.additive = true;
+        return r;
     }
 
     private static Prefab BreakPieceTemplate()

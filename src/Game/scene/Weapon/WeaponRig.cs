@@ -154,5 +154,6 @@ public static class WeaponRig
 
         arm.AudioClips.shootSound = isGrenade ? WeaponSounds.Throw() : WeaponSounds.Shot(row?.GunTypeID);
         arm.AudioClips.reloadSound = WeaponSounds.Reload();
+        (arm.AudioClips.shootVolume, arm.AudioClips.shootPitchSpread, arm.AudioClips.shootVolumeSpread) = isGrenade ? (0.7f, 0.04f, 0.1f) : WeaponSounds.ShotVariety(row?.GunTypeID);
     }
 }

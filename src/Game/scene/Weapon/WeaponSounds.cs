@@ -42,6 +42,21 @@ public static class WeaponSounds
         return clip;
     }
 
+    /// <summary>
+    /// A family's shot level and how much each shot varies: fast guns vary most so a stream of fire
+    /// never drones, and every shot sits below the hit ticks and burst pops.
+    /// </summary>
+    public static (float Volume, float PitchSpread, float VolumeSpread) ShotVariety(string? family) => family switch
+    {
+        "Pistol" => (0.5f, 0.05f, 0.15f),
+        "SMG" => (0.42f, 0.07f, 0.2f),
+        "Shotgun" => (0.55f, 0.04f, 0.12f),
+        "Sniper" => (0.55f, 0.03f, 0.1f),
+        "MachineGun" => (0.42f, 0.07f, 0.2f),
+        "Explosive" => (0.5f, 0.04f, 0.12f),
+        _ => (0.46f, 0.06f, 0.18f),
+    };
+
     public static AudioClip Reload()
     {
         if (_reload != null)
@@ -66,8 +81,8 @@ public static class WeaponSounds
         var rumble = SoundSynth.Tone(Waveform.Noise, 900f, 0.6f, new Envelope(0.002f, 0.35f, 0f, 0.2f), amplitude: 1f, seed: 11);
         var thump = SoundSynth.Tone(Waveform.Sine, 90f, 0.4f, Envelope.Pluck, 40f, amplitude: 0.9f);
         var samples = SoundSynth.Mix((rumble, 0f, 1f), (thump, 0f, 1f));
-        SoundSynth.LowPass(samples, 1200f);
-        SoundSynth.Normalize(samples, 0.85f);
+        SoundSynth.LowPass(samples, 1000f);
+        SoundSynth.Normalize(samples, 0.6f);
         return _blast = SoundSynth.ToClip("blast", samples);
     }
 

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine.Rendering;
+
+/// <summary>
+/// Places the world labels of one camera on its screen before they are drawn: grows each label that
+/// asks for a least height on screen until its digits reach it, then, nearest first, lets every label
+/// that gives way to nearer ones rise clear of those already placed, or fade out when rising is not
+/// enough. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/> and the
+/// placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
+/// </summary>
+public sealed class LabelPlacer
+{
+    // How far a label may rise to clear a nearer one, in its own heights; beyond that it fades.
+    private const float MaxLiftHeights = 1.6f;
+
+    private const int LiftTries = 3;
+
+    // Pixels kept between two placed labels.
+    private const float Gap = 1f;
+
+    private TextMesh[] _labels = new TextMesh[64];
+    private float[] _depths = new float[64];
+    private Rect[] _placed = new Rect[64];
+    private int _count;
+
+    /// <summary>
+    /// Places the labels <paramref name="camera"/> sees on a <paramref name="width"/> × <paramref name="height"/>
+    /// screen; <paramref name="fadeStep"/> is how much of a fade happens in this call (1 jumps to the end).
+    /// </summary>
+    public void Place(RenderRegistry registry, Camera camera, int width, int height, float fadeStep)
+    {
+        _count = 0;
+        var renderers = registry.Renderers;
+        var t = camera.transform;
+        var inverse = Quaternion.Inverse(t.rotation);
+        var eye = t.position;
+        var tan = MathF.Tan(camera.fieldOfView * 0.5f * (MathF.PI / 180f));
+        var focal = camera.orthographic ? 0f : height * 0.5f / MathF.Max(1e-4f, tan);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not TextMesh text || (camera.cullingMask & (1 << text.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            var local = Vector3.Transform(text.transform.position - eye, inverse);
+            if (text.text.Length == 0 || local.Z <= camera.nearClipPlane || focal <= 0f)
+            {
+                text.Unplaced();
+                continue;
+            }
+
+            Measure(text, local, focal, width, height);
+            Add(text, local.Z);
+        }
+
+        SortNearestFirst();
+        var placed = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var text = _labels[i];
+            var rect = text.screenRect;
+            var wanted = 1f;
+            if (text.givesWayToNearer)
+            {
+                var lift = 0f;
+                var limit = rect.height * MaxLiftHeights;
+                var tries = 0;
+                while (true)
+                {
+                    var top = HighestOverlap(rect, lift, placed);
+                    if (top == float.NegativeInfinity)
+                    {
+                        break;
+                    }
+
+                    lift = top + Gap - rect.y;
+                    if (++tries > LiftTries || lift > limit)
+                    {
+                        wanted = 0f;
+                        break;
+                    }
+                }
+
+                if (wanted > 0f)
+                {
+                    rect.y += lift;
+                    text.screenRect = rect;
+                    text.placedLift = lift * _depths[i] / focal;
+                }
+            }
+
+            text.placedAlpha = wanted > text.placedAlpha
+                ? MathF.Min(wanted, text.placedAlpha + fadeStep)
+                : MathF.Max(wanted, text.placedAlpha - fadeStep);
+            text.shown = wanted > 0f;
+            if (wanted > 0f && text.givesWayToNearer)
+            {
+                if (placed == _placed.Length)
+                {
+                    Array.Resize(ref _placed, placed * 2);
+                }
+
+                _placed[placed++] = rect;
+            }
+        }
+
+        Array.Clear(_labels, 0, _count);
+    }
+
+    // The digits' ink box on screen (pixels, y up), grown to the label's least height and then by its emphasis.
+    private static void Measure(TextMesh text, Vector3 local, float focal, int width, int height)
+    {
+        var line = text.lineHeight * MathF.Abs(text.transform.lossyScale.Y) * focal / local.Z;
+        var ink = line * WorldTextMetrics.DigitHeight;
+        var least = text.minScreenHeight * height;
+        var grow = ink > 0f && ink < least ? least / ink : 1f;
+        grow *= MathF.Max(0.01f, text.emphasis);
+        line *= grow;
+        ink *= grow;
+        var edge = text.outlineWidth * line;
+        var w = (text.text.Length * WorldTextMetrics.DigitAdvance * line) + (2f * edge);
+        var h = ink + (2f * edge);
+        var cx = (width * 0.5f) + (local.X * focal / local.Z);
+        var cy = (height * 0.5f) + (local.Y * focal / local.Z);
+        text.placedScale = grow;
+        text.placedLift = 0f;
+        text.screenRect = new Rect(cx - (w * 0.5f), cy - (h * 0.5f), w, h);
+    }
+
+    private float HighestOverlap(Rect rect, float lift, int placed)
+    {
+        var top = float.NegativeInfinity;
+        var y0 = rect.y + lift;
+        var y1 = y0 + rect.height;
+        for (var j = 0; j < placed; j++)
+        {
+            var other = _placed[j];
+            if (rect.x < other.xMax && other.x < rect.xMax && y0 < other.yMax && other.y < y1)
+            {
+                top = MathF.Max(top, other.yMax);
+            }
+        }
+
+        return top;
+    }
+
+    private void Add(TextMesh text, float depth)
+    {
+        if (_count == _labels.Length)
+        {
+            Array.Resize(ref _labels, _count * 2);
+            Array.Resize(ref _depths, _count * 2);
+        }
+
+        _labels[_count] = text;
+        _depths[_count] = depth;
+        _count++;
+    }
+
+    // Insertion sort: the order barely changes from frame to frame, so this is close to one pass.
+    private void SortNearestFirst()
+    {
+        for (var i = 1; i < _count; i++)
+        {
+            var label = _labels[i];
+            var depth = _depths[i];
+            var j = i - 1;
+            while (j >= 0 && _depths[j] > depth)
+            {
+                _labels[j + 1] = _labels[j];
+                _depths[j + 1] = _depths[j];
+                j--;
+            }
+
+            _labels[j + 1] = label;
+            _depths[j + 1] = depth;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Game.scene;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.Tests.Harness;
+using static Quillbrook.Game.Tests.Spheres.SphereFixture;
+
+namespace Quillbrook.Game.Tests.Spheres;
+
+/// <summary>
+/// The numbers as the renderer places them on screen: the same placement pass the window runs before
+/// it draws the labels, read back as screen rectangles.
+/// </summary>
+public sealed class LabelPlacementTests : IDisposable
+{
+    private readonly GameHarness _game = new GameHarness(seed: 23);
+    private readonly LabelPlacer _placer = new LabelPlacer();
+    private readonly int _width = Screen.width;
+    private readonly int _height = Screen.height;
+
+    public void Dispose()
+    {
+        Screen.width = _width;
+        Screen.height = _height;
+        _game.Dispose();
+    }
+
+    private List<TextMesh> PlaceLabels(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        var registry = RenderRegistry.For(_game.World);
+        _placer.Place(registry, Camera.main!, width, height, 1f);
+        var labels = new List<TextMesh>();
+        foreach (var r in registry.Renderers)
+        {
+            if (r is TextMesh { givesWayToNearer: true } text && text.text.Length > 0)
+            {
+                labels.Add(text);
+            }
+        }
+
+        return labels;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 16f)]
+    [InlineData(1080, 1920, 32f)]
+    [InlineData(720, 1280, 21f)]
+    public void Every_number_is_readable_from_the_spawner_to_the_fail_line(int width, int height, float leastPixels)
+    {
+        StartQuietLevel(_game);
+        foreach (var id in new[] { "S1", "S6" })
+        {
+            for (var z = LaneLayout.SpawnerZ; z >= LaneLayout.DeathLineZ; z -= 2.5f)
+            {
+                var sphere = Place(id, 88, OnLane(z));
+                _game.RunFrames(2);
+                var label = Assert.Single(PlaceLabels(width, height));
+                Assert.True(label.shown);
+                Assert.True(label.screenRect.height >= leastPixels, $"{id} at z {z}: {label.screenRect.height:0.0} px tall at {width}x{height}");
+
+                // On the screen, and above its sphere rather than on the gun at the bottom.
+                Assert.InRange(label.screenRect.center.X, 0f, width);
+                Assert.InRange(label.screenRect.center.Y, 0f, height);
+                sphere.Blader().immediatelyDeath(sphere.transform.position, true);
+                _game.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_number_punches_when_its_sphere_is_hit_and_settles_back()
+    {
+        StartQuietLevel(_game);
+        var sphere = Place("S3", 400, OnLane(14f));
+        _game.RunFrames(2);
+        var rest = Assert.Single(PlaceLabels(540, 960)).screenRect.height;
+
+        sphere.Blader().BeHurt(5f, sphere.transform.position, false);
+        _game.RunFrames(2);
+        var punched = Assert.Single(PlaceLabels(540, 960)).screenRect.height;
+        _game.RunSeconds(0.5f);
+        var settled = Assert.Single(PlaceLabels(540, 960)).screenRect.height;
+
+        Assert.True(punched > rest * 1.15f, $"punched {punched:0.0} px against {rest:0.0} px at rest");
+        Assert.Equal(rest, settled, 0.5f);
+    }
+
+    [Fact]
+    public void Where_numbers_would_overlap_the_nearer_wins_and_the_farther_rises_clear_or_hides()
+    {
+        StartQuietLevel(_game);
+
+        // A crowd: spheres right behind one another and side by side, as a busy lane packs them.
+        for (var row = 0; row < 4; row++)
+        {
+            for (var col = -1; col <= 1; col++)
+            {
+                Place(row % 2 == 0 ? "S4" : "S2", 1000 + (row * 10) + col, OnLane(9f + (row * 0.9f), col * 0.5f));
+            }
+        }
+
+        _game.RunFrames(2);
+        var labels = PlaceLabels(540, 960);
+        Assert.Equal(12, labels.Count);
+        AssertClean(labels);
+        Assert.Contains(labels, l => !l.shown || l.placedLift > 0f);
+    }
+
+    [Fact]
+    public void A_running_level_never_shows_one_number_over_another()
+    {
+        Root.levleid = 3;
+        Root.StartLevel();
+        var frame = 0;
+        var checks = 0;
+        _game.RunUntil(
+            () =>
+            {
+                // Bursts now and then split the field into a crowd of smaller spheres.
+                if (++frame % 15 == 0)
+                {
+                    foreach (var enemy in Live())
+                    {
+                        if (enemy.hp > 0 && enemy.transform.position.Z < 22f)
+                        {
+                            enemy.Blader().BeHurt(enemy.hp, enemy.transform.position, false);
+                            break;
+                        }
+                    }
+                }
+
+                if (Live().Count >= 6)
+                {
+                    AssertClean(PlaceLabels(540, 960));
+                    checks++;
+                }
+
+                return checks >= 40 || !Root.StartGame;
+            },
+            60 * 90);
+        Assert.Equal(40, checks);
+    }
+
+    // Shown labels never overlap; the nearest is never moved; a hidden one stood under a nearer shown one.
+    private static void AssertClean(List<TextMesh> labels)
+    {
+        var camera = Camera.main!.transform;
+        var shown = labels.Where(l => l.shown).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                Assert.False(Overlap(shown[i].screenRect, shown[j].screenRect), $"'{shown[i].text}' overlaps '{shown[j].text}'");
+            }
+        }
+
+        float Depth(TextMesh l) => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward);
+        var nearest = labels.MinBy(Depth)!;
+        Assert.True(nearest.shown);
+        Assert.Equal(0f, nearest.placedLift);
+
+        // A label gives way only where, at its own place, a nearer shown label already stands.
+        foreach (var hidden in labels.Where(l => !l.shown))
+        {
+            Assert.Contains(shown, s => Depth(s) <= Depth(hidden) && Overlap(s.screenRect, hidden.screenRect));
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.45f)]
+    [InlineData(1.2f)]
+    [InlineData(50f)]
+    public void Label_size_stays_within_readable_bounds_for_any_sphere(float diameter)
+    {
+        Assert.InRange(FollwScript.SizeFactor(diameter), 0.7f, 1.05f);
+        Assert.True(FollwScript.SizeFactor(diameter) <= FollwScript.SizeFactor(diameter + 0.1f));
+    }
+}
