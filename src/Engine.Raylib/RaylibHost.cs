@@ -9,6 +9,7 @@ using Quillbrook.Engine.Raylib.Rendering;
 using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Raylib_cs;
 
 namespace Quillbrook.Engine.Raylib;
@@ -30,6 +31,11 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(buildScene);
         _signalled = false;
+        if (run.FixedFrameSeconds != null && options.Clock == null)
+        {
+            options.Clock = new FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+        }
+
         using var environment = new HostEnvironment(options);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -54,7 +60,6 @@ public static class RaylibHost
         SetIcon(run);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        RL.SetTargetFPS(Math.Max(0, run.TargetFps));
         if (run.Fullscreen)
         {
             ToggleFullscreen();
@@ -89,7 +94,8 @@ public static class RaylibHost
             }
 
             Debug.Flush();
-            exitCode = Loop(world, run, renderer, overlay, environment.DataDirectory);
+            var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
+            exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
         }
         catch (Exception e)
         {
@@ -129,6 +135,23 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // The frame cap stays with vertical sync on as well: a display that does not wait (a virtual
+    // one) must not let the loop spin as fast as it can.
+    private static void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing.VSync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        RL.SetTargetFPS(pacing.TargetFps);
+        Debug.Log("Frame pacing: " + (pacing.TargetFps > 0 ? pacing.TargetFps.ToString(CultureInfo.InvariantCulture) + " fps" : "unlimited") + (pacing.VSync ? ", vertical sync" : string.Empty));
+    }
+
     private static void OnSignal(PosixSignalContext context)
     {
         // Let the loop end and the world shut down (and save) rather than dying mid-frame.
@@ -136,9 +159,10 @@ public static class RaylibHost
         _signalled = true;
     }
 
-    private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
+    private static int Loop(World world, RaylibRunOptions run, FrameTimer timer, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
     {
         var frame = new RaylibFrame(world, renderer);
+        var pacing = new FramePacing(run.TargetFps, run.VSync);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         bool focused = RL.IsWindowFocused();
@@ -146,6 +170,11 @@ public static class RaylibHost
         var shotTaken = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
+            if (pacing.Refresh())
+            {
+                ApplyPacing(pacing);
+            }
+
             UpdateScreenSize();
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused)
@@ -168,7 +197,7 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var seconds = now - last;
             last = now;
-            world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            world.Frame(timer.Next(seconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;

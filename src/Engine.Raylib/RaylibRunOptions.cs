@@ -22,8 +22,11 @@ public sealed class RaylibRunOptions
 
     public int IconSize { get; set; }
 
-    /// <summary>Frames a second to hold to; 0 draws as fast as the machine can.</summary>
-    public int TargetFps { get; set; } = 60;
+    /// <summary>Frames a second to hold to, whatever the game sets; 0 draws as fast as the machine can; none follows the game's <c>Application.targetFrameRate</c>.</summary>
+    public int? TargetFps { get; set; }
+
+    /// <summary>Wait for the display's vertical blank, whatever the game sets; none follows the game's <c>QualitySettings.vSyncCount</c>.</summary>
+    public bool? VSync { get; set; }
 
     /// <summary>Start with the developer log (F1) showing.</summary>
     public bool ShowDeveloperLog { get; set; }
@@ -33,6 +36,13 @@ public sealed class RaylibRunOptions
 
     /// <summary>Longest frame time handed to the world, so a stall does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; set; } = 0.1f;
+
+    /// <summary>
+    /// Hand the world frames of this length whatever the real time, with the wall clock moving by
+    /// frames (a frame clock is made unless the host options give one), so a run repeats exactly.
+    /// None runs on the real clock.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
 
     /// <summary>Called after each presented frame (benchmarks measure and switch modes here).</summary>
     public Action<RaylibFrame>? AfterFrame { get; set; }

@@ -30,6 +30,8 @@ internal static class GameWindow
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            TargetFps = options.Fps,
+            VSync = options.VSync,
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,

@@ -25,6 +25,12 @@ public sealed class LaunchOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Frames a second the window holds to (0: unlimited); none follows the game.</summary>
+    public int? Fps { get; set; }
+
+    /// <summary>Vertical sync on or off; none follows the game.</summary>
+    public bool? VSync { get; set; }
+
     public string? AnalyticsEndpoint { get; set; }
 
     public float? AdFill { get; set; }
@@ -54,6 +60,8 @@ public sealed class LaunchOptions
           --screenshot FILE           save a PNG of the last frame before quitting
           --window WxH                window size (default 540x960)
           --fullscreen                start in full screen (F11 toggles)
+          --fps N                     frames a second the window holds to, 0 unlimited (default: the game's 60)
+          --vsync on|off              vertical sync (default: the game's, off)
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
@@ -110,6 +118,12 @@ public sealed class LaunchOptions
                 case "--fullscreen":
                     o.Fullscreen = true;
                     break;
+                case "--fps":
+                    o.Fps = ParseFps(a, Value());
+                    break;
+                case "--vsync":
+                    o.VSync = ParseOnOff(a, Value());
+                    break;
                 case "--analytics-endpoint":
                     o.AnalyticsEndpoint = ParseEndpoint(a, Value());
                     break;
@@ -164,6 +178,24 @@ public sealed class LaunchOptions
 
         return text.TrimEnd('/');
     }
+
+    private static int ParseFps(string option, string text)
+    {
+        var v = ParseInt(option, text);
+        if (v < 0)
+        {
+            throw new ArgumentException($"{option} wants 0 (unlimited) or more, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static bool ParseOnOff(string option, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{option} wants on or off, not '{text}'."),
+    };
 
     private static string ParseFolder(string option, string text)
     {

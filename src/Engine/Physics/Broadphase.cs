@@ -66,7 +66,10 @@ internal sealed class Broadphase
             var margin = PhysicsWorld.ContactOffset;
             if (Rigidbody.IsAwakeDynamic(body))
             {
-                margin += (body!.velocity.Length() * dt) + gravityReach;
+                // The reach of this step's motion, with the forces still to be applied: a blast's push
+                // left out would let the ball pass the floor's proxy and sink deep into it.
+                var speed = (body!.velocity + (body.ForceAccel * dt)).Length();
+                margin += (speed * dt) + gravityReach;
             }
 
             var lo = c.Min - new Vector3(margin);

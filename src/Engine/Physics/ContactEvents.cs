@@ -46,6 +46,7 @@ internal sealed class ContactEvents
 
             p.ClearContacts();
             Add(p.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, p, -1f);
+            WakeWhatItHeld(p, validA, validB);
             pairs.RemoveAt(i);
         }
     }
@@ -77,6 +78,7 @@ internal sealed class ContactEvents
             if (!p.IsNew)
             {
                 Add(p.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, p, -1f);
+                WakeWhatItHeld(p, true, true);
             }
 
             pairs.RemoveAt(i);
@@ -135,6 +137,49 @@ internal sealed class ContactEvents
             Delivering = false;
             _count = 0;
             pairs.RecycleRetired();
+        }
+    }
+
+    /// <summary>
+    /// A solid contact has ended because its partner left the world or moved away (it is moving, or
+    /// was moved by game code): a body that fell asleep against it may now be free, so it wakes and
+    /// the next steps find whether it rests or rolls. Without this a ball wedged in a pile slept on
+    /// the slope after its neighbours had gone. A contact lost to a resting neighbour's jitter wakes
+    /// nothing, so a settled pile stays asleep; bodies put to sleep by game code stay asleep too.
+    /// </summary>
+    private static void WakeWhatItHeld(ContactPair p, bool validA, bool validB)
+    {
+        if (p.IsTrigger)
+        {
+            return;
+        }
+
+        if (!validA || !validB)
+        {
+            WakeIfSleeping(validA ? p.A.Body : null);
+            WakeIfSleeping(validB ? p.B.Body : null);
+            return;
+        }
+
+        if (MovedAway(p.B))
+        {
+            WakeIfSleeping(p.A.Body);
+        }
+
+        if (MovedAway(p.A))
+        {
+            WakeIfSleeping(p.B.Body);
+        }
+    }
+
+    // A moving body, or a collider without a free body that game code moved (a stop slid aside).
+    private static bool MovedAway(Collider c) => Rigidbody.IsDynamic(c.Body) ? Rigidbody.IsMoving(c.Body) : c.MovedThisStep;
+
+    private static void WakeIfSleeping(Rigidbody? b)
+    {
+        if (b is not null && b.Sleeping && !b.ForcedSleep && !b.isKinematic)
+        {
+            b.WakeUp();
         }
     }
 

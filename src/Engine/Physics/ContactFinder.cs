@@ -89,6 +89,7 @@ internal sealed class ContactFinder
             var kinematicPush = (bodyA is not null && bodyA.isKinematic && Rigidbody.IsDynamic(bodyB)) || (bodyB is not null && bodyB.isKinematic && Rigidbody.IsDynamic(bodyA));
             if (!kinematicPush)
             {
+                KeepRestingPair(a, b);
                 return;
             }
         }
@@ -125,6 +126,26 @@ internal sealed class ContactFinder
         k.Separation = separation;
     }
 
+    /// <summary>
+    /// A sleeper's contact with something that is not free and awake stands while the shapes still
+    /// touch (the step after a body falls asleep its collider counts as moved, and the contact would
+    /// otherwise be dropped with the sleeper unaware of it); once game code has moved the other side
+    /// off, the contact ends and wakes the sleeper.
+    /// </summary>
+    private void KeepRestingPair(Collider a, Collider b)
+    {
+        if (!_pairs.TryGet(a, b, out var pair) || pair.IsTrigger || pair.IsNew)
+        {
+            return;
+        }
+
+        Narrowphase.Solid(a, b, Rigidbody.IsDynamic(a.Body), out _, out var separation, out _);
+        if (separation <= PhysicsWorld.ContactOffset * 2f)
+        {
+            pair.Stamp = _stamp;
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(float dt)
     {
@@ -134,11 +155,11 @@ internal sealed class ContactFinder
             ref var k = ref _contacts[i];
             var ba = k.A.Body;
             var bb = k.B.Body;
-            if (bb is not null && bb.Sleeping && !bb.isKinematic && IsMoving(ba))
+            if (bb is not null && bb.Sleeping && !bb.isKinematic && Rigidbody.IsMoving(ba))
             {
                 bb.WakeUp();
             }
-            else if (ba is not null && ba.Sleeping && !ba.isKinematic && IsMoving(bb))
+            else if (ba is not null && ba.Sleeping && !ba.isKinematic && Rigidbody.IsMoving(bb))
             {
                 ba.WakeUp();
             }
@@ -174,20 +195,5 @@ internal sealed class ContactFinder
         }
 
         TouchingCount = touching;
-    }
-
-    private static bool IsMoving(Rigidbody? b)
-    {
-        if (b is null)
-        {
-            return false;
-        }
-
-        if (b.isKinematic)
-        {
-            return b.KinematicVelocity.LengthSquared() > 1e-6f;
-        }
-
-        return !b.Sleeping && b.SleepTimer <= 0f;
     }
 }

@@ -30,6 +30,8 @@ internal sealed class PairCache
         _list.EnsureCapacity(want);
     }
 
+    public bool TryGet(Collider a, Collider b, out ContactPair pair) => _pairs.TryGetValue(ContactPair.MakeKey(a, b), out pair!);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ContactPair GetOrCreate(Collider a, Collider b, bool trigger)
     {

@@ -153,6 +153,22 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A free (not kinematic) body, awake or asleep.</summary>
     internal static bool IsDynamic(Rigidbody? b) => b is not null && !b.isKinematic;
 
+    /// <summary>A kinematic body on the move, or a free one awake and not settling.</summary>
+    internal static bool IsMoving(Rigidbody? b)
+    {
+        if (b is null)
+        {
+            return false;
+        }
+
+        if (b.isKinematic)
+        {
+            return b.KinematicVelocity.LengthSquared() > 1e-6f;
+        }
+
+        return !b.Sleeping && b.SleepTimer <= 0f;
+    }
+
     internal Vector3 KinematicVelocity { get; set; }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

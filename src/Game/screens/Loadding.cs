@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
@@ -26,6 +27,7 @@ public class Loadding : Behaviour
     protected override void Start()
     {
         Application.targetFrameRate = 60;
+        QualitySettings.vSyncCount = 0;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }

@@ -42,7 +42,23 @@ public class AimScript : Behaviour
 
     public bool isAim;
 
+    /// <summary>
+    /// The layers the slide mode's ray looks at for the surface tagged "aimTarget": the scene gives
+    /// the surface a layer of its own, so a sphere between the finger and the lane does not hide it.
+    /// </summary>
+    public int aimSurfaceMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>How far the slide mode may move the model sideways from where it was placed.</summary>
+    public float slideLimit = float.PositiveInfinity;
+
     private bool _heldLastStep;
+
+    private float _restX;
+
+    protected override void Awake()
+    {
+        _restX = transform.localPosition.X;
+    }
 
     protected override void Start()
     {
@@ -165,13 +181,15 @@ public class AimScript : Behaviour
             return;
         }
 
-        var target = Vector3.Zero;
-        if (camera != null && Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hitInfo, 500f) && hitInfo.collider.CompareTag("aimTarget"))
+        // With no aiming surface under the finger the gun stays put: sliding toward x = 0, as a
+        // miss once did, takes it off the lane.
+        if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hitInfo, 500f, aimSurfaceMask) || !hitInfo.collider.CompareTag("aimTarget"))
         {
-            Debug.Log("isClick:" + (isClick ? "True" : "False"));
-            target = hitInfo.point;
+            return;
         }
 
+        Debug.Log("isClick:" + (isClick ? "True" : "False"));
+        var target = hitInfo.point;
         var arm = GetComponent<ArmControllerScript>();
         var muzzle = arm != null ? arm.Spawnpoints.bulletSpawnPoint : null;
         if (muzzle != null)
@@ -183,13 +201,22 @@ public class AimScript : Behaviour
         Debug.Log("pos  1111111111111111 " + target);
         Debug.Log("last pos  1111111111111111 " + lastpos);
         Debug.Log("disxxxxxxxxxxxxxxxx " + dx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var step = 0f;
         if (dx < 0f && MathF.Abs(dx) > 0.06f)
         {
-            transform.Translate(new Vector3(-0.05f, 0f, 0f), Space.Self);
+            step = -0.05f;
         }
         else if (dx > 0.06f)
         {
-            transform.Translate(new Vector3(0.05f, 0f, 0f), Space.Self);
+            step = 0.05f;
+        }
+
+        // The slide goes along the model's own side, and stops at the lane's edges rather than
+        // running on (a turned gun would otherwise creep along the lane at the edge).
+        var moved = transform.localPosition + Vector3.Transform(new Vector3(step, 0f, 0f), transform.localRotation);
+        if (step != 0f && MathF.Abs(moved.X - _restX) <= slideLimit)
+        {
+            transform.Translate(new Vector3(step, 0f, 0f), Space.Self);
         }
     }
 

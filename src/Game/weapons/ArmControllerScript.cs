@@ -222,7 +222,7 @@ public class ArmControllerScript : Behaviour
             }
         }
 
-        if (held && s.automaticFire && !blocked && Time.time - lastFired > 1f / s.fireRate)
+        if (held && s.automaticFire && !blocked && FireCadence.IsDue(Time.time - lastFired, s.fireRate))
         {
             if (s.useShotgunSpread)
             {

@@ -44,30 +44,19 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnDisable()
     {
+        // Hidden mid-press (a level that ends under the finger) sends no release: the next press must still count.
+        IsPointerDown = false;
         transform.localScale = oldSclae;
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        var dial = Radio.GetMe();
-        if (dial == null || !dial.IsCanClick || IsPointerDown)
+        if (IsPointerDown || !PlayerCommands.RaiseGrenade())
         {
             return;
         }
 
         IsPointerDown = true;
-        var ui = UIController.GetMe();
-        if (ui != null)
-        {
-            ui.OnThrowGrenade();
-        }
-
-        var marker = GrenadeMgr.GetMe();
-        if (marker != null)
-        {
-            marker.ShowMubiao(true);
-        }
-
         if (IsEnableScale)
         {
             transform.localScale = oldSclae * 0.9f;

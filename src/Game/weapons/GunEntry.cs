@@ -10,7 +10,7 @@ namespace Quillbrook.Game.weapons;
 /// <param name="Name">The name the shop shows.</param>
 /// <param name="Type">GunTypeID: the family, which also picks the drawing for an id no roster entry knows.</param>
 /// <param name="Bullet">The Bullet table row its shots use.</param>
-/// <param name="Rpm">Rounds a minute.</param>
+/// <param name="Rpm">The rounds a minute the gun is to deliver. A 0.02 s physics step allows only the cadences 3000 / n (1500, 1000, 750, 600, 500, 375, 300, 250, 150, 120, 60 ...): the gun gets the one nearest, and the table's RPM is the smallest rate that fires that often.</param>
 /// <param name="Pellets">Pellets a shot (WarheadPerShot).</param>
 /// <param name="ExplosionArea">Blast reach of a round, 0 for none.</param>
 /// <param name="ShotRange">ShotRange.</param>
