@@ -83,7 +83,7 @@ public sealed class GunModelTests
             var row = TableManager.GetGunByID(gun.Id, 0);
             Assert.True(row != null, $"the Gun table has no row for roster gun {gun.Id}; run tools/TableGen");
             Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Order);
-            Assert.Equal((gun.Name, gun.Type, gun.Bullet, gun.Rpm, gun.Pellets), (row.Name, row.GunTypeID, row.Bullet, row.RPM, row.WarheadPerShot));
+            Assert.Equal((gun.Name, gun.Type, gun.Bullet, gun.Pellets, gun.ExplosionArea), (row.Name, row.GunTypeID, row.Bullet, row.WarheadPerShot, row.ExplosionArea));
             Assert.Equal("Guns/" + gun.Id, row.ResourcePath);
         }
 
