@@ -82,7 +82,8 @@ public static class RaylibHost
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
-        var world = new World { InputSource = new RaylibInput() };
+        IInputSource input = new RaylibInput();
+        var world = new World { InputSource = run.InputSource?.Invoke(input) ?? input };
         World.Current = world;
         UpdateScreenSize();
         var exitCode = 0;
@@ -180,16 +181,26 @@ public static class RaylibHost
             if (nowFocused != focused)
             {
                 focused = nowFocused;
-                world.QueueFocus(nowFocused);
+                if (!run.IgnoreWindowFocus)
+                {
+                    world.QueueFocus(nowFocused);
+                }
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F11))
+            KeyPresses.Take();
+            if (KeyPresses.WasPressed(KeyboardKey.F11))
+            {
+                Screen.fullScreen = !Screen.fullScreen;
+            }
+
+            // The game asks for full screen through Screen.fullScreen; the window follows here.
+            if (Screen.fullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 ToggleFullscreen();
                 UpdateScreenSize();
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F1))
+            if (KeyPresses.WasPressed(KeyboardKey.F1))
             {
                 overlay.Visible = !overlay.Visible;
             }
@@ -197,7 +208,8 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var seconds = now - last;
             last = now;
-            world.Frame(timer.Next(seconds));
+            run.FrameClock?.Set(DateTime.UtcNow);
+            world.Frame(run.FrameSeconds?.Invoke() ?? timer.Next(seconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;
@@ -223,7 +235,7 @@ public static class RaylibHost
                 shotTaken |= requested == run.ScreenshotPath;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F12))
+            if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
                 var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
                 ScreenCapture.Save(Path.Combine(dataDirectory, name));

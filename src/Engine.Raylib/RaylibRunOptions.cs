@@ -1,3 +1,6 @@
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Timing;
+
 namespace Quillbrook.Engine.Raylib;
 
 /// <summary>How the window runs.</summary>
@@ -43,6 +46,18 @@ public sealed class RaylibRunOptions
     /// None runs on the real clock.
     /// </summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Turns the window's input source into the one the world reads (a recorder around it, or a replay instead).</summary>
+    public Func<IInputSource, IInputSource>? InputSource { get; set; }
+
+    /// <summary>The length of the next frame, instead of the time measured (a replay's recorded lengths).</summary>
+    public Func<float>? FrameSeconds { get; set; }
+
+    /// <summary>Window focus changes are not handed to the world (a replay hands over the recorded ones).</summary>
+    public bool IgnoreWindowFocus { get; set; }
+
+    /// <summary>A wall clock the loop sets to the real time before each frame, so a frame's code reads one moment a recorder can keep.</summary>
+    public FrameClock? FrameClock { get; set; }
 
     /// <summary>Called after each presented frame (benchmarks measure and switch modes here).</summary>
     public Action<RaylibFrame>? AfterFrame { get; set; }

@@ -39,6 +39,12 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Write the run's replay here when it ends.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>Play this replay instead of taking input.</summary>
+    public string? Replay { get; set; }
+
     public bool ShowVersion { get; set; }
 
     /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
@@ -65,6 +71,9 @@ public sealed class LaunchOptions
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
+          --record FILE               keep the run as a replay in FILE when it ends
+          --replay FILE               play a replay (in the window, or with --headless without one);
+                                      it runs in a folder of its own, the data folder is not touched
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
           --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
@@ -133,6 +142,12 @@ public sealed class LaunchOptions
                 case "--ad-latency":
                     o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
                     break;
+                case "--record":
+                    o.Record = Value();
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    break;
                 case "--check-tables":
                     o.CheckTables = Value();
                     break;
@@ -149,6 +164,11 @@ public sealed class LaunchOptions
                 default:
                     throw new ArgumentException($"Unknown option '{a}'.");
             }
+        }
+
+        if (o.Record != null && o.Replay != null)
+        {
+            throw new ArgumentException("--record and --replay cannot be used together.");
         }
 
         return o;

@@ -69,8 +69,6 @@ public sealed class Animator : Behaviour
         return state;
     }
 
-    public bool HasState(string name) => _states.ContainsKey(name);
-
     /// <summary>A transition to <paramref name="to"/> from <paramref name="from"/> (none: from any other state) when the condition holds.</summary>
     public AnimatorTransition AddTransition(string? from, string to, AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {

@@ -109,7 +109,7 @@ public sealed class LabelPlacer
         Array.Clear(_labels, 0, _count);
     }
 
-    // The digits' ink box on screen (pixels, y up), grown to the label's least height and then by its emphasis.
+    // The digits' ink box on screen (pixels, y up), grown to the label's least height, then by its emphasis and the player's number size.
     private static void Measure(TextMesh text, Vector3 local, float focal, int width, int height)
     {
         var line = text.lineHeight * MathF.Abs(text.transform.lossyScale.Y) * focal / local.Z;
@@ -117,6 +117,9 @@ public sealed class LabelPlacer
         var least = text.minScreenHeight * height;
         var grow = ink > 0f && ink < least ? least / ink : 1f;
         grow *= MathF.Max(0.01f, text.emphasis);
+
+        // The player's number size: labels grow before they are placed, so bigger numbers still keep apart.
+        grow *= Math.Max(0.1f, RenderSettings.labelScale);
         line *= grow;
         ink *= grow;
         var edge = text.outlineWidth * line;

@@ -100,6 +100,9 @@ public sealed class World
         _focusChanges.Enqueue(hasFocus);
     }
 
+    /// <summary>The focus changes waiting for the next frame, oldest first (a recorder keeps them with the frame's input).</summary>
+    public bool[] PendingFocusChanges() => _focusChanges.Count == 0 ? [] : _focusChanges.ToArray();
+
     /// <summary>
     /// Objects made inside the scope are wired up first and activated together when it ends
     /// (Awake and OnEnable per object, in creation order), as a loaded scene would be.

@@ -31,6 +31,9 @@ public class GameRoot : Behaviour
 
     public bool StartGame;
 
+    /// <summary>Raised when a level in play ends, with true for a win (the report, the stats and the replay keeper listen).</summary>
+    public event Action<bool>? LevelEnded;
+
     public bool CallPlaneIng;
 
     public long lasttems;
@@ -219,6 +222,7 @@ public class GameRoot : Behaviour
         SendEvent("levelsuccess", Record.failcount, SecondsSinceLevelStart());
         Record.failcount = 0;
         ResetScenery();
+        LevelEnded?.Invoke(true);
     }
 
     public void OnFailed()
@@ -253,6 +257,7 @@ public class GameRoot : Behaviour
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
         Record.failcount += 1;
         ResetScenery();
+        LevelEnded?.Invoke(false);
     }
 
     public void Relife()

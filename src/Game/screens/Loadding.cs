@@ -26,8 +26,9 @@ public class Loadding : Behaviour
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
-        QualitySettings.vSyncCount = 0;
+        // 60 frames a second without vertical sync, unless the player chose otherwise in the settings.
+        Application.targetFrameRate = settings.PlayerSettings.FrameCap;
+        QualitySettings.vSyncCount = settings.PlayerSettings.VSync ? 1 : 0;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }

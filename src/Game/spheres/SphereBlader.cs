@@ -413,7 +413,7 @@ public class SphereBlader : Behaviour
         var tint = effect.GetComponent<gunExplorer>();
         if (tint != null && enemy != null)
         {
-            tint.Init(enemy.col);
+            tint.Init(settings.SpherePalette.Recolour(enemy.col));
         }
 
         var pop = effect.GetComponent<BurstPop>();
@@ -455,7 +455,7 @@ public class SphereBlader : Behaviour
         var tint = effect != null ? effect.GetComponent<gunExplorer>() : null;
         if (tint != null && enemy != null)
         {
-            tint.Init(enemy.col);
+            tint.Init(settings.SpherePalette.Recolour(enemy.col));
         }
 
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(_hurtDone, 0.1f));
@@ -481,7 +481,7 @@ public class SphereBlader : Behaviour
             var tint = piece.GetComponent<breakMatColor>();
             if (tint != null && enemy != null)
             {
-                tint.SetColor(enemy.col);
+                tint.SetColor(settings.SpherePalette.Recolour(enemy.col));
             }
 
             var body = piece.GetComponent<Rigidbody>();

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI.Events;
 using Quillbrook.Game.core;
 
@@ -23,6 +24,9 @@ namespace Quillbrook.Game.weapons;
 public class AimScript : Behaviour
 {
     public const float MaxYaw = 33f;
+
+    /// <summary>How fast the aim keys, stick and d-pad turn the gun, in degrees a second at full deflection.</summary>
+    public const float KeyTurnSpeed = 60f;
 
     public Camera? cam;
 
@@ -52,6 +56,7 @@ public class AimScript : Behaviour
     public float slideLimit = float.PositiveInfinity;
 
     private bool _heldLastStep;
+    private bool _keyFireLastStep;
 
     private float _restX;
 
@@ -71,6 +76,7 @@ public class AimScript : Behaviour
         isAim = false;
         isClick = false;
         _heldLastStep = false;
+        _keyFireLastStep = false;
     }
 
     protected override void FixedUpdate()
@@ -101,6 +107,8 @@ public class AimScript : Behaviour
             return;
         }
 
+        KeyStep(held);
+
         if (pressed)
         {
             if (IsPointerOverUI())
@@ -123,6 +131,35 @@ public class AimScript : Behaviour
         {
             isAim = false;
         }
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad: the aim keys turn the gun at a steady pace within the aim's range, and
+    /// the fire key aims where the gun points, as a finger held there would. The pointer, when held, wins.
+    /// </summary>
+    private void KeyStep(bool pointerHeld)
+    {
+        var steer = controls.PlayBindings.AimSteer();
+        if (steer != 0f && !pointerHeld)
+        {
+            var yaw = transform.localEulerAngles.Y;
+            yaw = yaw > 180f ? yaw - 360f : yaw;
+            var limit = MaxYaw - 0.1f;
+            yaw = Math.Clamp(yaw + (steer * KeyTurnSpeed * Time.fixedDeltaTime), -limit, limit);
+            transform.localRotation = Rotation.Euler(0f, yaw, 0f);
+        }
+
+        var fire = controls.PlayBindings.FireHeld();
+        if (fire && !pointerHeld)
+        {
+            isAim = true;
+        }
+        else if (!fire && _keyFireLastStep && !pointerHeld)
+        {
+            isAim = false;
+        }
+
+        _keyFireLastStep = fire;
     }
 
     /// <summary>The yaw in degrees that a pointer at (x, y) asks for (3.14 stands in for pi, as the game always had it).</summary>

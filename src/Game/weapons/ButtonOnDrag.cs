@@ -51,9 +51,15 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        Press();
+    }
+
+    /// <summary>The press itself (a finger, or the grenade key and button): false, doing nothing, unless the grenade can be raised.</summary>
+    public bool Press()
+    {
         if (IsPointerDown || !PlayerCommands.RaiseGrenade())
         {
-            return;
+            return false;
         }
 
         IsPointerDown = true;
@@ -66,6 +72,8 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             preImage.enabled = true;
         }
+
+        return true;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -84,7 +92,7 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         RestoreLook();
     }
 
-    private void Release()
+    public void Release()
     {
         IsPointerDown = false;
         if (IsEnableScale)

@@ -27,6 +27,26 @@ public class PlayHintsTests
         return game;
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.None)]
+    public void Holding_the_fire_key_or_the_trigger_is_the_first_touch_too(KeyCode key)
+    {
+        using var game = FirstTimer();
+        if (key == KeyCode.None)
+        {
+            game.Host.Input.GamepadRightTrigger = 1f;
+        }
+        else
+        {
+            game.Host.Input.HoldKey(key, true);
+        }
+
+        game.RunSeconds(1.3f);
+        Assert.True(Spawner.curCount > 0);
+        Assert.False(Hints.WaitingForTouch);
+    }
+
     [Fact]
     public void First_level_waits_for_a_touch_and_the_hand_goes_after_a_seconds_hold()
     {
