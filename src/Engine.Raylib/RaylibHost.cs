@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Raylib.Audio;
@@ -40,19 +41,38 @@ public static class RaylibHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
+        // Rasterising the font needs no window, so it runs while the window opens.
+        var fontBake = Task.Run(() => FontProvider.Bake(run.FontPath));
         if (!DisplayProbe.Available(out var noDisplay))
         {
             Debug.LogError($"No display to open the window on ({noDisplay}); run in a desktop session or under xvfb-run, or use --headless.");
+            fontBake.Result.Dispose();
             Debug.Flush();
             return 1;
         }
 
+        // The scene is game code and data only, so it is built while the window opens; its objects are
+        // activated (Awake, OnEnable) on this thread once the window, the font and the sound are up.
+        IInputSource input = new RaylibInput();
+        var world = new World { InputSource = run.InputSource?.Invoke(input) ?? input };
+        World.Current = world;
+        var construction = world.BeginConstruction();
+        var building = Task.Run(() => buildScene(world));
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+        DisplayProbe.Release();
+
+        // Both threads log; from here on only this one does.
+        ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?).");
+
+            // The built objects were never activated, so nothing of them runs or saves.
+            fontBake.Result.Dispose();
+            World.Current = null;
             Debug.Flush();
             return 1;
         }
@@ -65,7 +85,7 @@ public static class RaylibHost
             ToggleFullscreen();
         }
 
-        var font = FontProvider.Load(run.FontPath);
+        var font = FontProvider.Load(fontBake.Result);
         FontProvider.Current = font;
         if (font.SourcePath == null)
         {
@@ -82,16 +102,14 @@ public static class RaylibHost
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
-        IInputSource input = new RaylibInput();
-        var world = new World { InputSource = run.InputSource?.Invoke(input) ?? input };
-        World.Current = world;
         UpdateScreenSize();
         var exitCode = 0;
         try
         {
-            using (world.BeginConstruction())
+            // A builder's exception surfaces here, as it did when the scene was built on this thread.
+            using (construction)
             {
-                buildScene(world);
+                building.GetAwaiter().GetResult();
             }
 
             Debug.Flush();
@@ -215,7 +233,15 @@ public static class RaylibHost
             var width = Screen.width;
             var height = Screen.height;
             RL.BeginDrawing();
-            renderer.Render(world, width, height);
+            if (frame.SceneDrawer is { } drawScene)
+            {
+                drawScene(world, width, height);
+            }
+            else
+            {
+                renderer.Render(world, width, height);
+            }
+
             UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
@@ -253,10 +279,17 @@ public static class RaylibHost
                 frame.DrawSeconds = drawn - updated;
                 frame.PresentSeconds = clock.Elapsed.TotalSeconds - drawn;
                 run.AfterFrame(frame);
-                if (frame.Quit)
-                {
-                    break;
-                }
+            }
+
+            if (frames == 1)
+            {
+                // Start-up's scratch (painted icons, parsed tables, the font's buffers) goes now, not minutes later.
+                MemoryTrim.AfterStartup();
+            }
+
+            if (frame.Quit)
+            {
+                break;
             }
 
             if (lastFrame)

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Engine.Replay;
@@ -86,6 +87,11 @@ internal static class GameWindow
             IconSize = IconSize,
             AfterFrame = frame =>
             {
+                if (frame.Index == 1)
+                {
+                    StartupClock.LogFirstFrame();
+                }
+
                 if (GameSettings.ShowcaseRequested)
                 {
                     GameSettings.ShowcaseRequested = false;

@@ -198,6 +198,9 @@ public static class Program
         try
         {
             TableManager.InitTable();
+
+            // The icons are the largest piece of the scene's start-up work and need only the tables.
+            GunModels.WarmIconsInBackground();
             return true;
         }
         catch (TableLoadException e)
@@ -342,6 +345,11 @@ public static class Program
         {
             host.Step();
             frames++;
+            if (frames == 1)
+            {
+                StartupClock.LogFirstFrame();
+                MemoryTrim.AfterStartup();
+            }
         }
 
         host.Shutdown();

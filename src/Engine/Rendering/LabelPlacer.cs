@@ -45,7 +45,7 @@ public sealed class LabelPlacer
             }
 
             var local = Vector3.Transform(text.transform.position - eye, inverse);
-            if (text.text.Length == 0 || local.Z <= camera.nearClipPlane || focal <= 0f)
+            if (text.Characters.IsEmpty || local.Z <= camera.nearClipPlane || focal <= 0f)
             {
                 text.Unplaced();
                 continue;
@@ -123,7 +123,7 @@ public sealed class LabelPlacer
         line *= grow;
         ink *= grow;
         var edge = text.outlineWidth * line;
-        var w = (text.text.Length * WorldTextMetrics.DigitAdvance * line) + (2f * edge);
+        var w = (text.Characters.Length * WorldTextMetrics.DigitAdvance * line) + (2f * edge);
         var h = ink + (2f * edge);
         var cx = (width * 0.5f) + (local.X * focal / local.Z);
         var cy = (height * 0.5f) + (local.Y * focal / local.Z);

@@ -223,6 +223,7 @@ public class GameRoot : Behaviour
         Record.failcount = 0;
         ResetScenery();
         LevelEnded?.Invoke(true);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void OnFailed()
@@ -258,6 +259,7 @@ public class GameRoot : Behaviour
         Record.failcount += 1;
         ResetScenery();
         LevelEnded?.Invoke(false);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void Relife()
