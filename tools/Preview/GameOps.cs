@@ -109,6 +109,12 @@ internal static class GameOps
         }
     }
 
+    /// <summary>Takes the animated play hints off the screen, so two view pictures differ by the gun alone.</summary>
+    public static void HidePlayHints()
+    {
+        GameObject.Find("Hints")?.SetActive(false);
+    }
+
     /// <summary>Prints where the lane's last metre before the fail line lies on the picture (pixels from the top left).</summary>
     public static void ReportLastMetre()
     {

@@ -47,6 +47,7 @@ public static class WeaponRig
         var holder = new GameObject("GunHolder");
         var pivot = mainCamera.transform.TransformPoint(WeaponLayout.PivotInCamera);
         holder.transform.SetPositionAndRotation(pivot, LaneTilt);
+        holder.transform.localScale = new Vector3(WeaponLayout.GunScale, WeaponLayout.GunScale, WeaponLayout.GunScale);
         holder.transform.SetParent(player.transform, true);
         return holder;
     }
@@ -101,8 +102,10 @@ public static class WeaponRig
         var muzzle = model.Find(GunModels.BulletSpawnName);
         if (muzzle != null)
         {
+            // The drop is in world units; the held model is drawn scaled down.
             var drawn = muzzle.localPosition;
-            muzzle.localPosition = isGrenade ? drawn : new Vector3(0f, drawn.Y - drop, drawn.Z);
+            var localDrop = drop / MathF.Max(1e-4f, MathF.Abs(model.lossyScale.Y));
+            muzzle.localPosition = isGrenade ? drawn : new Vector3(0f, drawn.Y - localDrop, drawn.Z);
             muzzle.localRotation = Quaternion.Identity;
         }
 
