@@ -34,7 +34,15 @@ internal static class GameOps
 
     public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
 
-    public static void StartLevel() => Root.StartLevel();
+    /// <summary>Starts the chosen level with the spawner running, as after the first lesson's touch on level 1.</summary>
+    public static void StartLevel()
+    {
+        Root.StartLevel();
+        if (EnemyBorn.GetMe() is { } spawner)
+        {
+            spawner.StartBornEnemy = true;
+        }
+    }
 
     /// <summary>Starts level <paramref name="level"/> from the menu.</summary>
     public static void StartLevelNumber(int level)

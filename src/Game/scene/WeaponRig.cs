@@ -47,7 +47,6 @@ public static class WeaponRig
         var holder = new GameObject("GunHolder");
         var pivot = mainCamera.transform.TransformPoint(WeaponLayout.PivotInCamera);
         holder.transform.SetPositionAndRotation(pivot, LaneTilt);
-        holder.transform.localScale = new Vector3(WeaponLayout.GunScale, WeaponLayout.GunScale, WeaponLayout.GunScale);
         holder.transform.SetParent(player.transform, true);
         return holder;
     }
@@ -69,6 +68,8 @@ public static class WeaponRig
         WeaponLayers.SetLayerRecursively(model, WeaponLayers.FirstPerson);
 
         var row = GunRow(gunId);
+        var held = WeaponLayout.HeldScale(row?.GunTypeID);
+        model.transform.localScale = new Vector3(held, held, held);
         var isGrenade = gunId == GunModels.GrenadeId;
         var holderData = model.AddComponent<GunController>();
         holderData.GunId = gunId;
