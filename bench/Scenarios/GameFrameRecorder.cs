@@ -1,15 +1,18 @@
 namespace Quillbrook.Bench.Scenarios;
 
-/// <summary>Per-frame figures of the game scenario, kept in arrays made up front so recording allocates nothing.</summary>
+/// <summary>
+/// Per-frame figures of the game scenario, kept in arrays that double when full (outside the measured
+/// part of a frame), so long runs do not reserve their worst case up front.
+/// </summary>
 public sealed class GameFrameRecorder
 {
-    private readonly double[] _ms;
-    private readonly long[] _bytes;
-    private readonly bool[] _steady;
-    private readonly int[] _live;
-    private readonly long[] _frame;
-    private readonly long[] _startTicks;
-    private readonly long[] _endTicks;
+    private double[] _ms;
+    private long[] _bytes;
+    private bool[] _steady;
+    private int[] _live;
+    private long[] _frame;
+    private long[] _startTicks;
+    private long[] _endTicks;
 
     public GameFrameRecorder(int capacity)
     {
@@ -29,7 +32,14 @@ public sealed class GameFrameRecorder
     {
         if (Count == _ms.Length)
         {
-            return;
+            var size = Count * 2;
+            Array.Resize(ref _ms, size);
+            Array.Resize(ref _bytes, size);
+            Array.Resize(ref _steady, size);
+            Array.Resize(ref _live, size);
+            Array.Resize(ref _frame, size);
+            Array.Resize(ref _startTicks, size);
+            Array.Resize(ref _endTicks, size);
         }
 
         _ms[Count] = ms;
@@ -107,6 +117,23 @@ public sealed class GameFrameRecorder
         Figures.Print("alloc_bytes_per_frame_mean_all", Figures.Mean(allBytes, n), "B", 1);
         Figures.Print("gc_gen0_collections", gen0Collections, "");
         Figures.Print("live_spheres_mean", steady == 0 ? 0.0 : (double)liveSum / steady, "", 1);
+    }
+
+    /// <summary>Mean bytes allocated in a steady frame (the frames of play, level changes aside).</summary>
+    public double SteadyAllocationMean()
+    {
+        long sum = 0;
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            if (_steady[i])
+            {
+                sum += _bytes[i];
+                n++;
+            }
+        }
+
+        return n == 0 ? 0.0 : (double)sum / n;
     }
 
     /// <summary>The slowest frames, with their allocation and whether they were steady: where the p99 comes from.</summary>

@@ -16,7 +16,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// The whole game, headless, played by the built-in player in 1/60 s frames from a fresh data folder
 /// and a fixed seed: the first level warms up, the next N are measured frame by frame. Steady frames
 /// are those inside a level (the game running before and after, no level started or ended in them);
-/// the allocation figures are of those. Options: --levels N (measured levels, 3), --quick (1 level),
+/// the allocation figures are of those. The resident memory is read every 600 frames for its peak. Options: --levels N (measured levels, 3), --quick (1 level),
 /// --alloc-types (samples the runtime's allocation events and prints the types seen, which costs time),
 /// --slowest N (the N slowest frames and what they were).
 /// </summary>
@@ -68,7 +68,8 @@ public static class GameScenario
             var world = host.World;
             var player = GameObject.Find("AutoPlayer")!.GetComponent<AutoPlayer>()!;
 
-            var recorder = new GameFrameRecorder(MaxFramesPerLevel * measuredLevels);
+            var recorder = new GameFrameRecorder(1 << 16);
+            var rssPeak = SoakScenario.ResidentMegabytes();
             var maxFrames = MaxFramesPerLevel * (measuredLevels + 1);
             var gcAtStart = 0;
             var measuring = false;
@@ -94,6 +95,11 @@ public static class GameScenario
                 var t1 = Stopwatch.GetTimestamp();
                 var a1 = GC.GetAllocatedBytesForCurrentThread();
                 var u1 = DateTime.UtcNow.Ticks;
+                if (f % 600 == 0)
+                {
+                    rssPeak = Math.Max(rssPeak, SoakScenario.ResidentMegabytes());
+                }
+
                 if (!measuring)
                 {
                     continue;
@@ -111,6 +117,8 @@ public static class GameScenario
             listener?.Dispose();
             Console.WriteLine("scenario: game");
             recorder.Print(player.played - 1, gcCount);
+            Figures.Print("steady_alloc_bytes_per_frame_mean", recorder.SteadyAllocationMean(), "B", 1);
+            Figures.Print("rss_peak_mb", Math.Max(rssPeak, SoakScenario.ResidentMegabytes()), "MB", 1);
             if (slowest > 0)
             {
                 recorder.PrintSlowest(slowest);

@@ -11,9 +11,11 @@ namespace Quillbrook.Bench.Scenarios;
 /// <summary>
 /// The render stress scene: a fogged lane with walls and pillars, 150 rolling numbered spheres in
 /// their band colours, flashing point lights, fragment bursts, a muzzle flash and a first-person
-/// gun on its own camera. Measures the renderer, then the naive reference on the same scene.
-/// Options: --frames N (measured frames per mode, 600), --screenshot FILE, --watch (run until closed),
-/// --log (developer log shown).
+/// gun on its own camera. At each window size, measures the renderer uncapped, then the naive
+/// reference (<see cref="NaiveSceneDrawer"/>) on the same scene in the same window. The 1080 × 1920
+/// window needs a screen that large: xvfb-run -s "-screen 0 1200x2000x24".
+/// Options: --frames N (measured frames per mode, 600), --size WxH (repeatable; 540x960 and 1080x1920),
+/// --screenshot FILE, --watch (run until closed), --log (developer log shown).
 /// </summary>
 public static class RenderScenario
 {
@@ -26,12 +28,17 @@ public static class RenderScenario
         string? screenshot = null;
         var watch = false;
         var showLog = false;
+        var sizes = new List<(int Width, int Height)>();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--size" when i + 1 < args.Length:
+                    var wh = args[++i].Split('x');
+                    sizes.Add((int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)));
                     break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
@@ -45,15 +52,40 @@ public static class RenderScenario
             }
         }
 
+        if (sizes.Count == 0)
+        {
+            sizes.Add((540, 960));
+            sizes.Add((1080, 1920));
+        }
+
+        Console.WriteLine("scenario: render");
+        foreach (var (width, height) in sizes)
+        {
+            var code = RunSize(width, height, frames, screenshot, watch, showLog);
+            if (code != 0 || watch)
+            {
+                return code;
+            }
+        }
+
+        return 0;
+    }
+
+    private static int RunSize(int width, int height, int frames, string? screenshot, bool watch, bool showLog)
+    {
         var optimised = new List<double>(frames);
+        var drawPresent = new List<double>(frames);
         var baseline = new List<double>(frames);
         var parts = new double[3];
         long allocatedAtStart = 0;
         long allocated = 0;
+        var naive = new NaiveSceneDrawer();
         var dataDir = Directory.CreateTempSubdirectory("qb-bench-render-").FullName;
         var options = new HostOptions { DataDirectory = dataDir, Seed = 11, FileLog = false };
         var run = new RaylibRunOptions
         {
+            WindowWidth = width,
+            WindowHeight = height,
             TargetFps = watch ? 60 : 0,
             ShowDeveloperLog = showLog,
             ScreenshotPath = watch ? screenshot : null,
@@ -78,6 +110,7 @@ public static class RenderScenario
                 if (i > Warmup && i <= Warmup + frames)
                 {
                     optimised.Add(f.Seconds);
+                    drawPresent.Add(f.DrawSeconds + f.PresentSeconds);
                     parts[0] += f.UpdateSeconds;
                     parts[1] += f.DrawSeconds;
                     parts[2] += f.PresentSeconds;
@@ -95,7 +128,7 @@ public static class RenderScenario
 
                 if (i == Warmup + frames)
                 {
-                    f.Renderer.Baseline = true;
+                    f.SceneDrawer = naive.Draw;
                 }
             },
         };
@@ -114,17 +147,22 @@ public static class RenderScenario
             return code;
         }
 
-        Print("fps_median", 1d / Percentile(optimised, 0.5), "fps");
-        Print("frame_p99_ms", Percentile(optimised, 0.99) * 1000d, "ms");
-        Print("alloc_bytes_per_frame", allocated / (double)Math.Max(1, frames - 1), "B");
-        Print("update_mean_ms", parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
-        Print("draw_mean_ms", parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
-        Print("present_mean_ms", parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");
+        // The figures of the tall window carry its width, as the goals name them; others carry theirs too.
+        var tag = "_" + width.ToString(CultureInfo.InvariantCulture);
+        Print("window" + tag, width, "px");
+        Print("fps_median_uncapped" + tag, 1d / Percentile(optimised, 0.5), "fps");
+        Print("frame_median_ms" + tag, Percentile(optimised, 0.5) * 1000d, "ms");
+        Print("frame_p99_ms" + tag, Percentile(optimised, 0.99) * 1000d, "ms");
+        Print("draw_present_median_ms" + tag, Percentile(drawPresent, 0.5) * 1000d, "ms");
+        Print("alloc_bytes_per_frame" + tag, allocated / (double)Math.Max(1, frames - 1), "B");
+        Print("update_mean_ms" + tag, parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
+        Print("draw_mean_ms" + tag, parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
+        Print("present_mean_ms" + tag, parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");
         if (baseline.Count > 0)
         {
-            Print("baseline_fps_median", 1d / Percentile(baseline, 0.5), "fps");
-            Print("baseline_frame_p99_ms", Percentile(baseline, 0.99) * 1000d, "ms");
-            Print("speedup_median", Percentile(baseline, 0.5) / Percentile(optimised, 0.5), "x");
+            Print("naive_fps_median" + tag, 1d / Percentile(baseline, 0.5), "fps");
+            Print("naive_frame_p99_ms" + tag, Percentile(baseline, 0.99) * 1000d, "ms");
+            Print("speedup_median" + tag, Percentile(baseline, 0.5) / Percentile(optimised, 0.5), "x");
         }
 
         return 0;

@@ -4,10 +4,14 @@ namespace Quillbrook.Engine.Raylib;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib crashes when its windowing layer cannot reach a
-/// display, so on X11 systems the display is opened and closed once first.
+/// display, so on X11 systems the display is opened once first. The probe's connection is held until
+/// the window is open: an X server whose last client leaves resets (Xvfb does), and a window opened
+/// during that reset fails.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static IntPtr _held;
+
     public static bool Available(out string reason)
     {
         reason = string.Empty;
@@ -37,13 +41,24 @@ internal static partial class DisplayProbe
                 return false;
             }
 
-            XCloseDisplay(handle);
+            Release();
+            _held = handle;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X library to ask: let the window layer try.
             return true;
+        }
+    }
+
+    /// <summary>Closes the probe's connection (once the window holds its own).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class RaylibFrame
     /// <summary>Time spent presenting (the driver finishing the frame and the swap), in seconds.</summary>
     public double PresentSeconds { get; internal set; }
 
+    /// <summary>When set, draws the 3D scene in place of <see cref="Renderer"/> (world, width, height); benchmarks compare against a reference this way.</summary>
+    public Action<World, int, int>? SceneDrawer { get; set; }
+
     /// <summary>Set to save the next frame as a PNG at this path (cleared once saved).</summary>
     public string? ScreenshotRequest { get; set; }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Raylib.Audio;
@@ -9,6 +10,7 @@ using Quillbrook.Engine.Raylib.Rendering;
 using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Raylib_cs;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
 using RL = Raylib_cs.Raylib;
@@ -32,23 +34,47 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(buildScene);
         _signalled = false;
+        if (run.FixedFrameSeconds != null && options.Clock == null)
+        {
+            options.Clock = new FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+        }
+
         using var environment = new HostEnvironment(options);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
+        // Rasterising the font needs no window, so it runs while the window opens.
+        var fontBake = Task.Run(() => FontProvider.Bake(run.FontPath));
         if (!DisplayProbe.Available(out var noDisplay))
         {
             Debug.LogError($"No display to open the window on ({noDisplay}); run in a desktop session or under xvfb-run, or use --headless.");
+            fontBake.Result.Dispose();
             Debug.Flush();
             return 1;
         }
 
+        // The scene is game code and data only, so it is built while the window opens; its objects are
+        // activated (Awake, OnEnable) on this thread once the window, the font and the sound are up.
+        IInputSource input = new RaylibInput();
+        var world = new World { InputSource = run.InputSource?.Invoke(input) ?? input };
+        World.Current = world;
+        var construction = world.BeginConstruction();
+        var building = Task.Run(() => buildScene(world));
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+        DisplayProbe.Release();
+
+        // Both threads log; from here on only this one does.
+        ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         if (!RL.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?).");
+
+            // The built objects were never activated, so nothing of them runs or saves.
+            fontBake.Result.Dispose();
+            World.Current = null;
             Debug.Flush();
             return 1;
         }
@@ -56,13 +82,12 @@ public static class RaylibHost
         SetIcon(run);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        RL.SetTargetFPS(Math.Max(0, run.TargetFps));
         if (run.Fullscreen)
         {
             ToggleFullscreen();
         }
 
-        var font = FontProvider.Load(run.FontPath);
+        var font = FontProvider.Load(fontBake.Result);
         FontProvider.Current = font;
         if (font.SourcePath == null)
         {
@@ -79,19 +104,19 @@ public static class RaylibHost
         GpuTextureCache.Current = textures;
         var renderer = new SceneRenderer(font, textures);
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
-        var world = new World { InputSource = new RaylibInput() };
-        World.Current = world;
         UpdateScreenSize();
         var exitCode = 0;
         try
         {
-            using (world.BeginConstruction())
+            // A builder's exception surfaces here, as it did when the scene was built on this thread.
+            using (construction)
             {
-                buildScene(world);
+                building.GetAwaiter().GetResult();
             }
 
             Debug.Flush();
-            exitCode = Loop(world, run, renderer, overlay, environment.DataDirectory);
+            var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
+            exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
         }
         catch (Exception e)
         {
@@ -131,6 +156,23 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // The frame cap stays with vertical sync on as well: a display that does not wait (a virtual
+    // one) must not let the loop spin as fast as it can.
+    private static void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing.VSync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        RL.SetTargetFPS(pacing.TargetFps);
+        Debug.Log("Frame pacing: " + (pacing.TargetFps > 0 ? pacing.TargetFps.ToString(CultureInfo.InvariantCulture) + " fps" : "unlimited") + (pacing.VSync ? ", vertical sync" : string.Empty));
+    }
+
     private static void OnSignal(PosixSignalContext context)
     {
         // Let the loop end and the world shut down (and save) rather than dying mid-frame.
@@ -138,9 +180,10 @@ public static class RaylibHost
         _signalled = true;
     }
 
-    private static int Loop(World world, RaylibRunOptions run, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
+    private static int Loop(World world, RaylibRunOptions run, FrameTimer timer, SceneRenderer renderer, DeveloperOverlay overlay, string dataDirectory)
     {
         var frame = new RaylibFrame(world, renderer);
+        var pacing = new FramePacing(run.TargetFps, run.VSync);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         bool focused = RL.IsWindowFocused();
@@ -148,21 +191,36 @@ public static class RaylibHost
         var shotTaken = false;
         while (!_signalled && !RL.WindowShouldClose())
         {
+            if (pacing.Refresh())
+            {
+                ApplyPacing(pacing);
+            }
+
             UpdateScreenSize();
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
-                world.QueueFocus(nowFocused);
+                if (!run.IgnoreWindowFocus)
+                {
+                    world.QueueFocus(nowFocused);
+                }
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F11))
+            KeyPresses.Take();
+            if (KeyPresses.WasPressed(KeyboardKey.F11))
+            {
+                Screen.fullScreen = !Screen.fullScreen;
+            }
+
+            // The game asks for full screen through Screen.fullScreen; the window follows here.
+            if (Screen.fullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 ToggleFullscreen();
                 UpdateScreenSize();
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F1))
+            if (KeyPresses.WasPressed(KeyboardKey.F1))
             {
                 overlay.Visible = !overlay.Visible;
             }
@@ -170,13 +228,22 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var seconds = now - last;
             last = now;
-            world.Frame((float)Math.Clamp(seconds, 0d, run.MaxFrameSeconds));
+            run.FrameClock?.Set(DateTime.UtcNow);
+            world.Frame(run.FrameSeconds?.Invoke() ?? timer.Next(seconds));
             var updated = clock.Elapsed.TotalSeconds;
 
             var width = Screen.width;
             var height = Screen.height;
             RL.BeginDrawing();
-            renderer.Render(world, width, height);
+            if (frame.SceneDrawer is { } drawScene)
+            {
+                drawScene(world, width, height);
+            }
+            else
+            {
+                renderer.Render(world, width, height);
+            }
+
             UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
@@ -196,7 +263,7 @@ public static class RaylibHost
                 shotTaken |= requested == run.ScreenshotPath;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F12))
+            if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
                 var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
                 ScreenCapture.Save(Path.Combine(dataDirectory, name));
@@ -214,10 +281,17 @@ public static class RaylibHost
                 frame.DrawSeconds = drawn - updated;
                 frame.PresentSeconds = clock.Elapsed.TotalSeconds - drawn;
                 run.AfterFrame(frame);
-                if (frame.Quit)
-                {
-                    break;
-                }
+            }
+
+            if (frames == 1)
+            {
+                // Start-up's scratch (painted icons, parsed tables, the font's buffers) goes now, not minutes later.
+                MemoryTrim.AfterStartup();
+            }
+
+            if (frame.Quit)
+            {
+                break;
             }
 
             if (lastFrame)

@@ -2,17 +2,40 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Raylib_cs;
+using PadButton = Quillbrook.Engine.Input.GamepadButton;
 using RL = Raylib_cs.Raylib;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Quillbrook.Engine.Raylib;
 
 /// <summary>
 /// The window's devices as engine input: mouse button 0 is the first touch, the pointer is in
-/// pixels of the drawable area from its bottom-left corner, keys and axes from the keyboard.
+/// pixels of the drawable area from its bottom-left corner, keys and axes from the keyboard, and the
+/// first gamepad's buttons, left stick and right trigger.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+
+
+    private static readonly (PadButton Button, RlPad Raylib)[] PadButtons =
+    [
+        (PadButton.DPadUp, RlPad.LeftFaceUp),
+        (PadButton.DPadDown, RlPad.LeftFaceDown),
+        (PadButton.DPadLeft, RlPad.LeftFaceLeft),
+        (PadButton.DPadRight, RlPad.LeftFaceRight),
+        (PadButton.A, RlPad.RightFaceDown),
+        (PadButton.B, RlPad.RightFaceRight),
+        (PadButton.X, RlPad.RightFaceLeft),
+        (PadButton.Y, RlPad.RightFaceUp),
+        (PadButton.Start, RlPad.MiddleRight),
+        (PadButton.Back, RlPad.MiddleLeft),
+        (PadButton.LeftShoulder, RlPad.LeftTrigger1),
+        (PadButton.RightShoulder, RlPad.RightTrigger1),
+    ];
+
+    // Sticks rest a little off centre; smaller deflections are read as none.
+    private const float StickDeadZone = 0.2f;
 
     public void Sample(InputState state, World world)
     {
@@ -25,7 +48,8 @@ public sealed class RaylibInput : IInputSource
 
         for (var i = 0; i < Keys.Length; i++)
         {
-            state.SetKey(Keys[i].Code, RL.IsKeyDown(Keys[i].Key));
+            // A tap shorter than a frame still counts as held for this frame, so the game sees it go down.
+            state.SetKey(Keys[i].Code, RL.IsKeyDown(Keys[i].Key) || KeyPresses.WasPressed(Keys[i].Key));
         }
 
         state.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
@@ -43,7 +67,33 @@ public sealed class RaylibInput : IInputSource
 
         state.HorizontalAxis = Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A);
         state.VerticalAxis = Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S);
+        SampleGamepad(state);
     }
+
+    private static void SampleGamepad(InputState state)
+    {
+        var available = RL.IsGamepadAvailable(0);
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            var button = PadButtons[i].Raylib;
+            state.SetGamepadButton(PadButtons[i].Button, available && (RL.IsGamepadButtonDown(0, button) || RL.IsGamepadButtonPressed(0, button)));
+        }
+
+        if (!available)
+        {
+            state.GamepadLeftStick = Vector2.Zero;
+            state.GamepadRightTrigger = 0f;
+            return;
+        }
+
+        // Raylib's stick y grows downwards; the engine's grows up. Triggers rest at -1.
+        var x = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        var y = DeadZone(-RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        state.GamepadLeftStick = new Vector2(x, y);
+        state.GamepadRightTrigger = Math.Clamp((RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => RL.IsKeyDown(a) || RL.IsKeyDown(b) ? 1f : 0f;
 
@@ -68,6 +118,7 @@ public sealed class RaylibInput : IInputSource
         list.Add((KeyCode.Space, KeyboardKey.Space));
         list.Add((KeyCode.Escape, KeyboardKey.Escape));
         list.Add((KeyCode.Return, KeyboardKey.Enter));
+        list.Add((KeyCode.Tab, KeyboardKey.Tab));
         list.Add((KeyCode.LeftShift, KeyboardKey.LeftShift));
         list.Add((KeyCode.RightShift, KeyboardKey.RightShift));
         list.Add((KeyCode.UpArrow, KeyboardKey.Up));

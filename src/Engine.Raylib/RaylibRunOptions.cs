@@ -1,3 +1,6 @@
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Timing;
+
 namespace Quillbrook.Engine.Raylib;
 
 /// <summary>How the window runs.</summary>
@@ -22,8 +25,11 @@ public sealed class RaylibRunOptions
 
     public int IconSize { get; set; }
 
-    /// <summary>Frames a second to hold to; 0 draws as fast as the machine can.</summary>
-    public int TargetFps { get; set; } = 60;
+    /// <summary>Frames a second to hold to, whatever the game sets; 0 draws as fast as the machine can; none follows the game's <c>Application.targetFrameRate</c>.</summary>
+    public int? TargetFps { get; set; }
+
+    /// <summary>Wait for the display's vertical blank, whatever the game sets; none follows the game's <c>QualitySettings.vSyncCount</c>.</summary>
+    public bool? VSync { get; set; }
 
     /// <summary>Start with the developer log (F1) showing.</summary>
     public bool ShowDeveloperLog { get; set; }
@@ -33,6 +39,25 @@ public sealed class RaylibRunOptions
 
     /// <summary>Longest frame time handed to the world, so a stall does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; set; } = 0.1f;
+
+    /// <summary>
+    /// Hand the world frames of this length whatever the real time, with the wall clock moving by
+    /// frames (a frame clock is made unless the host options give one), so a run repeats exactly.
+    /// None runs on the real clock.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Turns the window's input source into the one the world reads (a recorder around it, or a replay instead).</summary>
+    public Func<IInputSource, IInputSource>? InputSource { get; set; }
+
+    /// <summary>The length of the next frame, instead of the time measured (a replay's recorded lengths).</summary>
+    public Func<float>? FrameSeconds { get; set; }
+
+    /// <summary>Window focus changes are not handed to the world (a replay hands over the recorded ones).</summary>
+    public bool IgnoreWindowFocus { get; set; }
+
+    /// <summary>A wall clock the loop sets to the real time before each frame, so a frame's code reads one moment a recorder can keep.</summary>
+    public FrameClock? FrameClock { get; set; }
 
     /// <summary>Called after each presented frame (benchmarks measure and switch modes here).</summary>
     public Action<RaylibFrame>? AfterFrame { get; set; }

@@ -1,6 +1,9 @@
+using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
+using Quillbrook.Engine.Replay;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.scene;
 
@@ -11,7 +14,52 @@ internal static class GameWindow
 {
     public const int IconSize = 128;
 
-    public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene)
+    // Frames a run keeps for F9: three hours at 60 frames a second (about 45 MB).
+    private const int MaxRecordedFrames = 3 * 60 * 60 * 60;
+
+    public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene, ReplayFile? recording)
+    {
+        // The wall clock is held still through each frame, so the recorder keeps the one moment the frame read.
+        var clock = new FrameClock(DateTime.UtcNow, TimeZoneInfo.Local);
+        host.Clock = clock;
+        ReplayRecorder? recorder = null;
+        var code = Open(options, host, scene, run =>
+        {
+            run.FrameClock = clock;
+            if (recording != null)
+            {
+                run.InputSource = input =>
+                {
+                    recorder = new ReplayRecorder(input, recording) { MaxFrames = MaxRecordedFrames };
+                    ReplayRecorder.Current = recorder;
+                    return recorder;
+                };
+            }
+        });
+        ReplayRecorder.Current = null;
+        return Program.SaveRecording(options, recorder) ? code : Program.ExitBadReplay;
+    }
+
+    /// <summary>Plays a replay in the window at its recorded frame lengths; the window closes when it ends.</summary>
+    public static int Replay(LaunchOptions options, HostOptions host, GameSceneOptions scene, ReplayInput input)
+    {
+        return Open(options, host, scene, run =>
+        {
+            run.WindowWidth = host.ScreenWidth;
+            run.WindowHeight = host.ScreenHeight;
+            run.InputSource = _ => input;
+            run.FrameSeconds = () => input.NextSeconds;
+            run.IgnoreWindowFocus = true;
+            var after = run.AfterFrame;
+            run.AfterFrame = frame =>
+            {
+                after?.Invoke(frame);
+                frame.Quit |= input.Finished;
+            };
+        });
+    }
+
+    private static int Open(LaunchOptions options, HostOptions host, GameSceneOptions scene, Action<RaylibRunOptions> configure)
     {
         // The tables read their overrides from the data folder, so it must be known before they load.
         Application.persistentDataPath = host.DataDirectory!;
@@ -30,6 +78,8 @@ internal static class GameWindow
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            TargetFps = options.Fps,
+            VSync = options.VSync,
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
@@ -37,6 +87,11 @@ internal static class GameWindow
             IconSize = IconSize,
             AfterFrame = frame =>
             {
+                if (frame.Index == 1)
+                {
+                    StartupClock.LogFirstFrame();
+                }
+
                 if (GameSettings.ShowcaseRequested)
                 {
                     GameSettings.ShowcaseRequested = false;
@@ -49,6 +104,7 @@ internal static class GameWindow
                 }
             },
         };
+        configure(run);
         var code = RaylibHost.Run(host, run, world => GameScene.Build(world, scene));
         return code != 0 ? code : GameSettings.ExitCode;
     }

@@ -25,6 +25,12 @@ public sealed class LaunchOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Frames a second the window holds to (0: unlimited); none follows the game.</summary>
+    public int? Fps { get; set; }
+
+    /// <summary>Vertical sync on or off; none follows the game.</summary>
+    public bool? VSync { get; set; }
+
     public string? AnalyticsEndpoint { get; set; }
 
     public float? AdFill { get; set; }
@@ -32,6 +38,12 @@ public sealed class LaunchOptions
     public float? AdLatency { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Write the run's replay here when it ends.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>Play this replay instead of taking input.</summary>
+    public string? Replay { get; set; }
 
     public bool ShowVersion { get; set; }
 
@@ -54,9 +66,14 @@ public sealed class LaunchOptions
           --screenshot FILE           save a PNG of the last frame before quitting
           --window WxH                window size (default 540x960)
           --fullscreen                start in full screen (F11 toggles)
+          --fps N                     frames a second the window holds to, 0 unlimited (default: the game's 60)
+          --vsync on|off              vertical sync (default: the game's, off)
           --analytics-endpoint URL    base of the analytics requests; none: built and logged, not sent
           --ad-fill R                 simulated advert fill rate, 0 to 1 (default 1)
           --ad-latency S              simulated advert load latency in seconds (default 1)
+          --record FILE               keep the run as a replay in FILE when it ends
+          --replay FILE               play a replay (in the window, or with --headless without one);
+                                      it runs in a folder of its own, the data folder is not touched
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
           --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
@@ -110,6 +127,12 @@ public sealed class LaunchOptions
                 case "--fullscreen":
                     o.Fullscreen = true;
                     break;
+                case "--fps":
+                    o.Fps = ParseFps(a, Value());
+                    break;
+                case "--vsync":
+                    o.VSync = ParseOnOff(a, Value());
+                    break;
                 case "--analytics-endpoint":
                     o.AnalyticsEndpoint = ParseEndpoint(a, Value());
                     break;
@@ -118,6 +141,12 @@ public sealed class LaunchOptions
                     break;
                 case "--ad-latency":
                     o.AdLatency = ParseFloat(a, Value(), 0f, 60f);
+                    break;
+                case "--record":
+                    o.Record = Value();
+                    break;
+                case "--replay":
+                    o.Replay = Value();
                     break;
                 case "--check-tables":
                     o.CheckTables = Value();
@@ -135,6 +164,11 @@ public sealed class LaunchOptions
                 default:
                     throw new ArgumentException($"Unknown option '{a}'.");
             }
+        }
+
+        if (o.Record != null && o.Replay != null)
+        {
+            throw new ArgumentException("--record and --replay cannot be used together.");
         }
 
         return o;
@@ -164,6 +198,24 @@ public sealed class LaunchOptions
 
         return text.TrimEnd('/');
     }
+
+    private static int ParseFps(string option, string text)
+    {
+        var v = ParseInt(option, text);
+        if (v < 0)
+        {
+            throw new ArgumentException($"{option} wants 0 (unlimited) or more, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static bool ParseOnOff(string option, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{option} wants on or off, not '{text}'."),
+    };
 
     private static string ParseFolder(string option, string text)
     {

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Replay;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
+using Quillbrook.Game.replay;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
 
@@ -15,6 +18,7 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitBadTables = TableCheckResult.BadTablesExitCode;
     public const int ExitDataFolderUnusable = 4;
+    public const int ExitBadReplay = 5;
 
     public static int Main(string[] args)
     {
@@ -55,6 +59,11 @@ public static class Program
             return CheckTables(options.CheckTables);
         }
 
+        if (options.Replay != null)
+        {
+            return RunReplay(options, options.Replay);
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
         if (folderLock == null)
@@ -77,6 +86,7 @@ public static class Program
         GameSettings.AdFillRate = options.AdFill ?? 1f;
         GameSettings.AdLatencySeconds = options.AdLatency ?? 1f;
         GameSettings.AutoplayLevels = options.Autoplay;
+        GameSettings.ReportLevels = options.Record != null;
 
         var host = new HostOptions
         {
@@ -91,7 +101,90 @@ public static class Program
         }
 
         var scene = new GameSceneOptions { StartLevel = options.Level };
-        return options.Headless ? RunHeadless(options, host, scene) : GameWindow.Run(options, host, scene);
+
+        // The window always records, so F9 can keep the last level; headless only when asked.
+        var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(AppVersion.Number, host.Seed, scene, dataDirectory) : null;
+        return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
+    }
+
+    /// <summary>Writes the run's replay where --record asked; false, after saying why, when it cannot.</summary>
+    internal static bool SaveRecording(LaunchOptions options, ReplayRecorder? recorder)
+    {
+        if (options.Record == null || recorder == null)
+        {
+            return true;
+        }
+
+        try
+        {
+            recorder.Replay.Write(Path.GetFullPath(options.Record));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the replay could not be written to {options.Record}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int RunReplay(LaunchOptions options, string path)
+    {
+        ReplayFile replay;
+        try
+        {
+            replay = ReplayFile.Read(path);
+            if (ReplaySetup.Refusal(replay, AppVersion.Number, path) is { } refusal)
+            {
+                throw new ReplayFormatException(refusal);
+            }
+
+            if (replay.Frames.Count == 0)
+            {
+                throw new ReplayFormatException(path + ": the replay holds no frames.");
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return ExitBadReplay;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "quillbrook-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ReplaySetup.Restore(replay, folder);
+            GameSettings.Reset();
+            var scene = ReplaySetup.Apply(replay);
+            var first = replay.Frames[0];
+            var clock = new FrameClock(new DateTime(first.UtcTicks, DateTimeKind.Utc), replay.Zone());
+            var host = new HostOptions
+            {
+                DataDirectory = folder,
+                Seed = replay.Seed,
+                ScreenWidth = first.ScreenWidth,
+                ScreenHeight = first.ScreenHeight,
+                Clock = clock,
+            };
+            var input = new ReplayInput(replay, clock);
+            return options.Headless ? RunHeadlessReplay(host, scene, input) : GameWindow.Replay(options, host, scene, input);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return ExitBadReplay;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+                // A file still held open is left for the temp cleaner.
+            }
+        }
     }
 
     /// <summary>
@@ -105,6 +198,9 @@ public static class Program
         try
         {
             TableManager.InitTable();
+
+            // The icons are the largest piece of the scene's start-up work and need only the tables.
+            GunModels.WarmIconsInBackground();
             return true;
         }
         catch (TableLoadException e)
@@ -210,7 +306,7 @@ public static class Program
         return held;
     }
 
-    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene)
+    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions, GameSceneOptions scene, ReplayFile? recording)
     {
         using var host = new HeadlessHost(hostOptions);
         if (!TablesLoad(null))
@@ -222,6 +318,14 @@ public static class Program
         {
             return bad;
         }
+
+        var recorder = recording == null ? null : new ReplayRecorder(host.Input, recording);
+        if (recorder != null)
+        {
+            host.World.InputSource = recorder;
+        }
+
+        ReplayRecorder.Current = recorder;
 
         var stop = false;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
@@ -241,6 +345,42 @@ public static class Program
         {
             host.Step();
             frames++;
+            if (frames == 1)
+            {
+                StartupClock.LogFirstFrame();
+                MemoryTrim.AfterStartup();
+            }
+        }
+
+        host.Shutdown();
+        ReplayRecorder.Current = null;
+        return SaveRecording(options, recorder) ? GameSettings.ExitCode : ExitBadReplay;
+    }
+
+    private static int RunHeadlessReplay(HostOptions hostOptions, GameSceneOptions scene, ReplayInput input)
+    {
+        using var host = new HeadlessHost(hostOptions);
+        if (!TablesLoad(null))
+        {
+            return ExitBadTables;
+        }
+
+        if (CheckStartLevel(scene) is var bad and not 0)
+        {
+            return bad;
+        }
+
+        host.World.InputSource = input;
+        var stop = false;
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
+        {
+            c.Cancel = true;
+            stop = true;
+        });
+        host.Boot(world => GameScene.Build(world, scene));
+        while (!stop && !input.Finished && !GameSettings.QuitRequested)
+        {
+            host.Step(input.NextSeconds);
         }
 
         host.Shutdown();

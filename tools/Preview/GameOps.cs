@@ -348,4 +348,58 @@ internal static class GameOps
     }
 
     private static bool IsShown(GameObject? go) => go != null && go.activeInHierarchy;
+
+    /// <summary>A few settings away from their defaults: volume, frame cap, shake off, numbers at 130 %, the safe palette.</summary>
+    public static void ChangeSomeSettings()
+    {
+        Quillbrook.Game.settings.PlayerSettings.StepMasterVolume(-1);
+        Quillbrook.Game.settings.PlayerSettings.StepMasterVolume(-1);
+        Quillbrook.Game.settings.PlayerSettings.StepFrameCap(1);
+        Quillbrook.Game.settings.PlayerSettings.ToggleScreenShake();
+        for (var i = 0; i < 3; i++)
+        {
+            Quillbrook.Game.settings.PlayerSettings.StepNumberSize(1);
+        }
+
+        Quillbrook.Game.settings.PlayerSettings.ToggleColourSafe();
+        EngineObject.FindObjectOfType<SettingsPanel>()?.Refresh();
+    }
+
+    public static void ColourSafeAndLargeNumbers()
+    {
+        // Past the first-level lesson, so the spheres come without a touch.
+        Quillbrook.Engine.Storage.Preferences.SetInt(PlayHints.GuideDoneKey, 1);
+        if (!Quillbrook.Game.settings.PlayerSettings.ColourSafe)
+        {
+            Quillbrook.Game.settings.PlayerSettings.ToggleColourSafe();
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            Quillbrook.Game.settings.PlayerSettings.StepNumberSize(1);
+        }
+    }
+
+    /// <summary>The focus on the first gun tile the money buys.</summary>
+    public static void FocusBuyableGun()
+    {
+        foreach (var item in EngineObject.FindObjectsOfType<GunItem>())
+        {
+            if (item.canLock != null && item.canLock.activeInHierarchy)
+            {
+                Focus(item.gameObject.name);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("No gun tile is buyable.");
+    }
+
+    public static void Focus(string control)
+    {
+        if (!Quillbrook.Game.controls.FocusNavigator.FocusOn(control))
+        {
+            throw new InvalidOperationException("The control " + control + " cannot take the focus.");
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
@@ -15,6 +16,8 @@ namespace Quillbrook.Preview;
 /// </summary>
 public static class Program
 {
+    private static readonly DateTime PictureMoment = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
     public static int Main(string[] args)
     {
         Options options;
@@ -81,8 +84,22 @@ public static class Program
         }
 
         var runner = new ScriptRunner(script, options.Output, options.SettleFrames, limit);
-        var host = new HostOptions { DataDirectory = dataDirectory, Seed = options.Seed };
-        var run = new RaylibRunOptions { AfterFrame = runner.OnFrame, WindowWidth = options.Width, WindowHeight = options.Height };
+        // Fixed frames on a clock that starts at the same moment every run: the same arguments give the
+        // same picture, whatever the machine's speed (grenade flights and timers follow the frames).
+        var host = new HostOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            Clock = new FrameClock(PictureMoment, TimeZoneInfo.Utc),
+        };
+        var run = new RaylibRunOptions
+        {
+            AfterFrame = runner.OnFrame,
+            WindowWidth = options.Width,
+            WindowHeight = options.Height,
+            FixedFrameSeconds = 1f / 60f,
+            TargetFps = 0,
+        };
         Console.WriteLine(options.Scene + ": " + script.Description);
         var code = RaylibHost.Run(host, run, world => GameScene.Build(world));
         if (code != 0)

@@ -24,6 +24,47 @@ internal static class Scenes
             .Until("next gun buyable", NextGunBuyable, 120)
             .Settle(60),
 
+        ["settings"] = () => new Script("the settings card with its defaults")
+            .Until("menu up", MenuReady, Loader)
+            .Do("open the settings tab", () => OpenTab(2))
+            .Settle(30),
+
+        ["settings-changed"] = () => new Script("the settings card after changes, the focus on NUMBER SIZE +")
+            .Until("menu up", MenuReady, Loader)
+            .Do("open the settings tab", () => OpenTab(2))
+            .Do("change settings", ChangeSomeSettings)
+            .Wait(10)
+            .Do("focus number size +", () => Focus("NumberSizeUp"))
+            .Settle(30),
+
+        ["focus-menu"] = () => new Script("the focus ring on the menu's START button, the stats card above")
+            .Until("menu up", MenuReady, Loader)
+            .Do("focus start", () => Focus("StartButton"))
+            .Settle(30),
+
+        ["focus-shop"] = () => new Script("the focus ring on a gun in the shop")
+            .Until("menu up", MenuReady, Loader)
+            .Do("grant money", GrantMoneyForNextGun)
+            .Do("open the guns tab", () => OpenTab(1))
+            .Until("next gun buyable", NextGunBuyable, 120)
+            .Wait(20)
+            .Do("focus the buyable gun", FocusBuyableGun)
+            .Settle(30),
+
+        ["stats"] = () => new Script("the menu's stats card after two levels played by the built-in player")
+            .Before(() => GameSettings.AutoplayLevels = 2)
+            .Until("two levels played", () => GameSettings.QuitRequested, 60 * 60 * 4)
+            .Do("stay", () => GameSettings.QuitRequested = false)
+            .Until("menu up", MenuReady, Loader)
+            .Settle(60),
+
+        ["colour-safe"] = () => new Script("level 1 with the colour-vision-safe sphere palette and numbers at 150 %")
+            .Until("menu up", MenuReady, Loader)
+            .Do("palette and size", ColourSafeAndLargeNumbers)
+            .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Settle(120),
+
         ["hud"] = () => new Script("level 1 running with spheres on the lane")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)

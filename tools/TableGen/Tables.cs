@@ -36,22 +36,29 @@ public static class Tables
             ["GunID", "Note", "Name", "Order", "GunTypeID", "Damage", "KnockbackRate", "Bullet", "RPM", "WarheadPerShot", "BulletOffset", "ExplosionArea", "ShotRange", "DamRate", "SpdRate", "AccRate", "GunTotalRate", "Price", "ResourcePath"],
             ["string", "string", "string", "string", "string", "int", "float", "string", "int", "int", "int", "int", "int", "int", "int", "int", "int", "string", "string"],
             "Shop guns in unlock order, then the grenade arm. Price: '$' then the amount. " + Generated);
-        var maxShot = 0.0;
+        // The bars show what each gun really does: the power bar its damage per second on a log
+        // scale from the first gun's (20) to the strongest (100), so it rises gun by gun; the fire-rate
+        // bar its delivered cadence against the fastest gun's.
+        var firstDps = GunRoster.DeliveredDps(0);
+        var maxDps = firstDps;
+        var maxShots = 0.0;
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
-            maxShot = Math.Max(maxShot, (double)GunRoster.Damage(i) * GunRoster.Guns[i].Pellets);
+            maxDps = Math.Max(maxDps, GunRoster.DeliveredDps(i));
+            maxShots = Math.Max(maxShots, GunRoster.ShotsPerSecond(i));
         }
 
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
             var gun = GunRoster.Guns[i];
             var damage = GunRoster.Damage(i);
-            var damRate = Rating(Math.Log(damage * gun.Pellets) / Math.Log(maxShot));
-            var spdRate = Rating(gun.Rpm / 1500.0);
+            var dps = GunRoster.DeliveredDps(i);
+            var damRate = Rating(0.2 + (0.8 * Math.Log(dps / firstDps) / Math.Log(maxDps / firstDps)));
+            var spdRate = Rating(GunRoster.ShotsPerSecond(i) / maxShots);
             var accRate = gun.Accuracy;
-            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps, from level {2}", gun.Type, Curves.GunDps(i), Curves.GunUnlockLevel[i]);
+            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps at {2:0.#} a minute, from level {3}", gun.Type, dps, GunRoster.ShotsPerSecond(i) * 60, Curves.GunUnlockLevel[i]);
             table.Row(
-                gun.Id, note, gun.Name, i + 1, gun.Type, damage, gun.Knockback, gun.Bullet, gun.Rpm, gun.Pellets, 0,
+                gun.Id, note, gun.Name, i + 1, gun.Type, damage, gun.Knockback, gun.Bullet, GunRoster.TableRpm(i), gun.Pellets, 0,
                 gun.ExplosionArea, gun.ShotRange, damRate, spdRate, accRate, (damRate + spdRate + accRate) / 3,
                 Prefixed(pace.GunPrices[i]), "Guns/" + gun.Id);
         }

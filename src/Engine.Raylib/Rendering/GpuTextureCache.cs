@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillbrook.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
@@ -69,19 +70,11 @@ public sealed class GpuTextureCache : IDisposable
             _scratch = new byte[bytes];
         }
 
-        var pixels = source.Pixels;
+        var pixels = MemoryMarshal.AsBytes(source.Pixels);
+        var stride = w * 4;
         for (var y = 0; y < h; y++)
         {
-            var row = (h - 1 - y) * w * 4;
-            for (var x = 0; x < w; x++)
-            {
-                var c = pixels[(y * w) + x];
-                var o = row + (x * 4);
-                _scratch[o] = GlSpace.ToByte(c.r);
-                _scratch[o + 1] = GlSpace.ToByte(c.g);
-                _scratch[o + 2] = GlSpace.ToByte(c.b);
-                _scratch[o + 3] = GlSpace.ToByte(c.a);
-            }
+            pixels.Slice(y * stride, stride).CopyTo(_scratch.AsSpan((h - 1 - y) * stride, stride));
         }
 
         var mipmaps = source.filterMode == FilterMode.Trilinear;

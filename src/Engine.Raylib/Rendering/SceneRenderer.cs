@@ -18,8 +18,6 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int BaselineSegments = 24;
-
     // A label that gives way to a nearer one fades out (or back in) over this long.
     private const float LabelFadeSeconds = 0.12f;
 
@@ -60,9 +58,6 @@ public sealed class SceneRenderer : IDisposable
         _sphereLods = [MeshBuilder.Sphere(8, 5), MeshBuilder.Sphere(12, 7), MeshBuilder.Sphere(16, 9), MeshBuilder.Sphere(24, 13)];
         _labels = new TextLabelDrawer(font, _quads);
     }
-
-    /// <summary>The benchmark's naive reference: every sphere at full detail built per call, text laid out every frame.</summary>
-    public bool Baseline { get; set; }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -274,12 +269,6 @@ public sealed class SceneRenderer : IDisposable
 
         if (mesh.primitiveType == PrimitiveType.Sphere)
         {
-            if (Baseline)
-            {
-                DrawBaselineSphere(center, radius, material);
-                return;
-            }
-
             var px = view.ProjectedRadius(radius, local.Z);
             var lod = 0;
             while (lod < _lodPixels.Length && px >= _lodPixels[lod])
@@ -378,13 +367,6 @@ public sealed class SceneRenderer : IDisposable
         Triangles += gpu.Mesh.TriangleCount;
     }
 
-    private void DrawBaselineSphere(Vector3 center, float radius, Material material)
-    {
-        RL.DrawSphereEx(GlSpace.ToGl(center), radius, BaselineSegments, BaselineSegments, GlSpace.ToRaylib(material.color));
-        DrawCalls++;
-        Triangles += BaselineSegments * BaselineSegments * 2;
-    }
-
     private void DrawParticlesOpaqueOrQueue(ParticleSystemRenderer r, CameraView view)
     {
         var system = r.system;
@@ -471,7 +453,7 @@ public sealed class SceneRenderer : IDisposable
                     DrawBillboardParticles(pr, view);
                     break;
                 case TextMesh tm:
-                    _labels.Draw(tm, view, _lighting, Baseline);
+                    _labels.Draw(tm, view, _lighting);
                     break;
                 case LineRenderer lr:
                     DrawLine(lr, view);

@@ -27,9 +27,9 @@ internal sealed class TextLabelDrawer
         _quads = quads;
     }
 
-    public void Draw(TextMesh text, CameraView view, FrameLighting lighting, bool baseline)
+    public void Draw(TextMesh text, CameraView view, FrameLighting lighting)
     {
-        if (text.text.Length == 0)
+        if (text.Characters.IsEmpty)
         {
             return;
         }
@@ -41,13 +41,7 @@ internal sealed class TextLabelDrawer
             text.BackendData = layout;
         }
 
-        if (baseline)
-        {
-            // The naive reference measures and lays the text out afresh every frame.
-            Raylib_cs.Raylib.MeasureTextEx(_font.Font, text.text, _font.BaseSize, 0f);
-            layout.Build(text, _font);
-        }
-        else if (layout.Version != text.TextVersion || layout.Font != _font)
+        if (layout.Version != text.TextVersion || layout.Font != _font)
         {
             layout.Build(text, _font);
         }

@@ -28,7 +28,7 @@ internal sealed class TextLayout
         Font = font;
         Version = mesh.TextVersion;
         Count = 0;
-        var text = mesh.text.AsSpan();
+        var text = mesh.Characters;
         var b = (float)font.BaseSize;
         var pad = (float)font.Font.GlyphPadding;
         var texW = (float)Math.Max(1, font.Texture.Width);

@@ -66,31 +66,64 @@ public sealed class FontProvider : IDisposable
     public Texture2D Texture => Font.Texture;
 
     /// <summary>Loads the configured font, else a bold sans found on the machine, else the built-in one.</summary>
-    public static FontProvider Load(string? configuredPath)
+    public static FontProvider Load(string? configuredPath) => Load(Bake(configuredPath));
+
+    /// <summary>
+    /// The part of loading that needs no window: finding the file, rasterising the glyphs and growing
+    /// their outlines. Safe on any thread, so the host runs it while the window opens.
+    /// </summary>
+    public static FontBake Bake(string? configuredPath)
     {
         var path = FontLocator.Find(configuredPath);
-        if (path != null)
+        if (path == null)
         {
-            try
-            {
-                var font = LoadOutlined(path);
-                if (font.HasValue)
-                {
-                    return new FontProvider(font.Value, path, true, true);
-                }
-            }
-            catch (IOException e)
-            {
-                Diagnostics.Debug.LogWarning($"Could not read the font '{path}': {e.Message}");
-            }
+            return new FontBake(null, null);
         }
 
-        return new FontProvider(Raylib_cs.Raylib.GetFontDefault(), null, false, false);
+        try
+        {
+            return new FontBake(path, BakeOutlined(path));
+        }
+        catch (IOException e)
+        {
+            return new FontBake(null, null) { Warning = $"Could not read the font '{path}': {e.Message}" };
+        }
+    }
+
+    /// <summary>Uploads a baked font (on the window's thread, once it is open); the built-in font when the bake found none.</summary>
+    public static unsafe FontProvider Load(FontBake bake)
+    {
+        ArgumentNullException.ThrowIfNull(bake);
+        if (bake.Warning != null)
+        {
+            Diagnostics.Debug.LogWarning(bake.Warning);
+        }
+
+        if (bake.Path == null || bake.TakeFont() is not { } font)
+        {
+            return new FontProvider(Raylib_cs.Raylib.GetFontDefault(), null, false, false);
+        }
+
+        var image = font.Texture;
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var loaded = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = font.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = font.Recs,
+            Glyphs = font.Glyphs,
+        };
+        return new FontProvider(loaded, bake.Path, true, true);
     }
 
     // The atlas is twice the glyphs' height: faces on top, the same glyphs grown by the outline below,
     // so a face and its outline come from one texture and draw in one batch.
-    private static unsafe Font? LoadOutlined(string path)
+    private static unsafe FontBake.Baked? BakeOutlined(string path)
     {
         var codepoints = new int[95 + 96 + 2];
         var n = 0;
@@ -153,19 +186,7 @@ public sealed class FontProvider : IDisposable
             dst[edge + 3] = outline[i];
         }
 
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(combined);
-        Raylib_cs.Raylib.UnloadImage(combined);
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font
-        {
-            BaseSize = AtlasSize,
-            GlyphCount = n,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        return new FontBake.Baked(combined, n, glyphs, recs);
     }
 
     /// <summary>Index of the glyph for a character (the '?' glyph when the font lacks it).</summary>

@@ -59,6 +59,9 @@ public sealed class AudioSource : Behaviour
 
     public bool playOnAwake { get; set; }
 
+    /// <summary>An interface sound (a button's click): the master volume scales it, the effects volume does not.</summary>
+    public bool interfaceSound { get; set; }
+
     /// <summary>Kept for the familiar name: sounds are not placed in space (volume falls off where the game says).</summary>
     public float spatialBlend { get; set; }
 
@@ -120,7 +123,7 @@ public sealed class AudioSource : Behaviour
             backend.Stop(_voice);
         }
 
-        _voice = backend.Play(Request(c, _volume, loop, oneShot: false));
+        _voice = backend.Play(Request(c, _volume * AudioMixer.ScaleFor(interfaceSound), loop, oneShot: false));
     }
 
     /// <summary>Plays a clip over whatever this source is playing, at <see cref="volume"/> × <paramref name="volumeScale"/>.</summary>
@@ -140,7 +143,7 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         PruneOneShots(backend);
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale), looping: false, oneShot: true));
+        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale) * AudioMixer.ScaleFor(interfaceSound), looping: false, oneShot: true));
         if (voice != 0)
         {
             _oneShots.Add((voice, scale));
@@ -194,12 +197,12 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         if (_voice != 0)
         {
-            backend.SetVolume(_voice, _mute ? 0f : _volume);
+            backend.SetVolume(_voice, _mute ? 0f : _volume * AudioMixer.ScaleFor(interfaceSound));
         }
 
         foreach (var (voice, scale) in _oneShots)
         {
-            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale));
+            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale) * AudioMixer.ScaleFor(interfaceSound));
         }
     }
 

@@ -52,10 +52,13 @@ public sealed class HeadlessHost : IDisposable
         Debug.Flush();
     }
 
-    public void Step()
+    public void Step() => Step(Options.FrameSeconds);
+
+    /// <summary>One frame of the given length (a replay's frames keep the lengths they were recorded with).</summary>
+    public void Step(float seconds)
     {
-        _frameClock?.Advance(Options.FrameSeconds);
-        World.Frame(Options.FrameSeconds);
+        _frameClock?.Advance(seconds);
+        World.Frame(seconds);
     }
 
     public void RunFrames(int frames)

@@ -46,6 +46,9 @@ public sealed class HostEnvironment : IDisposable
         SystemInfo.deviceUniqueIdentifier = DeviceIdentity.Load(DataDirectory);
         Input.Screen.width = options.ScreenWidth;
         Input.Screen.height = options.ScreenHeight;
+
+        // A run starts windowed; the host's option or the game's setting asks for full screen after this.
+        Input.Screen.fullScreen = false;
     }
 
     public string DataDirectory { get; }

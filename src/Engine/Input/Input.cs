@@ -29,6 +29,14 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    public static Vector2 gamepadLeftStick => State.GamepadLeftStick;
+
+    public static float gamepadRightTrigger => State.GamepadRightTrigger;
+
     public static TouchPoint GetTouch(int index) => State.GetTouch(index);
 
     /// <summary>"Horizontal" and "Vertical" (arrow keys or A/D, W/S on the desktop); 0 for other names.</summary>

@@ -45,5 +45,12 @@ public static class InputOverride
         state.HorizontalAxis = 0f;
         state.VerticalAxis = 0f;
         state.ScrollDelta = 0f;
+        for (var b = (GamepadButton)0; b < GamepadButton.Count; b++)
+        {
+            state.SetGamepadButton(b, false);
+        }
+
+        state.GamepadLeftStick = Vector2.Zero;
+        state.GamepadRightTrigger = 0f;
     }
 }

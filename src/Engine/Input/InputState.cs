@@ -13,6 +13,8 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[(int)KeyCode.Count];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _previousPad = new bool[(int)GamepadButton.Count];
     private Vector2 _previousPointer;
     private bool _hadPointer;
 
@@ -25,6 +27,18 @@ public sealed class InputState
     public float VerticalAxis { get; set; }
 
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, x right and y up.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
+    /// <summary>The first gamepad's right trigger, 0 (released) to 1.</summary>
+    public float GamepadRightTrigger { get; set; }
+
+    public void SetGamepadButton(GamepadButton button, bool held) => _pad[(int)button] = held;
+
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
 
@@ -81,5 +95,6 @@ public sealed class InputState
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
+        Array.Copy(_pad, _previousPad, _pad.Length);
     }
 }

@@ -11,6 +11,8 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<KeyCode> _held = [];
     private readonly HashSet<KeyCode> _tapped = [];
+    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padTapped = new bool[(int)GamepadButton.Count];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -19,6 +21,15 @@ public sealed class ScriptedInput : IInputSource
     public float HorizontalAxis { get; set; }
 
     public float VerticalAxis { get; set; }
+
+    public Vector2 GamepadLeftStick { get; set; }
+
+    public float GamepadRightTrigger { get; set; }
+
+    public void HoldButton(GamepadButton button, bool held) => _padHeld[(int)button] = held;
+
+    /// <summary>The gamepad button is down for the next frame only.</summary>
+    public void TapButton(GamepadButton button) => _padTapped[(int)button] = true;
 
     public void Press(Vector2 position)
     {
@@ -60,6 +71,7 @@ public sealed class ScriptedInput : IInputSource
         if (InputOverride.Active)
         {
             _tapped.Clear();
+            Array.Clear(_padTapped);
             InputOverride.WriteTo(state);
             return;
         }
@@ -70,6 +82,14 @@ public sealed class ScriptedInput : IInputSource
         }
 
         _tapped.Clear();
+        for (var b = 0; b < _padHeld.Length; b++)
+        {
+            state.SetGamepadButton((GamepadButton)b, _padHeld[b] || _padTapped[b]);
+        }
+
+        Array.Clear(_padTapped);
+        state.GamepadLeftStick = GamepadLeftStick;
+        state.GamepadRightTrigger = GamepadRightTrigger;
         state.SetMouseButton(0, PointerHeld);
         state.PointerPosition = PointerPosition;
         state.HorizontalAxis = HorizontalAxis;

@@ -437,7 +437,10 @@ public sealed class PhysicsWorld
             var margin = ContactOffset;
             if (IsAwakeDynamic(body))
             {
-                margin += (body!.velocity.Length() * dt) + gravityReach;
+                // The reach of this step's motion, with the forces still to be applied: a blast's push
+                // left out would let the ball pass the floor's proxy and sink deep into it.
+                var speed = (body!.velocity + (body.ForceAccel * dt)).Length();
+                margin += (speed * dt) + gravityReach;
             }
 
             var lo = c.Min - new Vector3(margin);
@@ -480,7 +483,51 @@ public sealed class PhysicsWorld
 
             p.ClearContacts();
             AddEvent(p.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, p, -1f);
+            WakeWhatItHeld(p, validA, validB);
             RemovePairAt(i);
+        }
+    }
+
+    /// <summary>
+    /// A solid contact has ended because its partner left the world or moved away (it is moving, or
+    /// was moved by game code): a body that fell asleep against it may now be free, so it wakes and
+    /// the next steps find whether it rests or rolls. Without this a ball wedged in a pile slept on
+    /// the slope after its neighbours had gone. A contact lost to a resting neighbour's jitter wakes
+    /// nothing, so a settled pile stays asleep; bodies put to sleep by game code stay asleep too.
+    /// </summary>
+    private static void WakeWhatItHeld(ContactPair p, bool validA, bool validB)
+    {
+        if (p.IsTrigger)
+        {
+            return;
+        }
+
+        if (!validA || !validB)
+        {
+            WakeIfSleeping(validA ? p.A.Body : null);
+            WakeIfSleeping(validB ? p.B.Body : null);
+            return;
+        }
+
+        if (MovedAway(p.B))
+        {
+            WakeIfSleeping(p.A.Body);
+        }
+
+        if (MovedAway(p.A))
+        {
+            WakeIfSleeping(p.B.Body);
+        }
+    }
+
+    // A moving body, or a collider without a free body that game code moved (a stop slid aside).
+    private static bool MovedAway(Collider c) => IsDynamic(c.Body) ? IsMoving(c.Body) : c.MovedThisStep;
+
+    private static void WakeIfSleeping(Rigidbody? b)
+    {
+        if (b is not null && b.Sleeping && !b.ForcedSleep && !b.isKinematic)
+        {
+            b.WakeUp();
         }
     }
 
@@ -633,6 +680,7 @@ public sealed class PhysicsWorld
             var kinematicPush = (bodyA is not null && bodyA.isKinematic && IsDynamic(bodyB)) || (bodyB is not null && bodyB.isKinematic && IsDynamic(bodyA));
             if (!kinematicPush)
             {
+                KeepRestingPair(a, b);
                 return;
             }
         }
@@ -667,6 +715,26 @@ public sealed class PhysicsWorld
         k.Normal = normal;
         k.Point = point;
         k.Separation = separation;
+    }
+
+    /// <summary>
+    /// A sleeper's contact with something that is not free and awake stands while the shapes still
+    /// touch (the step after a body falls asleep its collider counts as moved, and the contact would
+    /// otherwise be dropped with the sleeper unaware of it); once game code has moved the other side
+    /// off, the contact ends and wakes the sleeper.
+    /// </summary>
+    private void KeepRestingPair(Collider a, Collider b)
+    {
+        if (!_pairs.TryGetValue(ContactPair.MakeKey(a, b), out var pair) || pair.IsTrigger || pair.IsNew)
+        {
+            return;
+        }
+
+        Narrowphase.Solid(a, b, IsDynamic(a.Body), out _, out var separation, out _);
+        if (separation <= ContactOffset * 2f)
+        {
+            pair.Stamp = _stamp;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -873,6 +941,7 @@ public sealed class PhysicsWorld
             if (!p.IsNew)
             {
                 AddEvent(p.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, p, -1f);
+                WakeWhatItHeld(p, true, true);
             }
 
             RemovePairAt(i);

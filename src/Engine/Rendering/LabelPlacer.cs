@@ -49,7 +49,7 @@ public sealed class LabelPlacer
             }
 
             var local = Vector3.Transform(text.transform.position - eye, inverse);
-            if (text.text.Length == 0 || local.Z <= camera.nearClipPlane || focal <= 0f)
+            if (text.Characters.IsEmpty || local.Z <= camera.nearClipPlane || focal <= 0f)
             {
                 text.Unplaced();
                 continue;
@@ -122,7 +122,7 @@ public sealed class LabelPlacer
         Array.Clear(_labels, 0, _count);
     }
 
-    // The digits' ink box on screen (pixels, y up), grown to the label's least height and then by its emphasis.
+    // The digits' ink box on screen (pixels, y up), grown to the label's least height, then by its emphasis and the player's number size.
     private static void Measure(TextMesh text, Vector3 local, float focal, int width, int height)
     {
         var line = text.lineHeight * MathF.Abs(text.transform.lossyScale.Y) * focal / local.Z;
@@ -130,10 +130,13 @@ public sealed class LabelPlacer
         var least = text.minScreenHeight * height;
         var grow = ink > 0f && ink < least ? least / ink : 1f;
         grow *= MathF.Max(0.01f, text.emphasis);
+
+        // The player's number size: labels grow before they are placed, so bigger numbers still keep apart.
+        grow *= Math.Max(0.1f, RenderSettings.labelScale);
         line *= grow;
         ink *= grow;
         var edge = text.outlineWidth * line;
-        var w = (text.text.Length * WorldTextMetrics.DigitAdvance * line) + (2f * edge);
+        var w = (text.Characters.Length * WorldTextMetrics.DigitAdvance * line) + (2f * edge);
         var h = ink + (2f * edge);
         var cx = (width * 0.5f) + (local.X * focal / local.Z);
         var cy = (height * 0.5f) + (local.Y * focal / local.Z);

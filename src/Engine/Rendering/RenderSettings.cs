@@ -19,6 +19,9 @@ public static class RenderSettings
     /// <summary>The sky at the horizon (fog usually matches it).</summary>
     public static Color skyHorizonColor { get; set; }
 
+    /// <summary>The player's size for world-space labels (the sphere numbers), 1 = as built; not touched by <see cref="Reset"/>.</summary>
+    public static float labelScale { get; set; } = 1f;
+
     static RenderSettings()
     {
         Reset();

@@ -3,10 +3,11 @@ namespace Quillbrook.Engine.Rendering;
 /// <summary>
 /// A texture made in code. Pixel edits stay on the CPU until <see cref="Apply"/> bumps
 /// <see cref="Version"/>, which tells the backend to upload it again. Row 0 is the bottom row.
+/// Pixels are kept as bytes, as the backend uploads them: a quarter of the memory of float colours.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color[] _pixels;
+    private readonly Color32[] _pixels;
 
     public Texture2D(int width, int height)
     {
@@ -17,7 +18,7 @@ public sealed class Texture2D
 
         this.width = width;
         this.height = height;
-        _pixels = new Color[width * height];
+        _pixels = new Color32[width * height];
         Version = 1;
     }
 
@@ -35,7 +36,7 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>The pixels, row by row from the bottom, as last edited.</summary>
-    public ReadOnlySpan<Color> Pixels => _pixels;
+    public ReadOnlySpan<Color32> Pixels => _pixels;
 
     public void SetPixel(int x, int y, Color color)
     {
@@ -60,12 +61,24 @@ public sealed class Texture2D
             throw new ArgumentException($"SetPixels needs {_pixels.Length} colours for a {width} x {height} texture, not {colors.Length}.", nameof(colors));
         }
 
-        colors.CopyTo(_pixels, 0);
+        for (var i = 0; i < colors.Length; i++)
+        {
+            _pixels[i] = colors[i];
+        }
     }
 
-    public Color[] GetPixels() => (Color[])_pixels.Clone();
+    public Color[] GetPixels()
+    {
+        var colors = new Color[_pixels.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            colors[i] = _pixels[i];
+        }
 
-    public void Fill(Color color) => Array.Fill(_pixels, color);
+        return colors;
+    }
+
+    public void Fill(Color color) => Array.Fill(_pixels, (Color32)color);
 
     public void Apply() => Version++;
 }

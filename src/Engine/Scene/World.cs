@@ -9,10 +9,12 @@ namespace Quillbrook.Engine.Scene;
 /// One scene and its frame loop. A frame runs, in order: input and focus changes; pending Starts;
 /// the fixed steps (FixedUpdate of all, physics with its contact calls, routines waiting for the fixed
 /// step) while the accumulator holds a step; Update; routines, invokes and engine systems; LateUpdate;
-/// then the objects marked for destruction are destroyed. Rendering is the host's, after the frame.
+/// then the objects marked for destruction are destroyed, and a requested memory trim runs. Rendering is
+/// the host's, after the frame.
 /// </summary>
 public sealed class World
 {
+    private bool _trimRequested;
     private readonly List<GameObject?> _objects = new(512);
     private readonly BehaviourList _update = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
     private readonly BehaviourList _fixed = new(static b => b.FixedSlot, static (b, s) => b.FixedSlot = s);
@@ -96,11 +98,20 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Asks for a memory trim once this frame's destroyed objects are gone (a level just ended): it runs
+    /// when enough was allocated since the last one (<see cref="Diagnostics.MemoryTrim"/>).
+    /// </summary>
+    public void RequestMemoryTrim() => _trimRequested = true;
+
     /// <summary>Focus gained or lost; delivered at the start of the next frame.</summary>
     public void QueueFocus(bool hasFocus)
     {
         _focusChanges.Enqueue(hasFocus);
     }
+
+    /// <summary>The focus changes waiting for the next frame, oldest first (a recorder keeps them with the frame's input).</summary>
+    public bool[] PendingFocusChanges() => _focusChanges.Count == 0 ? [] : _focusChanges.ToArray();
 
     /// <summary>
     /// Objects made inside the scope are wired up first and activated together when it ends
@@ -707,10 +718,15 @@ public sealed class World
             }
         }
 
-        // 6. LateUpdate, end of frame, destruction.
+        // 6. LateUpdate, end of frame, destruction, a requested memory trim.
         Walk(_late, LifecycleMethods.LateUpdate);
         Scheduler.ResumeEndOfFrame();
         FlushDestroyQueue();
+        if (_trimRequested)
+        {
+            _trimRequested = false;
+            Diagnostics.MemoryTrim.IfWorthwhile();
+        }
         CompactObjects();
     }
 

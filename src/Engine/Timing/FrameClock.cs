@@ -19,6 +19,12 @@ public sealed class FrameClock : IClock
 
     public TimeZoneInfo LocalZone { get; }
 
+    /// <summary>Puts the clock at a moment: the window host holds the real time still through each frame, a replay puts back the recorded one.</summary>
+    public void Set(DateTime utc)
+    {
+        UtcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+    }
+
     public void Advance(float seconds)
     {
         UtcNow = UtcNow.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));

@@ -32,6 +32,9 @@ public class GameRoot : Behaviour
 
     public bool StartGame;
 
+    /// <summary>Raised when a level in play ends, with true for a win (the report, the stats and the replay keeper listen).</summary>
+    public event Action<bool>? LevelEnded;
+
     public bool CallPlaneIng;
 
     public long lasttems;
@@ -208,6 +211,7 @@ public class GameRoot : Behaviour
             success.ShowSucessUI(true);
         }
 
+        EndGrenadeTurn();
         ClearLevelObjects();
         ResetGun();
         var sound = SoundManager.Sound;
@@ -219,6 +223,8 @@ public class GameRoot : Behaviour
         SendEvent("levelsuccess", Record.failcount, SecondsSinceLevelStart());
         Record.failcount = 0;
         ResetScenery();
+        LevelEnded?.Invoke(true);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void OnFailed()
@@ -253,6 +259,8 @@ public class GameRoot : Behaviour
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
         Record.failcount += 1;
         ResetScenery();
+        LevelEnded?.Invoke(false);
+        World.Current?.RequestMemoryTrim();
     }
 
     public void Relife()
@@ -301,6 +309,7 @@ public class GameRoot : Behaviour
             menu.ShowLogin(true);
         }
 
+        EndGrenadeTurn();
         ClearLevelObjects();
         var spawner = EnemyBorn.GetMe();
         if (spawner != null)
@@ -396,12 +405,13 @@ public class GameRoot : Behaviour
         }
     }
 
-    public void CallPlane(GameObject? effect)
+    /// <summary>Calls a strike if the HUD's charge is full (emptying it); false when it was not.</summary>
+    public bool CallPlane(GameObject? effect)
     {
         var hud = MainController.GetMe();
         if (hud == null || !hud.IsCanCallPlane())
         {
-            return;
+            return false;
         }
 
         if (effect != null)
@@ -435,6 +445,8 @@ public class GameRoot : Behaviour
         {
             planes.CreatePlane();
         }
+
+        return true;
     }
 
     public void OnUpdatePower()
@@ -566,6 +578,24 @@ public class GameRoot : Behaviour
     {
         var state = GameState.Instance;
         return state == null ? 0d : (Clock.Now - state.levelStartTime).TotalSeconds;
+    }
+
+    // Clearing the pools destroys a grenade in flight before it goes off, and with it the step that
+    // would have put the gun back: the level's end does it instead, so the next level starts with the
+    // gun. The dial restarts only if a grenade was thrown, as its blast would have done.
+    private static void EndGrenadeTurn()
+    {
+        var marker = GrenadeMgr.GetMe();
+        var switcher = GunSwitchScript.instance;
+        var armShown = switcher != null && switcher.GrenadeArmShown;
+        if (marker != null && (marker.IsShow || armShown))
+        {
+            marker.EndTurn(GrenadeScript.AnyInFlight());
+        }
+        else if (armShown)
+        {
+            switcher!.ChangeHandGun();
+        }
     }
 
     private static void ClearLevelObjects()

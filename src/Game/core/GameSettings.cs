@@ -15,6 +15,9 @@ public static class GameSettings
     /// <summary>Levels the built-in player plays before the game quits; 0 means nobody plays by itself.</summary>
     public static int AutoplayLevels { get; set; }
 
+    /// <summary>Write a line per finished level to standard output, as the built-in player does (recorded and replayed runs).</summary>
+    public static bool ReportLevels { get; set; }
+
     /// <summary>Set by the game (the built-in player when it is done) to end the run after this frame.</summary>
     public static bool QuitRequested { get; set; }
 
@@ -36,5 +39,6 @@ public static class GameSettings
         AdFillRate = 1f;
         AdLatencySeconds = 1f;
         AutoplayLevels = 0;
+        ReportLevels = false;
     }
 }

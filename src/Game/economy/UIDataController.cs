@@ -61,11 +61,38 @@ public class UIDataController
         return GetUpgradeData(Key(Player.powerLevel + 1));
     }
 
-    /// <summary>Damage percentage in force; 100 (the gun's own damage) if the level has no entry.</summary>
+    /// <summary>Damage percentage in force; past the table's last level the last entry's (100, the gun's own damage, with no table).</summary>
     public float GetPowerEffect()
     {
-        var data = GetUpgradeData();
+        var data = EntryInForce(Player.powerLevel);
         return data != null ? data.powerEffect : 100f;
+    }
+
+    /// <summary>
+    /// The upgrade entry whose effect is in force at a level: its own, or past the table's end the
+    /// last one, since the "MAX" state stops buying there and a held level must not lose its effect.
+    /// </summary>
+    public UpGradeData? EntryInForce(int level)
+    {
+        var own = GetUpgradeData(Key(level));
+        var steps = MoneyController.GetMe()?.UpGradeDataDic;
+        if (own != null || steps == null || level < 0)
+        {
+            return own;
+        }
+
+        UpGradeData? last = null;
+        var lastLevel = -1;
+        foreach (var pair in steps)
+        {
+            if (int.TryParse(pair.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= level && n > lastLevel)
+            {
+                last = pair.Value;
+                lastLevel = n;
+            }
+        }
+
+        return last;
     }
 
     /// <summary>Price of the next power level; infinite when the table has none (the upgrade is maxed).</summary>
@@ -174,7 +201,7 @@ public class UIDataController
         }
 
         float paidSpan = Math.Min(offtime, offlineLastTime);
-        var data = GetUpgradeData(Key(Player.offlineLevel));
+        var data = EntryInForce(Player.offlineLevel);
         if (data == null)
         {
             Debug.LogWarning("calculateOff:: no upgrade entry for offline level " + Key(Player.offlineLevel));
@@ -324,10 +351,10 @@ public class UIDataController
         }
     }
 
-    /// <summary>The number's shortest text, cut (never rounded) after <paramref name="num"/> decimals.</summary>
+    /// <summary>The number's float text (7 significant digits), cut (never rounded) after <paramref name="num"/> decimals.</summary>
     public string GetStrOfDigital(float digital, int num)
     {
-        var text = digital.ToString(CultureInfo.InvariantCulture);
+        var text = core.FloatText.Of(digital);
         var dot = text.IndexOf('.', StringComparison.Ordinal);
         if (dot < 0)
         {

@@ -36,5 +36,11 @@ public static class GameScene
         {
             new GameObject("AutoPlayer").AddComponent<Quillbrook.Game.autoplay.AutoPlayer>().levels = GameSettings.AutoplayLevels;
         }
+        else if (GameSettings.ReportLevels)
+        {
+            new GameObject("LevelReport").AddComponent<Quillbrook.Game.replay.LevelReport>();
+        }
+
+        new GameObject("ReplayKeeper").AddComponent<Quillbrook.Game.replay.ReplayKeeper>();
     }
 }

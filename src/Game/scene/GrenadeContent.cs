@@ -60,7 +60,8 @@ public static class GrenadeContent
     {
         var length = LaneLayout.FloorFarZ - LaneLayout.FloorNearZ;
         var midZ = (LaneLayout.FloorFarZ + LaneLayout.FloorNearZ) * 0.5f;
-        var ground = new GameObject("GrenadeGround") { layer = LayerMask.GrenadeGround };
+        // It lies on the floor, and a blast's ray down finds it first: it carries the floor's surface tag.
+        var ground = new GameObject("GrenadeGround") { layer = LayerMask.GrenadeGround, tag = LaneBuilder.FloorTag };
         ground.transform.SetPositionAndRotation(new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(midZ), midZ), WeaponRig.LaneTilt);
         var box = ground.AddComponent<BoxCollider>();
 

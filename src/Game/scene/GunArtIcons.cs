@@ -17,9 +17,43 @@ internal static class GunArtIcons
     private static readonly Color Outline = Color.FromHex("#15171C");
     private static readonly Dictionary<(string Id, int Width), Sprite> Cache = new();
 
-    public static Sprite[] Big() => Icons(256, 128, 3.5f);
+    private static Task? _warming;
 
-    public static Sprite[] Small() => Icons(128, 64, 2f);
+    public static Sprite[] Big()
+    {
+        WaitForWarming();
+        return Icons(256, 128, 3.5f);
+    }
+
+    public static Sprite[] Small()
+    {
+        WaitForWarming();
+        return Icons(128, 64, 2f);
+    }
+
+    /// <summary>Starts painting every shop icon on the thread pool (the tables must be loaded); the first request waits for it.</summary>
+    public static void WarmInBackground()
+    {
+        lock (Cache)
+        {
+            _warming ??= Task.Run(() =>
+            {
+                Icons(256, 128, 3.5f);
+                Icons(128, 64, 2f);
+            });
+        }
+    }
+
+    private static void WaitForWarming()
+    {
+        Task? warming;
+        lock (Cache)
+        {
+            warming = _warming;
+        }
+
+        warming?.Wait();
+    }
 
     /// <summary>The shop ids by Order (entry n - 1 for Order n), from the gun table; a gap keeps the default gun there.</summary>
     public static string[] ShopOrder()
@@ -57,20 +91,43 @@ internal static class GunArtIcons
     {
         var ids = ShopOrder();
         var result = new Sprite[ids.Length];
+        lock (Cache)
+        {
+            for (var i = 0; i < ids.Length; i++)
+            {
+                result[i] = Cache.GetValueOrDefault((ids[i], width))!;
+            }
+        }
+
+        // Each icon is a pure function of its gun's layout, so the missing ones are painted side by side:
+        // they are most of the scene's start-up work.
+        var layouts = new GunArtLayout?[ids.Length];
         for (var i = 0; i < ids.Length; i++)
         {
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue((ids[i], width), out var sprite))
-                {
-                    var texture = Render(GunArtCatalog.Get(ids[i]), width, height, outline);
-                    texture.name = string.Create(CultureInfo.InvariantCulture, $"Icon_{ids[i]}_{width}");
-                    sprite = Sprite.Create(texture);
-                    sprite.name = texture.name;
-                    Cache[(ids[i], width)] = sprite;
-                }
+            layouts[i] = result[i] == null ? GunArtCatalog.Get(ids[i]) : null;
+        }
 
+        Parallel.For(0, ids.Length, i =>
+        {
+            if (layouts[i] is { } layout)
+            {
+                var texture = Render(layout, width, height, outline);
+                texture.name = string.Create(CultureInfo.InvariantCulture, $"Icon_{ids[i]}_{width}");
+                var sprite = Sprite.Create(texture);
+                sprite.name = texture.name;
                 result[i] = sprite;
+            }
+        });
+
+        lock (Cache)
+        {
+            for (var i = 0; i < ids.Length; i++)
+            {
+                // An icon another caller painted meanwhile wins, so every caller shares one sprite per gun.
+                if (!Cache.TryAdd((ids[i], width), result[i]))
+                {
+                    result[i] = Cache[(ids[i], width)];
+                }
             }
         }
 
@@ -107,18 +164,30 @@ internal static class GunArtIcons
                 ((hi.Z - mid.X) * scale) + (width * 0.5f) + pad, ((hi.Y - mid.Y) * scale) + (height * 0.5f) + pad);
         }
 
+        // The parts whose reach spans the row, in drawing order: a pixel only looks at those.
+        var rowParts = new int[parts.Length];
         for (var py = 0; py < height; py++)
         {
+            var rowCount = 0;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                if (py >= reach[i].Y0 && py <= reach[i].Y1)
+                {
+                    rowParts[rowCount++] = i;
+                }
+            }
+
             for (var px = 0; px < width; px++)
             {
                 // Pixel centre in the model's side plane (z to the right, y up).
                 var p = new Vector2(((px + 0.5f - (width * 0.5f)) / scale) + mid.X, ((py + 0.5f - (height * 0.5f)) / scale) + mid.Y);
                 var nearest = float.MaxValue;
                 var c = Color.clear;
-                for (var i = 0; i < parts.Length; i++)
+                for (var k = 0; k < rowCount; k++)
                 {
+                    var i = rowParts[k];
                     var r = reach[i];
-                    if (px < r.X0 || px > r.X1 || py < r.Y0 || py > r.Y1)
+                    if (px < r.X0 || px > r.X1)
                     {
                         continue;
                     }

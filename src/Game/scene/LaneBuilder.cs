@@ -28,6 +28,11 @@ public static class LaneBuilder
 
     public static readonly Color WallColour = new Color(0.36f, 0.40f, 0.48f);
 
+    // The surface tags that pick a hit's effect: dust off the floor, sparks off the steel-faced walls.
+    public const string FloorTag = "Concrete (Static)";
+
+    public const string WallTag = "Metal (Static)";
+
     public static void Build(SceneContext context)
     {
         var player = BuildPlayer(context);
@@ -94,7 +99,7 @@ public static class LaneBuilder
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -LaneLayout.TiltDegrees * MathF.PI / 180f);
 
         // The floor's pivot lies on its top surface, so the top passes through FloorY at every z.
-        var floor = new GameObject("LaneFloor") { layer = LayerMask.Ground };
+        var floor = new GameObject("LaneFloor") { layer = LayerMask.Ground, tag = FloorTag };
         floor.transform.SetPositionAndRotation(new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(midZ), midZ), tilt);
         var box = floor.AddComponent<BoxCollider>();
         var fullWidth = LaneLayout.Width + (2f * LaneLayout.WallThickness);
@@ -112,7 +117,7 @@ public static class LaneBuilder
 
     private static void BuildWall(GameObject floor, string name, float x, float length, PhysicMaterial material)
     {
-        var wall = new GameObject(name);
+        var wall = new GameObject(name) { tag = WallTag };
         wall.transform.SetParent(floor.transform, false);
         wall.transform.localPosition = new Vector3(x, LaneLayout.WallHeight * 0.5f, 0f);
         var box = wall.AddComponent<BoxCollider>();

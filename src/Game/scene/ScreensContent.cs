@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Engine.UI.Events;
+using Quillbrook.Game.controls;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 
@@ -43,6 +44,8 @@ public static class ScreensContent
         ScreensRewards.BuildMoneyEffect(parts);
         ScreensTableNotice.Build(parts);
         BuildSaveNotice(parts);
+        BuildToast(parts);
+        BuildFocusRing(parts);
         ScreensLoader.Build(context);
     }
 
@@ -56,6 +59,28 @@ public static class ScreensContent
         var notice = parts.Host.AddComponent<SaveNotice>();
         notice.panel = panel;
         notice.message = text;
+    }
+
+    /// <summary>The keyboard and gamepad: the play keys, and the menus' focus with its ring drawn over every screen.</summary>
+    private static void BuildFocusRing(ScreensParts parts)
+    {
+        parts.Host.AddComponent<KeyboardPlay>();
+        var navigator = parts.Host.AddComponent<FocusNavigator>();
+        var ring = UiKit.Node(parts.Ui, "FocusRing", UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
+        UiKit.Paint(ring, UiKitSprites.Frame, UiKitColors.FocusRing);
+        navigator.ring = ring.GetComponent<RectTransform>();
+        ring.SetActive(false);
+    }
+
+    private static void BuildToast(ScreensParts parts)
+    {
+        var toast = parts.Host.AddComponent<Toast>();
+        var panel = UiKit.Card(parts.Ui, "Toast", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(1040f, 190f), UiKitColors.NavyDeep.WithAlpha(0.92f), UiKitColors.NavyDeep);
+        var label = UiKit.Label(panel.transform, "ToastText", string.Empty, 30, UiKitColors.Text, UiKit.Center, Vector2.Zero, new Vector2(980f, 170f), outline: false);
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        toast.label = label;
+        toast.panel = panel;
+        panel.SetActive(false);
     }
 
     // The menu's prices and effects come from the upgrade steps; the scene holds one holder of them.

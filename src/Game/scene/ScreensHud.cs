@@ -4,6 +4,7 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.scene;
 
@@ -135,6 +136,7 @@ internal static class ScreensHud
         UiKit.Label(called.transform, "Caption", "AIR STRIKE!", 84, Color.white, UiKit.Center, Vector2.Zero, new Vector2(740f, 140f));
         called.SetActive(false);
 
-        UiKit.MakePressable(button, hit, () => GameRoot.GetMe()?.CallPlane(called));
+        hud.planeCalledEffect = called;
+        UiKit.MakePressable(button, hit, () => PlayerCommands.CallAirStrike());
     }
 }

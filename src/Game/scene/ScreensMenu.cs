@@ -38,11 +38,35 @@ internal static class ScreensMenu
         var start = UiKit.Button(pulse.transform, "StartButton", UiKit.Center, Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
         UiKit.Sheen(start);
 
+        BuildStats(parts, root.transform);
         BuildUpgrades(root.transform, menu);
         BuildChest(parts, root.transform);
         BuildNewGunTip(parts, root.transform);
         BuildTabs(parts, root.transform, menu);
-        BuildSettings(root.transform, menu);
+        BuildSettings(parts, root.transform, menu);
+    }
+
+    // Under the title: the player's totals in two rows of three.
+    private static void BuildStats(ScreensParts parts, Transform parent)
+    {
+        var card = UiKit.Node(parent, "StatsCard", UiKit.Top, new Vector2(0f, -300f), new Vector2(1000f, 230f));
+        UiKit.Paint(card, UiKitSprites.Panel, UiKitColors.NavyDeep.WithAlpha(0.72f));
+        var view = parts.Host.AddComponent<StatsCard>();
+        var keeper = parts.Host.AddComponent<Quillbrook.Game.stats.StatsKeeper>();
+        keeper.card = view;
+        view.levelsWon = StatCell(card.transform, "StatsWon", "LEVELS WON", 0, 0);
+        view.spheresBurst = StatCell(card.transform, "StatsBurst", "SPHERES BURST", 1, 0);
+        view.playTime = StatCell(card.transform, "StatsTime", "PLAY TIME", 2, 0);
+        view.bestLevel = StatCell(card.transform, "StatsBest", "BEST LEVEL", 0, 1);
+        view.gunsOwned = StatCell(card.transform, "StatsGuns", "GUNS OWNED", 1, 1);
+        view.favouriteGun = StatCell(card.transform, "StatsFavourite", "FAVOURITE", 2, 1);
+    }
+
+    private static Text StatCell(Transform card, string name, string caption, int column, int row)
+    {
+        var cell = UiKit.Node(card, name, UiKit.TopLeft, new Vector2(170f + (column * 330f), -60f - (row * 110f)), new Vector2(320f, 100f));
+        UiKit.Label(cell.transform, "Caption", caption, 28, UiKitColors.Text.WithAlpha(0.8f), UiKit.Top, new Vector2(0f, -16f), new Vector2(320f, 34f), TextAnchor.MiddleCenter, outline: false);
+        return UiKit.Label(cell.transform, "Value", "-", 44, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(320f, 52f));
     }
 
     private static void BuildBackdrop(Transform parent)
@@ -145,33 +169,65 @@ internal static class ScreensMenu
         UiKit.MakePressable(tab, hit, () => menu.OnClick(index));
     }
 
-    private static void BuildSettings(Transform parent, LoginController menu)
+    // The settings card: one row per setting, the two switches the game always had first.
+    private const float SettingsRowStep = 124f;
+
+    private static void BuildSettings(ScreensParts parts, Transform parent, LoginController menu)
     {
         var panel = menu.clickPanels[2];
         UiKit.Paint(panel, null, UiKitColors.Dim, raycast: true);
-        var card = UiKit.Card(panel.transform, "SettingsCard", UiKit.Center, new Vector2(0f, 80f), new Vector2(860f, 700f), UiKitColors.Card, UiKitColors.CardShade);
+        var card = UiKit.Card(panel.transform, "SettingsCard", UiKit.Center, new Vector2(0f, 0f), new Vector2(960f, 1640f), UiKitColors.Card, UiKitColors.CardShade);
         var face = card.transform.Find("Face")!;
-        UiKit.Label(face, "Title", "SETTINGS", 76, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -90f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, outline: false);
+        UiKit.Label(face, "Title", "SETTINGS", 76, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, outline: false);
 
         menu.soundOn = UiKitSprites.SwitchOn;
         menu.soundOff = UiKitSprites.SwitchOff;
         menu.ZhenDongOn = UiKitSprites.SwitchOn;
         menu.ZhenDongOff = UiKitSprites.SwitchOff;
-        menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", new Vector2(0f, 110f), menu.OnSoundChange);
-        menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", new Vector2(0f, -50f), menu.OnZhenDongChange);
+        var settings = parts.Host.AddComponent<SettingsPanel>();
+        settings.on = UiKitSprites.SwitchOn;
+        settings.off = UiKitSprites.SwitchOff;
+        var row = 0;
+        menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", RowAt(row++), menu.OnSoundChange);
+        menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", RowAt(row++), menu.OnZhenDongChange);
+        settings.masterVolume = StepperRow(face, "VOLUME", "MasterVolume", RowAt(row++), settings.StepMasterVolume);
+        settings.effectsVolume = StepperRow(face, "EFFECTS", "EffectsVolume", RowAt(row++), settings.StepEffectsVolume);
+        settings.fullScreen = SwitchRow(face, "FULL SCREEN", "FullScreenSwitch", RowAt(row++), settings.ToggleFullScreen);
+        settings.frameCap = StepperRow(face, "FRAME CAP", "FrameCap", RowAt(row++), settings.StepFrameCap);
+        settings.vSync = SwitchRow(face, "VSYNC", "VSyncSwitch", RowAt(row++), settings.ToggleVSync);
+        settings.screenShake = SwitchRow(face, "SCREEN SHAKE", "ScreenShakeSwitch", RowAt(row++), settings.ToggleScreenShake);
+        settings.numberSize = StepperRow(face, "NUMBER SIZE", "NumberSize", RowAt(row++), settings.StepNumberSize);
+        settings.colourSafe = SwitchRow(face, "COLOUR-SAFE", "ColourSafeSwitch", RowAt(row), settings.ToggleColourSafe);
 
-        UiKit.Button(face, "SettingsClose", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => menu.OnClick(0), "OK", 64);
+        UiKit.Button(face, "SettingsClose", UiKit.Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => menu.OnClick(0), "OK", 64);
     }
+
+    private static Vector2 RowAt(int index) => new Vector2(0f, 610f - (index * SettingsRowStep));
 
     private static Image SwitchRow(Transform card, string caption, string name, Vector2 pos, Action onPress)
     {
-        var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(720f, 130f));
-        UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
-        UiKit.Label(row.transform, "Caption", caption, 54, UiKitColors.Ink, UiKit.Left, new Vector2(230f, 0f), new Vector2(360f, 80f), TextAnchor.MiddleLeft, outline: false);
-        var toggle = UiKit.Node(row.transform, name, UiKit.Right, new Vector2(-130f, 0f), new Vector2(180f, 100f));
+        var row = SettingsRow(card, caption, name, pos);
+        var toggle = UiKit.Node(row.transform, name, UiKit.Right, new Vector2(-120f, 0f), new Vector2(170f, 94f));
         var image = UiKit.Paint(toggle, UiKitSprites.SwitchOn, Color.white, raycast: true);
         UiKit.MakePressable(toggle, image, onPress);
         return image;
+    }
+
+    /// <summary>A row with a value between a "-" and a "+" button (named NAME + "Down" and NAME + "Up").</summary>
+    private static Text StepperRow(Transform card, string caption, string name, Vector2 pos, Action<int> step)
+    {
+        var row = SettingsRow(card, caption, name, pos);
+        UiKit.Button(row.transform, name + "Down", UiKit.Right, new Vector2(-330f, 0f), new Vector2(96f, 92f), UiKitColors.Blue, UiKitColors.BlueLip, () => step(-1), "-", 60);
+        UiKit.Button(row.transform, name + "Up", UiKit.Right, new Vector2(-70f, 0f), new Vector2(96f, 92f), UiKitColors.Blue, UiKitColors.BlueLip, () => step(1), "+", 60);
+        return UiKit.Label(row.transform, name + "Value", string.Empty, 46, UiKitColors.Ink, UiKit.Right, new Vector2(-200f, 0f), new Vector2(160f, 80f), TextAnchor.MiddleCenter, outline: false);
+    }
+
+    private static GameObject SettingsRow(Transform card, string caption, string name, Vector2 pos)
+    {
+        var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(860f, 108f));
+        UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
+        UiKit.Label(row.transform, "Caption", caption, 44, UiKitColors.Ink, UiKit.Left, new Vector2(200f, 0f), new Vector2(360f, 80f), TextAnchor.MiddleLeft, outline: false);
+        return row;
     }
 
     private static void BuildChest(ScreensParts parts, Transform parent)

@@ -32,7 +32,7 @@ public static class SphereContent
     ];
 
     // A little light of their own keeps the darker bands from sinking to black on the shaded side.
-    private const float BandGlow = 0.12f;
+    internal const float BandGlow = 0.12f;
 
     // The seams drawn on every sphere: a darker ring and a cross band that turn as the sphere rolls.
     private const float SeamShade = 0.62f;

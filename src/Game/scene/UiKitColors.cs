@@ -21,6 +21,9 @@ internal static class UiKitColors
     public static readonly Color Card = Color.FromHex("#FFFFFF");
     public static readonly Color CardShade = Color.FromHex("#D9DEE8");
     public static readonly Color Ink = Color.FromHex("#1E2A4A");
+
+    /// <summary>The keyboard focus ring: a bright cyan that reads on every screen's colours.</summary>
+    public static readonly Color FocusRing = Color.FromHex("#22E6FF");
     public static readonly Color Gold = Color.FromHex("#FFC62E");
     public static readonly Color Text = Color.FromHex("#FFFFFF");
     public static readonly Color Outline = new Color(0.08f, 0.10f, 0.20f, 0.9f);

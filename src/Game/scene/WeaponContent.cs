@@ -49,5 +49,20 @@ public static class WeaponContent
         context.Objects["Touch"] = weapons;
 
         weapons.AddComponent<WeaponWarmup>().templates = templates.Warm();
+        BuildAimSurface(context);
+    }
+
+    // What the slide mode's ray finds under the finger: a plane in the floor's top, far wider than the
+    // lane so a finger anywhere over the picture finds it (the slide itself stops at the lane's edges).
+    private static void BuildAimSurface(SceneContext context)
+    {
+        var length = LaneLayout.FloorFarZ - LaneLayout.FloorNearZ;
+        var midZ = (LaneLayout.FloorFarZ + LaneLayout.FloorNearZ) * 0.5f;
+        var surface = new GameObject("AimSurface") { tag = "aimTarget", layer = WeaponLayers.AimSurface };
+        surface.transform.SetPositionAndRotation(new System.Numerics.Vector3(LaneLayout.CenterX, LaneLayout.FloorY(midZ), midZ), WeaponRig.LaneTilt);
+        var box = surface.AddComponent<Quillbrook.Engine.Physics.BoxCollider>();
+        box.size = new System.Numerics.Vector3(WeaponLayout.AimSurfaceWidth, 0.01f, length);
+        box.center = new System.Numerics.Vector3(0f, -0.005f, 0f);
+        context.Objects["AimSurface"] = surface;
     }
 }

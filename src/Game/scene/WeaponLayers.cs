@@ -6,7 +6,7 @@ namespace Quillbrook.Game.scene;
 /// <summary>
 /// The layers of the weapons and which of them meet. Bullets fly through each other (pellets start
 /// together), through casings and through the lane's trigger lines (the fail line stands between the
-/// gun and the spheres); casings only land on the floor.
+/// gun and the spheres); casings only land on the floor. The aiming surface meets nothing.
 /// </summary>
 public static class WeaponLayers
 {
@@ -18,12 +18,21 @@ public static class WeaponLayers
 
     public const int Lines = 12;
 
+    /// <summary>The lane's aiming surface for the slide mode: seen by that mode's ray alone, it meets nothing.</summary>
+    public const int AimSurface = 14;
+
     public static void Apply(SceneContext context)
     {
         LayerMask.SetLayerName(FirstPerson, "FirstPerson");
         LayerMask.SetLayerName(Bullet, "Bullet");
         LayerMask.SetLayerName(Casing, "Casing");
         LayerMask.SetLayerName(Lines, "Lines");
+        LayerMask.SetLayerName(AimSurface, "AimSurface");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(AimSurface, layer);
+        }
+
         Physics.IgnoreLayerCollision(Bullet, Bullet);
         Physics.IgnoreLayerCollision(Bullet, Casing);
         Physics.IgnoreLayerCollision(Bullet, Lines);

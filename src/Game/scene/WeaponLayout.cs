@@ -23,6 +23,23 @@ public static class WeaponLayout
     // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
     public const float BulletHeight = 0.2f;
 
+    // Far past both walls: the slide mode's ray finds the surface wherever the finger is over the picture.
+    public const float AimSurfaceWidth = 80f;
+
+    // The slide mode keeps the gun this far inside the edge of the view (about half the model's width).
+    public const float SlideMargin = 0.12f;
+
+    // The narrowest view the game is laid out for: portrait, 1080 by 1920.
+    private const float PortraitAspect = 1080f / 1920f;
+
+    /// <summary>
+    /// How far the slide mode may move the gun sideways: the gun is held just ahead of the eye, so it
+    /// stays in view (and its muzzle over the lane) only within the half-width the camera sees at its
+    /// depth, about 0.2 units, in the narrowest window.
+    /// </summary>
+    public static float SlideLimit =>
+        (PivotInCamera.Z * MathF.Tan(LaneLayout.CameraFieldOfView * 0.5f * MathF.PI / 180f) * PortraitAspect) - SlideMargin;
+
     // Fast enough to cross the 30 units to the spawner in under half a second; the physics sweep keeps a 1.6-unit step from skipping spheres.
     public const float BulletSpeed = 80f;
 

@@ -86,7 +86,9 @@ public static class WeaponRig
         var audio = model.AddComponent<AudioSource>();
         audio.volume = 0.6f;
         var arm = model.AddComponent<ArmControllerScript>();
-        model.AddComponent<AimScript>();
+        var aim = model.AddComponent<AimScript>();
+        aim.aimSurfaceMask = 1 << WeaponLayers.AimSurface;
+        aim.slideLimit = WeaponLayout.SlideLimit;
         Configure(arm, model.transform, row, isGrenade, templates, flashSprites, MuzzleDrop(holder));
         model.SetActive(false);
         return model;

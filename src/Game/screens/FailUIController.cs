@@ -101,6 +101,11 @@ public class FailUIController : Behaviour
         ScreenServices.SendEvent("adfinishrevive");
     }
 
+    protected override void Update()
+    {
+        ScreenServices.FollowAdReadiness(activeObj, AdsBut, AdsButGray);
+    }
+
     protected override void Awake()
     {
         _instance = this;

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
@@ -26,7 +27,9 @@ public class Loadding : Behaviour
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
+        // 60 frames a second without vertical sync, unless the player chose otherwise in the settings.
+        Application.targetFrameRate = settings.PlayerSettings.FrameCap;
+        QualitySettings.vSyncCount = settings.PlayerSettings.VSync ? 1 : 0;
         async = new Operation(nextSceneName) { allowSceneActivation = false };
         ShowProgress();
     }

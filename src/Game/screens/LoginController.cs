@@ -3,6 +3,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 
@@ -118,7 +119,7 @@ public class LoginController : Behaviour
         var economy = UIDataController.GetMe();
         var player = Player;
         Write(powercost, economy.IsPowerMaxed() ? "MAX" : economy.ToShow(economy.GetUpgradePowerMoney()));
-        Write(powereffect, economy.GetPowerEffect().ToString(CultureInfo.InvariantCulture) + "%");
+        Write(powereffect, FloatText.Of(economy.GetPowerEffect()) + "%");
         var current = economy.GetUpgradeData(player.offlineLevel.ToString(CultureInfo.InvariantCulture));
         Write(offlineEffect, economy.ToShow(current != null ? current.EarnEffect : 0f) + "/h");
         var next = economy.GetUpgradeData((player.offlineLevel + 1).ToString(CultureInfo.InvariantCulture));

@@ -35,6 +35,9 @@ public class MainController : Behaviour
 
     public GameObject? planeGray;
 
+    /// <summary>The card shown for a second when a strike is called, from the button or a key alike.</summary>
+    public GameObject? planeCalledEffect;
+
     public Text? levelText;
 
     public int m_hp;
@@ -81,6 +84,9 @@ public class MainController : Behaviour
             plate.SetImageWidth(text);
         }
     }
+
+    /// <summary>Whether the HUD is on screen (it is hidden on the menu, the result screens and in a pause).</summary>
+    public bool IsShown => activeObj == null || activeObj.activeSelf;
 
     public void ShowMainUI(bool isshow)
     {

@@ -89,6 +89,11 @@ public class OffLineUIController : Behaviour
         ScreenServices.SendEvent("adfinishoffline");
     }
 
+    protected override void Update()
+    {
+        ScreenServices.FollowAdReadiness(activeObj, AdsBut, AdsButGray);
+    }
+
     protected override void Awake()
     {
         _instance = this;

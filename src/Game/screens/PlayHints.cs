@@ -147,7 +147,9 @@ public class PlayHints : Behaviour
             _holdOnLane = false;
         }
 
-        if (_holdOnLane)
+        // Holding the fire key or the pad's trigger is holding fire on the lane too.
+        var holding = _holdOnLane || controls.PlayBindings.FireHeld();
+        if (holding)
         {
             _idle = 0f;
             _held += dt;
@@ -168,7 +170,7 @@ public class PlayHints : Behaviour
 
         // On level 1 the hand stays while the finger learns, until a second of holding is up.
         var firstLesson = level == 1 && _held < HoldToLearnSeconds;
-        var show = firstLesson || (!_holdOnLane && _idle >= IdleSeconds);
+        var show = firstLesson || (!holding && _idle >= IdleSeconds);
 
         Show(hand, show);
         if (show)

@@ -23,6 +23,18 @@ public static class ScreenServices
         }
     }
 
+    /// <summary>
+    /// While the screen is shown, keeps its advert button in step with the network: an advert that
+    /// finishes loading after the screen opened (the usual case on a cold start and after a revive) lights it.
+    /// </summary>
+    public static void FollowAdReadiness(Engine.Scene.GameObject? screen, Engine.Scene.GameObject? active, Engine.Scene.GameObject? gray)
+    {
+        if (screen != null && screen.activeSelf)
+        {
+            ShowAdButton(active, gray, IsRewardAvailable());
+        }
+    }
+
     /// <summary>Whether a rewarded video can be shown now.</summary>
     public static bool IsRewardAvailable()
     {

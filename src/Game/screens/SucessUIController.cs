@@ -165,6 +165,11 @@ public class SucessUIController : Behaviour
         _killCount = null;
     }
 
+    protected override void Update()
+    {
+        ScreenServices.FollowAdReadiness(activeObj, AdsBut, AdsButGray);
+    }
+
     protected override void Awake()
     {
         _instance = this;

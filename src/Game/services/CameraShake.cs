@@ -26,6 +26,9 @@ public class CameraShake : Behaviour
 
     private float _strength;
 
+    /// <summary>The player's screen-shake setting: while false no shake starts, and one under way stops.</summary>
+    public static bool Allowed { get; set; } = true;
+
     /// <summary>Starts (or restarts) a shake of the component's own size.</summary>
     public void Shake()
     {
@@ -38,6 +41,11 @@ public class CameraShake : Behaviour
     /// </summary>
     public void Shake(float size, float seconds)
     {
+        if (!Allowed)
+        {
+            return;
+        }
+
         size = Math.Clamp(size, 0f, MaxAmplitude);
         var now = duration > 0f ? _strength * (_left / duration) : 0f;
         if (size >= now || _left <= 0f)
@@ -53,6 +61,11 @@ public class CameraShake : Behaviour
         if (_left <= 0f && _applied == Vector3.Zero)
         {
             return;
+        }
+
+        if (!Allowed)
+        {
+            _left = 0f;
         }
 
         var dt = Time.unscaledDeltaTime;

@@ -23,8 +23,14 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     public const string DeepLinkPath = "/deeplinktest.php";
     public const string DeepLinkMarker = "DeepLink";
 
-    /// <summary>Every event accepted (by name) in this process, in order: the developer log and tests read it.</summary>
-    public static readonly List<(string EventType, object[] Args)> SentEvents = new List<(string, object[])>();
+    /// <summary>How many of the latest events <see cref="SentEvents"/> keeps.</summary>
+    public const int RecentCapacity = 128;
+
+    /// <summary>
+    /// The latest events accepted (by name), oldest first, at most <see cref="RecentCapacity"/>: the
+    /// developer log and tests read it, and a long session holds no more than that.
+    /// </summary>
+    public static readonly List<(string EventType, object[] Args)> SentEvents = new List<(string, object[])>(RecentCapacity);
 
     /// <summary>Requests that may wait; past this the oldest is dropped, so a dead server cannot fill the memory.</summary>
     public const int MaxQueued = 256;
@@ -75,6 +81,11 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         }
 
         args ??= Array.Empty<object>();
+        if (SentEvents.Count >= RecentCapacity)
+        {
+            SentEvents.RemoveAt(0);
+        }
+
         SentEvents.Add((eventType, args));
         if (kind == 10)
         {
@@ -349,7 +360,12 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
             return string.Empty;
         }
 
-        return args[index] is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : args[index].ToString() ?? string.Empty;
+        return args[index] switch
+        {
+            float f => core.FloatText.Of(f),
+            IFormattable other => other.ToString(null, CultureInfo.InvariantCulture),
+            var any => any.ToString() ?? string.Empty,
+        };
     }
 
     private static string IntText(string eventType, object[] args, int index) =>
@@ -359,7 +375,7 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         Typed<double>(eventType, args, index, out var v) ? v.ToString("G15", CultureInfo.InvariantCulture) : TextOf(args, index);
 
     private static string FloatText(string eventType, object[] args, int index) =>
-        Typed<float>(eventType, args, index, out var v) ? v.ToString("G7", CultureInfo.InvariantCulture) : TextOf(args, index);
+        Typed<float>(eventType, args, index, out var v) ? core.FloatText.Of(v) : TextOf(args, index);
 
     /// <summary>A caller's wrong argument is reported and sent as its text, rather than throwing into the caller's game step.</summary>
     private static bool Typed<T>(string eventType, object[] args, int index, out T value)

@@ -31,6 +31,8 @@ public class SoundManager : Behaviour
 
     public int nframe = 6;
 
+    private AudioSource? _interface;
+
     public static SoundManager? GetMe()
     {
         return Sound;
@@ -38,6 +40,12 @@ public class SoundManager : Behaviour
 
     public void ClickButton()
     {
+        if (_interface != null && SoundController.SoundEnable() && IsValid(SoundClips, ClickClip))
+        {
+            _interface.PlayOneShot(SoundClips[ClickClip]);
+            return;
+        }
+
         PlayOneShot(ClickClip);
     }
 
@@ -207,6 +215,15 @@ public class SoundManager : Behaviour
         {
             Sound = this;
         }
+
+        // The interface's click plays on a source of its own, which the effects volume leaves alone.
+        if (audiosource != null)
+        {
+            _interface = gameObject.AddComponent<AudioSource>();
+            _interface.interfaceSound = true;
+            _interface.playOnAwake = false;
+            _interface.volume = audiosource.volume;
+        }
     }
 
     protected override void OnDestroy()
@@ -242,6 +259,11 @@ public class SoundManager : Behaviour
         if (audiosource != null)
         {
             audiosource.mute = mute;
+        }
+
+        if (_interface != null)
+        {
+            _interface.mute = mute;
         }
 
         var two = SoundManagerTwo.Sound;

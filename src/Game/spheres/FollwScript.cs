@@ -107,7 +107,7 @@ public class FollwScript : Behaviour
             }
 
             _shown = curhp;
-            hptext.text = FloatText(curhp);
+            ShowNumber(hptext, curhp);
         }
 
         if (!IsText && hp != null)
@@ -175,6 +175,28 @@ public class FollwScript : Behaviour
     /// get smaller numbers, large ones larger, within bounds that keep every number readable.
     /// </summary>
     public static float SizeFactor(float diameter) => Math.Clamp(0.45f + (0.5f * diameter), 0.7f, 1.05f);
+
+    // The same text as FloatText, written into the label's own buffer when it is not a shared one,
+    // so hit points of any size cost no new string per hit.
+    private static void ShowNumber(TextMesh label, float value)
+    {
+        var whole = (int)value;
+        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
+        {
+            label.text = NumberStrings.Of(whole);
+            return;
+        }
+
+        Span<char> chars = stackalloc char[32];
+        if (value.TryFormat(chars, out var written, "G7", CultureInfo.InvariantCulture))
+        {
+            label.SetText(chars[..written]);
+        }
+        else
+        {
+            label.text = FloatText(value);
+        }
+    }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
     public static string FloatText(float value)

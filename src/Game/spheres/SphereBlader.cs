@@ -415,7 +415,7 @@ public class SphereBlader : Behaviour
         var tint = effect.GetComponent<gunExplorer>();
         if (tint != null && enemy != null)
         {
-            tint.Init(enemy.col);
+            tint.Init(settings.SpherePalette.Recolour(enemy.col));
         }
 
         var pop = effect.GetComponent<BurstPop>();
@@ -457,7 +457,7 @@ public class SphereBlader : Behaviour
         var tint = effect != null ? effect.GetComponent<gunExplorer>() : null;
         if (tint != null && enemy != null)
         {
-            tint.Init(enemy.col);
+            tint.Init(settings.SpherePalette.Recolour(enemy.col));
         }
 
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(_hurtDone, 0.1f));
@@ -483,7 +483,7 @@ public class SphereBlader : Behaviour
             var tint = piece.GetComponent<breakMatColor>();
             if (tint != null && enemy != null)
             {
-                tint.SetColor(enemy.col);
+                tint.SetColor(settings.SpherePalette.Recolour(enemy.col));
             }
 
             var body = piece.GetComponent<Rigidbody>();

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI.Events;
 using Quillbrook.Game.core;
 using Debug = Quillbrook.Engine.Diagnostics.Debug;
@@ -26,6 +27,9 @@ public class AimScript : Behaviour
 {
     public const float MaxYaw = 33f;
 
+    /// <summary>How fast the aim keys, stick and d-pad turn the gun, in degrees a second at full deflection.</summary>
+    public const float KeyTurnSpeed = 60f;
+
     public Camera? cam;
 
     public float zoomSpeed = 5f;
@@ -44,7 +48,24 @@ public class AimScript : Behaviour
 
     public bool isAim;
 
+    /// <summary>
+    /// The layers the slide mode's ray looks at for the surface tagged "aimTarget": the scene gives
+    /// the surface a layer of its own, so a sphere between the finger and the lane does not hide it.
+    /// </summary>
+    public int aimSurfaceMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>How far the slide mode may move the model sideways from where it was placed.</summary>
+    public float slideLimit = float.PositiveInfinity;
+
     private bool _heldLastStep;
+    private bool _keyFireLastStep;
+
+    private float _restX;
+
+    protected override void Awake()
+    {
+        _restX = transform.localPosition.X;
+    }
 
     protected override void Start()
     {
@@ -57,6 +78,7 @@ public class AimScript : Behaviour
         isAim = false;
         isClick = false;
         _heldLastStep = false;
+        _keyFireLastStep = false;
     }
 
     protected override void FixedUpdate()
@@ -87,6 +109,8 @@ public class AimScript : Behaviour
             return;
         }
 
+        KeyStep(held);
+
         if (pressed)
         {
             if (IsPointerOverUI())
@@ -109,6 +133,35 @@ public class AimScript : Behaviour
         {
             isAim = false;
         }
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad: the aim keys turn the gun at a steady pace within the aim's range, and
+    /// the fire key aims where the gun points, as a finger held there would. The pointer, when held, wins.
+    /// </summary>
+    private void KeyStep(bool pointerHeld)
+    {
+        var steer = controls.PlayBindings.AimSteer();
+        if (steer != 0f && !pointerHeld)
+        {
+            var yaw = transform.localEulerAngles.Y;
+            yaw = yaw > 180f ? yaw - 360f : yaw;
+            var limit = MaxYaw - 0.1f;
+            yaw = Math.Clamp(yaw + (steer * KeyTurnSpeed * Time.fixedDeltaTime), -limit, limit);
+            transform.localRotation = Rotation.Euler(0f, yaw, 0f);
+        }
+
+        var fire = controls.PlayBindings.FireHeld();
+        if (fire && !pointerHeld)
+        {
+            isAim = true;
+        }
+        else if (!fire && _keyFireLastStep && !pointerHeld)
+        {
+            isAim = false;
+        }
+
+        _keyFireLastStep = fire;
     }
 
     /// <summary>The yaw in degrees that a pointer at (x, y) asks for (3.14 stands in for pi, as the game always had it).</summary>
@@ -167,13 +220,15 @@ public class AimScript : Behaviour
             return;
         }
 
-        var target = Vector3.Zero;
-        if (camera != null && Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hitInfo, 500f) && hitInfo.collider.CompareTag("aimTarget"))
+        // With no aiming surface under the finger the gun stays put: sliding toward x = 0, as a
+        // miss once did, takes it off the lane.
+        if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hitInfo, 500f, aimSurfaceMask) || !hitInfo.collider.CompareTag("aimTarget"))
         {
-            Debug.Log("isClick:" + (isClick ? "True" : "False"));
-            target = hitInfo.point;
+            return;
         }
 
+        Debug.Log("isClick:" + (isClick ? "True" : "False"));
+        var target = hitInfo.point;
         var arm = GetComponent<ArmControllerScript>();
         var muzzle = arm != null ? arm.Spawnpoints.bulletSpawnPoint : null;
         if (muzzle != null)
@@ -185,13 +240,22 @@ public class AimScript : Behaviour
         Debug.Log("pos  1111111111111111 " + target);
         Debug.Log("last pos  1111111111111111 " + lastpos);
         Debug.Log("disxxxxxxxxxxxxxxxx " + dx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var step = 0f;
         if (dx < 0f && MathF.Abs(dx) > 0.06f)
         {
-            transform.Translate(new Vector3(-0.05f, 0f, 0f), Space.Self);
+            step = -0.05f;
         }
         else if (dx > 0.06f)
         {
-            transform.Translate(new Vector3(0.05f, 0f, 0f), Space.Self);
+            step = 0.05f;
+        }
+
+        // The slide goes along the model's own side, and stops at the lane's edges rather than
+        // running on (a turned gun would otherwise creep along the lane at the edge).
+        var moved = transform.localPosition + Vector3.Transform(new Vector3(step, 0f, 0f), transform.localRotation);
+        if (step != 0f && MathF.Abs(moved.X - _restX) <= slideLimit)
+        {
+            transform.Translate(new Vector3(step, 0f, 0f), Space.Self);
         }
     }
 

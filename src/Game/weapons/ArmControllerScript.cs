@@ -99,7 +99,6 @@ public class ArmControllerScript : Behaviour
     private SpriteRenderer? _topSprite;
     private SpriteRenderer? _frontSprite;
     private bool _heldLastStep;
-    private bool _jumpKeyLastStep;
 
     /// <summary>Shots released so far (single shots, spreads and projectiles each count once).</summary>
     public int ShotCount { get; private set; }
@@ -120,7 +119,6 @@ public class ArmControllerScript : Behaviour
         _casingCount = 0;
         _bulletsBackAt = -1d;
         _heldLastStep = false;
-        _jumpKeyLastStep = false;
         ShowMuzzleSprites(false);
         if (Components.useLightFlash && Components.lightFlash != null && !IsGrenadeArm && !MeleeSettings.isMeleeWeapon)
         {
@@ -175,13 +173,11 @@ public class ArmControllerScript : Behaviour
 
     protected override void FixedUpdate()
     {
-        var mouseHeld = Input.GetMouseButton(0);
+        // The fire key and the gamepad's fire hold the trigger as the pointer does.
+        var mouseHeld = Input.GetMouseButton(0) || controls.PlayBindings.FireHeld();
         var mouseDown = mouseHeld && !_heldLastStep;
         var mouseUp = !mouseHeld && _heldLastStep;
         _heldLastStep = mouseHeld;
-        var jumpKey = Input.GetKey(KeyCode.Space);
-        var jumpDown = jumpKey && !_jumpKeyLastStep;
-        _jumpKeyLastStep = jumpKey;
 
         var root = GameRoot.GetMe();
         if (anim == null || root == null || !root.StartGame || _aim == null || !_aim.isAim)
@@ -224,7 +220,7 @@ public class ArmControllerScript : Behaviour
             }
         }
 
-        if (held && s.automaticFire && !blocked && Time.time - lastFired > 1f / s.fireRate)
+        if (held && s.automaticFire && !blocked && FireCadence.IsDue(Time.time - lastFired, s.fireRate))
         {
             if (s.useShotgunSpread)
             {
@@ -259,10 +255,6 @@ public class ArmControllerScript : Behaviour
         }
 
         anim.SetFloat("Run", Input.GetKey(KeyCode.LeftShift) && Input.GetAxis("Vertical") > 0f ? 0.2f : 0f);
-        if (jumpDown && !isReloading && !isGrenadeReloading && anim.HasState("Jump"))
-        {
-            anim.Play("Jump");
-        }
 
         if (currentAmmo == 0)
         {

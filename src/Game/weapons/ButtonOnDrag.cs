@@ -44,30 +44,25 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnDisable()
     {
+        // Hidden mid-press (a level that ends under the finger) sends no release: the next press must still count.
+        IsPointerDown = false;
         transform.localScale = oldSclae;
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        var dial = Radio.GetMe();
-        if (dial == null || !dial.IsCanClick || IsPointerDown)
+        Press();
+    }
+
+    /// <summary>The press itself (a finger, or the grenade key and button): false, doing nothing, unless the grenade can be raised.</summary>
+    public bool Press()
+    {
+        if (IsPointerDown || !PlayerCommands.RaiseGrenade())
         {
-            return;
+            return false;
         }
 
         IsPointerDown = true;
-        var ui = UIController.GetMe();
-        if (ui != null)
-        {
-            ui.OnThrowGrenade();
-        }
-
-        var marker = GrenadeMgr.GetMe();
-        if (marker != null)
-        {
-            marker.ShowMubiao(true);
-        }
-
         if (IsEnableScale)
         {
             transform.localScale = oldSclae * 0.9f;
@@ -77,6 +72,8 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             preImage.enabled = true;
         }
+
+        return true;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -95,7 +92,7 @@ public class ButtonOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         RestoreLook();
     }
 
-    private void Release()
+    public void Release()
     {
         IsPointerDown = false;
         if (IsEnableScale)

@@ -30,6 +30,27 @@ public class GrenadeMgr : Behaviour
         }
     }
 
+    /// <summary>
+    /// Ends a grenade turn: the marker hidden, the gun shown again in place of the grenade arm and,
+    /// when <paramref name="restartDial"/>, the dial emptied and filling. A blast ends its turn so;
+    /// the end of a level ends one it cut short.
+    /// </summary>
+    public void EndTurn(bool restartDial)
+    {
+        ShowMubiao(false);
+        var switcher = GunSwitchScript.GetMe();
+        if (switcher != null)
+        {
+            switcher.ChangeHandGun();
+        }
+
+        var dial = Radio.GetMe();
+        if (restartDial && dial != null)
+        {
+            dial.OnReset();
+        }
+    }
+
     public void ShowMubiao(bool isshow)
     {
         IsShow = isshow;

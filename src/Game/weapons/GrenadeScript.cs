@@ -100,6 +100,20 @@ public class GrenadeScript : Behaviour
     /// <summary>Whether the blast has happened (the object is destroyed at the end of the frame).</summary>
     public bool Exploded { get; private set; }
 
+    /// <summary>Whether a thrown grenade is still to go off (smoke grenades end no turn and do not count).</summary>
+    public static bool AnyInFlight()
+    {
+        foreach (var g in FindObjectsOfType<GrenadeScript>())
+        {
+            if (g.gameObject.activeInHierarchy && !g.Exploded && !g.isSmokeGrenade)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     protected override void Start()
     {
         Debug.Log("111111111111");
@@ -235,18 +249,7 @@ public class GrenadeScript : Behaviour
         var marker = GrenadeMgr.GetMe();
         if (marker != null && marker.IsShow)
         {
-            marker.ShowMubiao(false);
-            var switcher = GunSwitchScript.GetMe();
-            if (switcher != null)
-            {
-                switcher.ChangeHandGun();
-            }
-
-            var dial = Radio.GetMe();
-            if (dial != null)
-            {
-                dial.OnReset();
-            }
+            marker.EndTurn(true);
         }
 
         Destroy(gameObject);

@@ -22,6 +22,9 @@ public class GunSwitchScript : Behaviour
 
     public GameObject? Grenade;
 
+    /// <summary>Whether the grenade arm (the last entry) is the model shown.</summary>
+    public bool GrenadeArmShown => guns.Length > 0 && guns[^1] != null && guns[^1].gameObject.activeSelf;
+
     public static GunSwitchScript? GetMe()
     {
         return instance;
@@ -40,16 +43,18 @@ public class GunSwitchScript : Behaviour
         }
     }
 
+    // The keys do what the HUD's grenade and air-strike buttons do, under the same conditions; a gun
+    // may also turn the keys off while it is current.
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Alpha3) && !CurrentNoSwitch())
         {
-            ChangeGrenade();
+            PlayerCommands.RaiseGrenade();
         }
 
         if (Input.GetKeyDown(KeyCode.Alpha4) && !CurrentNoSwitch())
         {
-            CreatePlane();
+            PlayerCommands.CallAirStrike();
         }
     }
 
@@ -141,15 +146,6 @@ public class GunSwitchScript : Behaviour
         if (currentGunObject != null)
         {
             currentGunObject.localEulerAngles = System.Numerics.Vector3.Zero;
-        }
-    }
-
-    public void CreatePlane()
-    {
-        var planes = PlaneMgr.GetMe();
-        if (planes != null)
-        {
-            planes.CreatePlane();
         }
     }
 

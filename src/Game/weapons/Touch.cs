@@ -122,6 +122,12 @@ public class Touch : Behaviour
         }
 
         isClick = false;
+        ThrowAtMarker();
+    }
+
+    /// <summary>Asks the grenade arm to throw at the marker, if the marker is shown (a finger lifting, or the grenade key).</summary>
+    public void ThrowAtMarker()
+    {
         var marker = GrenadeMgr.GetMe();
         if (marker == null || !marker.IsShow || Grenade == null)
         {

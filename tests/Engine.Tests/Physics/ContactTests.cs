@@ -196,4 +196,30 @@ public class ContactTests
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+
+    // A blast can throw a ball at the floor far faster than it falls: it must stop on the floor in
+    // the step it arrives, not sink in and be pushed back out over the following frames.
+    [Theory]
+    [InlineData(ForceMode.Force, 400f, 0f)]
+    [InlineData(ForceMode.Force, 3000f, 0.3f)]
+    [InlineData(ForceMode.VelocityChange, 30f, 0f)]
+    [InlineData(ForceMode.VelocityChange, 80f, 0.5f)]
+    [InlineData(ForceMode.Impulse, 20f, 0.2f)]
+    public void A_ball_thrown_at_the_floor_at_blast_speed_never_ends_a_step_inside_it(ForceMode mode, float push, float sideways)
+    {
+        using var t = new TestWorld();
+        const float radius = 0.375f;
+        Lane.Floor(Vector3.Zero, new Vector3(20f, 1f, 20f), bounciness: 0.35f);
+        var ball = Lane.Ball("ball", new Vector3(0f, 1.2f, 0f), radius, bounciness: 0.35f);
+        t.Host.Step();
+        ball.AddForce(Vector3.Normalize(new Vector3(sideways, -1f, 0f)) * push, mode);
+        var deepest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            t.Host.Step();
+            deepest = MathF.Min(deepest, ball.transform.position.Y);
+        }
+
+        Assert.True(deepest >= radius * 0.95f, $"the centre went down to {deepest} (radius {radius})");
+    }
 }

@@ -148,11 +148,13 @@ public class AirStrikeTests
     }
 
     [Fact]
-    public void The_hud_control_calls_a_strike_only_when_charged_and_the_keys_switch_and_call()
+    public void The_hud_control_and_key_4_call_a_strike_only_when_charged_in_play()
     {
         using var game = Level();
         var mgr = PlaneMgr.GetMe()!;
         Assert.True(game.PressControl("AirStrikeButton"));
+        game.Host.Input.TapKey(KeyCode.Alpha4);
+        game.Step();
         Assert.Equal(0, mgr.launched);
         Assert.False(Root.CallPlaneIng);
 
@@ -163,13 +165,60 @@ public class AirStrikeTests
         Assert.Equal(1, mgr.launched);
         Assert.True(Root.CallPlaneIng);
 
+        // The button emptied the charge: the key finds it empty, as the button would.
+        game.Host.Input.TapKey(KeyCode.Alpha4);
+        game.Step();
+        Assert.Equal(1, mgr.launched);
+
+        game.RunSeconds(3.2f);
+        Spawner.PlaneHurtHP = 100;
+        game.RunFrames(3);
         game.Host.Input.TapKey(KeyCode.Alpha4);
         game.Step();
         Assert.Equal(2, mgr.launched);
+        Assert.True(GameObject.Find("AirStrikeCalled")!.activeSelf);
+    }
 
-        game.Host.Input.TapKey(KeyCode.Alpha3);
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("pause")]
+    [InlineData("fail")]
+    public void Keys_3_and_4_do_nothing_off_a_level_even_with_both_dials_full(string where)
+    {
+        using var game = Level();
+        var mgr = PlaneMgr.GetMe()!;
+        var dial = Radio.GetMe()!;
+        dial.speed = 0.05f;
+        Assert.True(game.RunUntil(() => dial.IsCanClick, 100));
+        Spawner.TotleHP = 100;
+        Spawner.PlaneHurtHP = 100;
+        game.RunFrames(3);
+        switch (where)
+        {
+            case "menu":
+                Root.OnReturn();
+                break;
+            case "pause":
+                Assert.True(game.PressControl("PauseButton"));
+                break;
+            default:
+                Root.OnFailed();
+                break;
+        }
+
         game.Step();
-        Assert.True(GunSwitchScript.GetMe()!.guns[^1].gameObject.activeSelf);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Host.Input.TapKey(KeyCode.Alpha4);
+            game.Step();
+            game.Host.Input.TapKey(KeyCode.Alpha3);
+            game.Step();
+        }
+
+        Assert.Equal(0, mgr.launched);
+        Assert.False(GunSwitchScript.GetMe()!.GrenadeArmShown);
+        Assert.False(GrenadeMgr.GetMe()!.IsShow);
+        Assert.True(GunSwitchScript.GetMe()!.currentGunObject!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -106,6 +106,23 @@ public sealed class EconomyRuleTests : IDisposable
         Assert.Equal(110f, _state.Rules.GetPowerEffect());
     }
 
+    // A save from a longer table, or a table shortened by an override, holds levels past the end.
+    [Theory]
+    [InlineData(1, 110f, 70f)]
+    [InlineData(2, 110f, 70f)]
+    [InlineData(40, 110f, 70f)]
+    public void LevelsPastTheTablesEndKeepTheLastEntrysEffects(int level, float power, float perHour)
+    {
+        _state.Steps((100, 60, 0, 0), (110, 70, 100, 40));
+        _state.Player.powerLevel = level;
+        _state.Player.offlineLevel = level;
+
+        Assert.Equal(power, _state.Rules.GetPowerEffect());
+        _state.Rules.calculateOfflineReward(3600);
+        Assert.Equal(perHour, _state.Rules.offlineReward);
+        Assert.True(_state.Rules.IsPowerMaxed());
+    }
+
     [Fact]
     public void OfflineUpgradesCompareMoneyWithTheNextEarnCost()
     {

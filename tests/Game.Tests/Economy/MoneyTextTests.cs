@@ -16,6 +16,7 @@ public class MoneyTextTests
     [InlineData(1204f, "1.20K")]
     [InlineData(1999f, "1.99K")]
     [InlineData(12345f, "12.34K")]
+    [InlineData(12339.999f, "12.34K")]
     [InlineData(999999f, "999.99K")]
     [InlineData(1500000f, "1.5M")]
     [InlineData(123456789f, "123.45M")]
@@ -37,6 +38,8 @@ public class MoneyTextTests
     [InlineData(1.5f, 2, "1.5")]
     [InlineData(2f, 2, "2")]
     [InlineData(0.75f, 1, "0.7")]
+    [InlineData(12.339999f, 2, "12.34")]
+    [InlineData(1.9999999f, 2, "2")]
     public void GetStrOfDigitalCutsWithoutRounding(float value, int digits, string expected)
     {
         Assert.Equal(expected, _rules.GetStrOfDigital(value, digits));

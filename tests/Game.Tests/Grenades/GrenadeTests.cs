@@ -178,7 +178,7 @@ public class GrenadeTests
         Assert.True(f.Game.RunUntil(() => g.Exploded, 40));
         Assert.Equal(at, g.transform.position);
         Assert.Equal(450, sphere.hp);
-        Assert.Equal("Untagged", g.groundTag);
+        Assert.Equal(LaneBuilder.FloorTag, g.groundTag);
     }
 
     [Fact]
@@ -210,5 +210,65 @@ public class GrenadeTests
         Assert.True(smoke == null);
         Assert.Equal(500, sphere.hp);
         Assert.True(f.Marker.IsShow);
+    }
+
+    [Theory]
+    [InlineData("win", true)]
+    [InlineData("fail", true)]
+    [InlineData("home", true)]
+    [InlineData("win", false)]
+    [InlineData("home", false)]
+    public void A_level_that_ends_during_a_grenade_turn_leaves_the_next_level_its_gun(string ending, bool thrown)
+    {
+        using var f = new GrenadeFixture();
+        f.FillDial();
+        var gun = GunSwitchScript.GetMe()!.currentGunObject!;
+        if (thrown)
+        {
+            f.Game.Tap(f.Button);
+            Assert.True(f.Game.RunUntil(() => GrenadeFixture.Thrown().Count == 1, 30));
+        }
+        else
+        {
+            f.Game.Host.Input.TapKey(Quillbrook.Engine.Input.KeyCode.Alpha3);
+            f.Game.Step();
+        }
+
+        Assert.True(f.GrenadeArm.activeSelf);
+        switch (ending)
+        {
+            case "win":
+                Root.OnSuccess();
+                f.Game.Step();
+                Assert.True(f.Game.PressControl("Continue"));
+                break;
+            case "fail":
+                Root.OnFailed();
+                f.Game.Step();
+                Assert.True(f.Game.PressControl("NoThanks"));
+                break;
+            default:
+                Assert.True(f.Game.PressControl("PauseButton"));
+                Assert.True(f.Game.PressControl("Home"));
+                break;
+        }
+
+        f.Game.RunFrames(2);
+        Assert.True(f.Game.PressControl("StartButton"));
+        f.Game.RunFrames(2);
+        Assert.Empty(GrenadeFixture.Thrown());
+        Assert.True(gun.gameObject.activeSelf);
+        Assert.False(f.GrenadeArm.activeSelf);
+        Assert.False(f.Marker.IsShow);
+
+        // A thrown grenade's blast would have restarted the dial; one only raised leaves it full.
+        Assert.Equal(!thrown, f.Dial.IsCanClick);
+        Assert.Equal(thrown, f.Dial.StartCd);
+
+        // And the gun fires.
+        Spawner.StartBornEnemy = false;
+        f.Game.Host.Input.Press(GrenadeFixture.ScreenOf(10f));
+        Assert.True(f.Game.RunUntil(() => EngineObject.FindObjectsOfType<ProjectileScript>().Any(b => b.gameObject.activeInHierarchy), 60));
+        f.Game.Host.Input.Release();
     }
 }

@@ -163,7 +163,7 @@ public sealed class GameHarness : IDisposable
     /// The plain holders create their instance on first use and would carry one run's record and
     /// level money into the next; components re-register on Awake. The tables stay loaded.
     /// </summary>
-    private static void ResetGameStatics()
+    internal static void ResetGameStatics()
     {
         DataController._instance = null;
         UIDataController._intance = null;

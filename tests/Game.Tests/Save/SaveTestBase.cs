@@ -25,7 +25,6 @@ public abstract class SaveTestBase : IDisposable
     private readonly string _oldDevice = SystemInfo.deviceUniqueIdentifier;
     private readonly World? _oldWorld = World.Current;
     private readonly World _world = new();
-    private int _eventsBefore = GameLog_WebRequest.SentEvents.Count;
 
     protected SaveTestBase()
     {
@@ -40,6 +39,9 @@ public abstract class SaveTestBase : IDisposable
         DataController._instance = null;
         DataController.saveStreamFilter = null;
         SetGuns(ShopGuns.Length);
+
+        // The module keeps only the latest events: start from none, so this test's are all kept.
+        GameLog_WebRequest.SentEvents.Clear();
     }
 
     protected string Folder { get; }
@@ -92,13 +94,13 @@ public abstract class SaveTestBase : IDisposable
 
     /// <summary>The arguments of every "regist" event raised during this test.</summary>
     protected List<object[]> Regists() =>
-        GameLog_WebRequest.SentEvents.Skip(_eventsBefore).Where(e => e.EventType == "regist").Select(e => e.Args).ToList();
+        GameLog_WebRequest.SentEvents.Where(e => e.EventType == "regist").Select(e => e.Args).ToList();
 
     /// <summary>Forgets the log lines and events so far, as a new process would start.</summary>
     protected void ForgetHistory()
     {
         Log.Clear();
-        _eventsBefore = GameLog_WebRequest.SentEvents.Count;
+        GameLog_WebRequest.SentEvents.Clear();
     }
 
     protected int LinesContaining(string fragment) => Log.Lines().Count(l => l.Contains(fragment, StringComparison.Ordinal));

@@ -192,7 +192,7 @@ public sealed class GunModelTests
         var n = 0;
         foreach (var c in t.Pixels)
         {
-            if (c.a > 0.5f)
+            if (c.a > 127)
             {
                 n++;
             }

@@ -28,6 +28,40 @@ public class AdvertFlowTests
         return game;
     }
 
+    [Theory]
+    [InlineData("success", "DoubleReward")]
+    [InlineData("fail", "Revive")]
+    [InlineData("offline", "CollectDouble")]
+    public void An_advert_that_loads_while_its_screen_is_shown_lights_the_button(string screen, string button)
+    {
+        using var game = new GameHarness();
+        Network(game).LatencySeconds = 4f;
+        game.RunFrames(30);
+        switch (screen)
+        {
+            case "success":
+                Success.ShowSucessUI(true);
+                break;
+            case "fail":
+                Assert.True(game.PressControl("StartButton"));
+                Root.OnFailed();
+                break;
+            default:
+                OffLineUIController.GetMe()!.ShowOffLineUI(true);
+                break;
+        }
+
+        game.Step();
+        Assert.False(ScreenServices.IsRewardAvailable());
+        Assert.True(ScreenControls.IsShown(button + "Gray"));
+        Assert.False(ScreenControls.IsShown(button));
+
+        WaitForRewardedVideo(game);
+        game.Step();
+        Assert.True(ScreenControls.IsShown(button));
+        Assert.False(ScreenControls.IsShown(button + "Gray"));
+    }
+
     [Fact]
     public void DoubleRewardWithNoAdvertMovesOnAtOnceWithoutDoubling()
     {

@@ -27,6 +27,26 @@ public class PlayHintsTests
         return game;
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.None)]
+    public void HoldingTheFireKeyOrTheTriggerIsTheFirstTouchToo(KeyCode key)
+    {
+        using var game = FirstTimer();
+        if (key == KeyCode.None)
+        {
+            game.Host.Input.GamepadRightTrigger = 1f;
+        }
+        else
+        {
+            game.Host.Input.HoldKey(key, true);
+        }
+
+        game.RunSeconds(1.3f);
+        Assert.True(Spawner.curCount > 0);
+        Assert.False(Hints.WaitingForTouch);
+    }
+
     [Fact]
     public void FirstLevelWaitsForATouchAndTheHandGoesAfterASecondsHold()
     {

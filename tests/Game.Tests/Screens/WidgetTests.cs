@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillbrook.Engine.Host;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.UI.Events;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Tests.Harness;
@@ -201,5 +204,33 @@ public class WidgetTests
         Assert.True(loader.async.isDone);
         Assert.False(screen.activeSelf);
         Assert.Equal("Scene4", loader.nextSceneName);
+    }
+
+    // The window host paces its frames by what the loader sets, unless the command line fixed a value.
+    [Theory]
+    [InlineData(null, null, 60, false)]
+    [InlineData(0, null, 0, false)]
+    [InlineData(null, true, 60, true)]
+    [InlineData(144, false, 144, false)]
+    public void TheWindowPacesFramesAsTheLoaderSetsThemUnlessTheCommandLineFixedThem(int? fps, bool? vsync, int paced, bool synced)
+    {
+        Application.targetFrameRate = 30;
+        QualitySettings.vSyncCount = 1;
+        var pacing = new FramePacing(fps, vsync);
+        try
+        {
+            Assert.True(pacing.Refresh());
+            using var world = new BareWorld(_ => new GameObject("Loader").AddComponent<Loadding>());
+            world.Host.RunFrames(2);
+
+            Assert.Equal(fps == null || vsync == null, pacing.Refresh());
+            Assert.Equal((paced, synced), (pacing.TargetFps, pacing.VSync));
+            Assert.False(pacing.Refresh());
+        }
+        finally
+        {
+            Application.targetFrameRate = 60;
+            QualitySettings.vSyncCount = 0;
+        }
     }
 }

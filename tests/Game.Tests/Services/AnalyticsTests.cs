@@ -119,6 +119,20 @@ public sealed class AnalyticsTests
         });
     }
 
+    [Fact]
+    public void A_long_session_keeps_only_the_latest_events()
+    {
+        using var f = new ServicesFixture();
+        for (var i = 0; i < 1000; i++)
+        {
+            Log.Send("levelfail", [i, 1d, 0.5f]);
+        }
+
+        Assert.Equal(GameLog_WebRequest.RecentCapacity, GameLog_WebRequest.SentEvents.Count);
+        Assert.Equal(999, GameLog_WebRequest.SentEvents[^1].Args[0]);
+        Assert.Equal(1000 - GameLog_WebRequest.RecentCapacity, GameLog_WebRequest.SentEvents[0].Args[0]);
+    }
+
     [Theory]
     [InlineData("Login")]
     [InlineData("levelStart")]

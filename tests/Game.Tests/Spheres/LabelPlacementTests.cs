@@ -71,6 +71,26 @@ public sealed class LabelPlacementTests : IDisposable
     }
 
     [Fact]
+    public void The_number_size_setting_grows_every_label_before_it_is_placed()
+    {
+        StartQuietLevel(_game);
+        Place("S3", 400, OnLane(14f));
+        _game.RunFrames(2);
+        var rest = Assert.Single(PlaceLabels(540, 960)).screenRect;
+        Quillbrook.Game.settings.PlayerSettings.StepNumberSize(5);
+        try
+        {
+            var large = Assert.Single(PlaceLabels(540, 960));
+            Assert.Equal(rest.height * 1.5f, large.screenRect.height, 1);
+            Assert.Equal(rest.width * 1.5f, large.screenRect.width, 1);
+        }
+        finally
+        {
+            Quillbrook.Game.settings.PlayerSettings.StepNumberSize(-5);
+        }
+    }
+
+    [Fact]
     public void A_number_punches_when_its_sphere_is_hit_and_settles_back()
     {
         StartQuietLevel(_game);

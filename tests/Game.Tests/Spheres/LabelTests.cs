@@ -127,6 +127,25 @@ public sealed class LabelTests : IDisposable
         Assert.Empty(HpMgr.GetMe()!.hplist);
     }
 
+    // Numbers above the shared texts are written into the label's own buffer: they must read as the
+    // default float text, also when a hit moves the number between the shared texts and the buffer.
+    [Theory]
+    [InlineData(250000, 40, "250000", "249960")]
+    [InlineData(65540, 10, "65540", "65530")]
+    [InlineData(1000000, 999990, "1000000", "10")]
+    public void A_large_hit_point_label_reads_as_the_default_float_text(int hp, int hit, string before, string after)
+    {
+        var enemy = Place("S4", hp, OnLane(12f));
+        _game.RunFrames(2);
+        var follow = enemy.hpobj!.GetComponent<FollwScript>()!;
+        Assert.Equal(before, follow.hptext!.Characters.ToString());
+
+        enemy.BeHurt(hit);
+        _game.RunFrames(2);
+        Assert.Equal(after, follow.hptext.Characters.ToString());
+        Assert.Equal(after, follow.hptext.text);
+    }
+
     [Theory]
     [InlineData(12f, "12")]
     [InlineData(9999999f, "9999999")]

@@ -17,8 +17,8 @@ public class ModdingGuideTests
         Assert.Empty(result.Problems);
         var shipped = TableChecker.Check(new TableSource(null)).Tables.Gun;
         var modded = result.Tables.Gun;
-        Assert.Equal(600, shipped["MP5"][0].RPM);
-        Assert.Equal(900, modded["MP5"][0].RPM);
+        Assert.Equal(601, shipped["MP5"][0].RPM);
+        Assert.Equal(1001, modded["MP5"][0].RPM);
         Assert.Equal(shipped.Keys, modded.Keys);
         foreach (var id in shipped.Keys.Where(k => k != "MP5"))
         {

@@ -90,8 +90,8 @@ public class TableCheckTests
     {
         using var mod = new ModFolder();
         var gun = ModFolder.Shipped("Gun");
-        gun[3] = gun[3].Replace("\t600\t", "\tfast\t", StringComparison.Ordinal);
-        gun[4] = gun[4].Replace("\t$478\t", "\t478\t", StringComparison.Ordinal).Replace("\t900\t", "\t0\t", StringComparison.Ordinal);
+        gun[3] = gun[3].Replace("\t601\t", "\tfast\t", StringComparison.Ordinal);
+        gun[4] = gun[4].Replace("\t$478\t", "\t478\t", StringComparison.Ordinal).Replace("\t751\t", "\t0\t", StringComparison.Ordinal);
         mod.Write("Gun", gun);
         mod.WriteWithCell("Monster", 6, 4, "64");
         mod.WriteWithCell("Upgrade", 5, 5, "$");

@@ -23,14 +23,14 @@ public sealed class TableReloadTests : IDisposable
     public void AChangedGunTableAppliesFromTheNextLevelStart()
     {
         PlayALevel();
-        Assert.Equal(10f, FireRate());
+        Assert.Equal(601 / 60f, FireRate());
 
         WriteGunOverride(rpm: "1200");
         PressF5();
 
         Assert.Contains("apply from the next level start", TableReload.GetMe()!.NoticeText);
-        Assert.Equal(10f, FireRate());
-        Assert.Equal(600, TableManager.GetGunByID("MP5", 0)!.RPM);
+        Assert.Equal(601 / 60f, FireRate());
+        Assert.Equal(601, TableManager.GetGunByID("MP5", 0)!.RPM);
 
         _game.Root.StartLevel();
 
@@ -55,8 +55,8 @@ public sealed class TableReloadTests : IDisposable
         _game.RunFrames(30);
 
         Assert.True(_game.Root.StartGame);
-        Assert.Equal(600, TableManager.GetGunByID("MP5", 0)!.RPM);
-        Assert.Equal(10f, FireRate());
+        Assert.Equal(601, TableManager.GetGunByID("MP5", 0)!.RPM);
+        Assert.Equal(601 / 60f, FireRate());
     }
 
     [Fact]

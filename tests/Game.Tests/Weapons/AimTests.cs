@@ -59,4 +59,64 @@ public sealed class AimTests : IDisposable
         GunSwitchScript.GetMe()!.Reset();
         Assert.Equal(Vector3.Zero, _w.Gun.localEulerAngles);
     }
+
+    [Fact]
+    public void Slide_mode_follows_a_drag_across_the_whole_width_and_keeps_the_gun_on_the_lane()
+    {
+        // A sphere between the finger and the lane must not hide the aiming surface.
+        WeaponFixture.Resting("S5", 1000, 8f, 0.6f);
+        var muzzle = _w.Arm.Spawnpoints.bulletSpawnPoint!;
+        var start = muzzle.position.X;
+        _w.Game.Host.Input.TapKey(KeyCode.W);
+        _w.Run(1);
+        Assert.True(Player.GetMe()!.isMove);
+
+        var y = Screen.height * 0.45f;
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        void Drag(float fromX, float toX)
+        {
+            _w.Game.Host.Input.Press(new Vector2(fromX, y));
+            for (var i = 0; i <= 120; i++)
+            {
+                _w.Game.Host.Input.MoveTo(new Vector2(fromX + ((toX - fromX) * i / 120f), y));
+                _w.Run(1);
+                var x = muzzle.position.X;
+                Assert.InRange(x, Quillbrook.Game.scene.LaneLayout.LeftEdgeX, Quillbrook.Game.scene.LaneLayout.RightEdgeX);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+            }
+
+            _w.Run(60);
+            _w.Game.Host.Input.Release();
+            _w.Run(1);
+        }
+
+        Drag(0f, Screen.width);
+        Drag(Screen.width, 0f);
+        Assert.False(_w.Aim.isAim);
+
+        // It went from one edge of the view to the other, and after the drag it stays where the finger left it.
+        var limit = Quillbrook.Game.scene.WeaponLayout.SlideLimit;
+        Assert.InRange(minX, start - limit - 0.01f, start - limit + 0.06f);
+        Assert.InRange(maxX, start + limit - 0.06f, start + limit + 0.01f);
+        var rest = muzzle.position.X;
+        _w.Run(30);
+        Assert.Equal(rest, muzzle.position.X);
+
+        // Back in the turn mode it aims and fires from where it stands, level after level.
+        _w.Game.Host.Input.TapKey(KeyCode.W);
+        _w.Run(1);
+        Assert.False(Player.GetMe()!.isMove);
+        Spheres.SphereFixture.Root.OnSuccess();
+        _w.Game.PressControl("Continue");
+        _w.Run(2);
+        _w.Game.PressControl("StartButton");
+        _w.Run(2);
+        Assert.True(_w.Gun.gameObject.activeSelf);
+        Assert.InRange(muzzle.position.X, Quillbrook.Game.scene.LaneLayout.LeftEdgeX, Quillbrook.Game.scene.LaneLayout.RightEdgeX);
+        _w.Game.Host.Input.Press(new Vector2(Screen.width / 2, y));
+        Assert.True(_w.Game.RunUntil(() => _w.Aim.isAim && Quillbrook.Engine.Scene.EngineObject.FindObjectsOfType<ProjectileScript>().Any(b => b.gameObject.activeInHierarchy), 60));
+        _w.Game.Host.Input.Release();
+    }
 }

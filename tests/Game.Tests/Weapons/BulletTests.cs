@@ -132,4 +132,20 @@ public sealed class BulletTests : IDisposable
     }
 
     private long StepIndex() => (long)Math.Round(_w.Game.World.FixedTime / 0.02);
+
+    [Theory]
+    [InlineData(-70f, 0f, "HitSpark")]
+    [InlineData(70f, 0f, "HitSpark")]
+    [InlineData(0f, 30f, "ConcreteImpact")]
+    public void A_bullet_that_meets_a_wall_or_the_floor_shows_that_surface_s_impact(float yaw, float pitch, string effect)
+    {
+        var template = _w.Arm.ShootSettings.projectile!;
+        var at = new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(4f) + WeaponLayout.BulletHeight, 4f);
+        var turn = WeaponRig.LaneTilt * Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f);
+        var bullet = ObjectPoolManager.Spawn(template, at, turn, -1f)!.GetComponent<ProjectileScript>()!;
+        _w.Arm.InitBulletData(bullet);
+
+        Assert.True(_w.Game.RunUntil(() => !bullet.gameObject.activeSelf, 30));
+        Assert.Single(WeaponFixture.PoolOf(effect).activeList, e => e.activeInHierarchy);
+    }
 }

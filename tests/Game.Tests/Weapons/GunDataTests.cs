@@ -44,7 +44,7 @@ public sealed class GunDataTests : IDisposable
     public void The_table_configures_the_firing_controller_and_a_blast_flag_survives_a_later_plain_stamp()
     {
         _w.Equip("SPAS12");
-        Assert.Equal(2f, _w.Arm.ShootSettings.fireRate);
+        Assert.Equal(121f / 60f, _w.Arm.ShootSettings.fireRate);
         Assert.Equal(8, _w.Arm.ShootSettings.pellets);
         Assert.True(_w.Arm.ShootSettings.useShotgunSpread);
 
@@ -95,14 +95,24 @@ public sealed class GunDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Key_three_switches_to_the_grenade_unless_the_gun_forbids_switching(bool noSwitch, bool switches)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Key_three_raises_the_grenade_as_its_button_does_only_with_a_full_dial(bool full, bool noSwitch, bool raises)
     {
+        var dial = Radio.GetMe()!;
+        if (full)
+        {
+            dial.speed = 0.05f;
+            Assert.True(_w.Game.RunUntil(() => dial.IsCanClick, 100));
+        }
+
         _w.Arm.noSwitch = noSwitch;
         _w.Game.Host.Input.TapKey(KeyCode.Alpha3);
         _w.Game.Step();
-        Assert.Equal(switches, Switcher.guns[^1].gameObject.activeSelf);
+        Assert.Equal(raises, Switcher.GrenadeArmShown);
+        Assert.Equal(raises, GrenadeMgr.GetMe()!.IsShow);
+        Assert.Equal(!raises, _w.Gun.gameObject.activeSelf);
     }
 
     [Fact]

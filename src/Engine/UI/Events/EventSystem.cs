@@ -34,6 +34,32 @@ public sealed class EventSystem : Behaviour
     /// <summary>The same for a touch id or the mouse (-1); there is one pointer.</summary>
     public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
 
+    /// <summary>The topmost raycast target at a screen point, or null (a keyboard focus skips controls something covers).</summary>
+    public GameObject? TopmostAt(Vector2 position) => RaycastTop(position);
+
+    /// <summary>
+    /// Presses and releases <paramref name="target"/> as a finger tapping it at <paramref name="position"/>
+    /// would, without moving the pointer: its down, up and click handlers run (keyboard and gamepad presses).
+    /// </summary>
+    public void Tap(GameObject target, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var e = new PointerEventData { pointerId = -2, position = position, pressPosition = position, button = PointerEventData.InputButton.Left, eligibleForClick = true, clickCount = 1 };
+        e.pointerCurrentRaycast = new RaycastResult { gameObject = target, screenPosition = position };
+        e.pointerPressRaycast = e.pointerCurrentRaycast;
+        var pressed = ExecuteEvents.ExecuteHierarchy(target, e, ExecuteEvents.pointerDownHandler);
+        var click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        if (pressed != null)
+        {
+            ExecuteEvents.Execute(pressed, e, ExecuteEvents.pointerUpHandler);
+        }
+
+        if (click != null)
+        {
+            ExecuteEvents.Execute(click, e, ExecuteEvents.pointerClickHandler);
+        }
+    }
+
     /// <summary>Every raycast target under the pointer position of <paramref name="eventData"/>, topmost first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {

@@ -1,0 +1,313 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillbrook.Engine.Diagnostics;
+
+namespace Quillbrook.Bench.Scenarios;
+
+/// <summary>
+/// Launches the real executable several times, headless and in the window, each run for one frame
+/// in a fresh data folder, and reads the first-frame marker the game writes to player.log (seconds
+/// from its process start to its first finished frame). Runs of the builds compared alternate, so a
+/// load change on the machine touches them alike.
+/// Builds: "publish" (the shipped form, ReadyToRun, made into a temporary folder first) and "build"
+/// (the output of dotnet build, compiled on the fly). The window runs need a display (xvfb-run).
+/// Options: --runs N (per build and mode, 7), --exe PATH (measure only this executable),
+/// --env NAME=VALUE (set for every launch; repeatable), --vary NAME=VALUE (also runs the first build
+/// with this runtime setting, alternating with the others, as "NAME=VALUE"; repeatable),
+/// --compare PATH (another executable, alternating with the others, as "compare"), --build-only, --publish-only.
+/// </summary>
+public static class StartupScenario
+{
+    public static int Run(string[] args)
+    {
+        var runs = 7;
+        string? exe = null;
+        var env = new List<(string Name, string Value)>();
+        var vary = new List<string>();
+        string? compare = null;
+        var useBuild = true;
+        var usePublish = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--runs" when i + 1 < args.Length:
+                    runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                    break;
+                case "--exe" when i + 1 < args.Length:
+                    exe = Path.GetFullPath(args[++i]);
+                    break;
+                case "--env" when i + 1 < args.Length:
+                    var pair = args[++i].Split('=', 2);
+                    env.Add((pair[0], pair.Length > 1 ? pair[1] : string.Empty));
+                    break;
+                case "--compare" when i + 1 < args.Length:
+                    compare = Path.GetFullPath(args[++i]);
+                    break;
+                case "--vary" when i + 1 < args.Length:
+                    vary.Add(args[++i]);
+                    break;
+                case "--build-only":
+                    usePublish = false;
+                    break;
+                case "--publish-only":
+                    useBuild = false;
+                    break;
+            }
+        }
+
+        var builds = new List<(string Name, string Exe, string? Setting)>();
+        string? published = null;
+        try
+        {
+            if (exe != null)
+            {
+                builds.Add(("exe", exe, null));
+            }
+            else
+            {
+                var root = RepositoryRoot();
+                if (root == null)
+                {
+                    Console.Error.WriteLine("startup: the repository was not found above the benchmark; pass --exe PATH.");
+                    return 1;
+                }
+
+                if (usePublish)
+                {
+                    published = Directory.CreateTempSubdirectory("qb-bench-publish-").FullName;
+                    if (!Publish(root, published))
+                    {
+                        return 1;
+                    }
+
+                    builds.Add(("publish", Path.Combine(published, ExecutableName), null));
+                }
+
+                if (useBuild)
+                {
+                    var built = Path.Combine(root, "src", "Quillbrook", "bin", "Release", "net10.0", ExecutableName);
+                    if (File.Exists(built))
+                    {
+                        builds.Add(("build", built, null));
+                    }
+                    else
+                    {
+                        Console.Error.WriteLine($"startup: {built} is missing (dotnet build -c Release first); measuring the published build only.");
+                    }
+                }
+            }
+
+            if (compare != null)
+            {
+                builds.Add(("compare", compare, null));
+            }
+
+            if (builds.Count > 0)
+            {
+                foreach (var setting in vary)
+                {
+                    builds.Add((setting, builds[0].Exe, setting));
+                }
+            }
+
+            var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (!window)
+            {
+                Console.Error.WriteLine("startup: no display, so no window runs (run under xvfb-run for them).");
+            }
+
+            Console.WriteLine("scenario: startup");
+            Figures.Print("runs", runs, "");
+            var modes = window ? new[] { "window", "headless" } : ["headless"];
+            var samples = new Dictionary<string, List<double>>();
+            foreach (var (name, _, _) in builds)
+            {
+                foreach (var mode in modes)
+                {
+                    samples[name + "/" + mode] = [];
+                }
+            }
+
+            // Warm the disk cache once per build and mode, then alternate.
+            for (var r = -1; r < runs; r++)
+            {
+                foreach (var mode in modes)
+                {
+                    foreach (var (name, path, setting) in builds)
+                    {
+                        var launchEnv = env;
+                        if (setting != null)
+                        {
+                            var pair = setting.Split('=', 2);
+                            launchEnv = [.. env, (pair[0], pair.Length > 1 ? pair[1] : string.Empty)];
+                        }
+
+                        var seconds = Launch(path, mode == "headless", launchEnv);
+                        if (seconds < 0)
+                        {
+                            return 1;
+                        }
+
+                        if (r >= 0)
+                        {
+                            samples[name + "/" + mode].Add(seconds);
+                        }
+                    }
+                }
+            }
+
+            // The first build is the one the goal figures speak of.
+            var first = builds[0].Name;
+            foreach (var (name, _, _) in builds)
+            {
+                foreach (var mode in modes)
+                {
+                    var list = samples[name + "/" + mode];
+                    var values = list.ToArray();
+                    var figure = name == first ? $"startup_{mode}" : $"startup_{mode}_{name.Replace('=', '_')}";
+                    Figures.Print(figure + "_median_s", Figures.Percentile(values, values.Length, 0.5), "s");
+                    Figures.Print(figure + "_min_s", Figures.Percentile(values, values.Length, 0.0), "s");
+                    Figures.Print(figure + "_max_s", Figures.Percentile(values, values.Length, 1.0), "s");
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (published != null)
+            {
+                TryDelete(published);
+            }
+        }
+    }
+
+    private static string ExecutableName => OperatingSystem.IsWindows() ? "Quillbrook.exe" : "Quillbrook";
+
+    private static string? RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Publish(string root, string output)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = root,
+        };
+        foreach (var a in (string[])["publish", Path.Combine("src", "Quillbrook"), "-c", "Release", "-o", output, "-v", "quiet", "-nologo"])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            Console.Error.WriteLine("startup: dotnet publish failed:");
+            Console.Error.WriteLine(stdout.Result);
+            Console.Error.WriteLine(stderr);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>One run of one frame; answers the marker's seconds, or -1 when the run failed or wrote none.</summary>
+    private static double Launch(string exe, bool headless, List<(string Name, string Value)> env)
+    {
+        var data = Directory.CreateTempSubdirectory("qb-bench-startup-").FullName;
+        try
+        {
+            var info = new ProcessStartInfo(exe)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(data);
+            info.ArgumentList.Add("--seed");
+            info.ArgumentList.Add("1");
+            info.ArgumentList.Add("--smoke-frames");
+            info.ArgumentList.Add("1");
+            if (headless)
+            {
+                info.ArgumentList.Add("--headless");
+            }
+
+            foreach (var (name, value) in env)
+            {
+                info.Environment[name] = value;
+            }
+
+            using var process = Process.Start(info)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill(true);
+                Console.Error.WriteLine($"startup: {exe} did not exit within a minute.");
+                return -1;
+            }
+
+            var log = Path.Combine(data, "player.log");
+            if (process.ExitCode != 0 || !File.Exists(log))
+            {
+                Console.Error.WriteLine($"startup: {exe} exited with {process.ExitCode}:");
+                Console.Error.WriteLine(stdout.Result);
+                Console.Error.WriteLine(stderr.Result);
+                return -1;
+            }
+
+            foreach (var line in File.ReadLines(log))
+            {
+                var at = line.IndexOf(StartupClock.FirstFrameMarker, StringComparison.Ordinal);
+                if (at < 0)
+                {
+                    continue;
+                }
+
+                var rest = line.AsSpan(at + StartupClock.FirstFrameMarker.Length);
+                var end = rest.IndexOf(' ');
+                if (end > 0 && double.TryParse(rest[..end], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+                {
+                    return seconds;
+                }
+            }
+
+            Console.Error.WriteLine($"startup: no first-frame marker in {log}.");
+            return -1;
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Runtime;
+
+namespace Quillbrook.Engine.Diagnostics;
+
+/// <summary>
+/// Full garbage collections at moments nobody watches (after start-up, between levels), so what a run
+/// leaves behind (start-up scratch on the large-object heap, objects that lived just long enough to be
+/// promoted) is given back then instead of piling up in the older generations for minutes.
+/// </summary>
+public static class MemoryTrim
+{
+    /// <summary>Bytes that must have been allocated since the last trim before a requested one runs.</summary>
+    public const long Threshold = 4L << 20;
+
+    private static long _allocatedAtLast;
+
+    /// <summary>Collects everything and compacts the large-object heap as well; for once start-up is over.</summary>
+    public static void AfterStartup()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        Collect();
+    }
+
+    /// <summary>Collects everything when enough has been allocated since the last trim; true when it did.</summary>
+    public static bool IfWorthwhile()
+    {
+        if (GC.GetTotalAllocatedBytes() - _allocatedAtLast < Threshold)
+        {
+            return false;
+        }
+
+        Collect();
+        return true;
+    }
+
+    private static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+    }
+}

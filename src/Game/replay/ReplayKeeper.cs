@@ -1,0 +1,111 @@
+using System.Globalization;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Replay;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
+
+namespace Quillbrook.Game.replay;
+
+/// <summary>
+/// F9 keeps the run so far, up to the end of the last finished level, as a replay in the data folder's
+/// "replays" folder, and says where on screen and in the log. The run is recorded from its start
+/// (a level's start depends on everything before it), so the replay plays the whole run up to that level's end.
+/// </summary>
+public class ReplayKeeper : Behaviour
+{
+    public const string Folder = "replays";
+
+    private GameRoot? _root;
+    private int _endFrame;
+    private int _endLevel;
+
+    /// <summary>The last replay written, for tests and the log.</summary>
+    public string? LastSaved { get; private set; }
+
+    protected override void Update()
+    {
+        var root = GameRoot.GetMe();
+        if (root != _root)
+        {
+            if (_root != null)
+            {
+                _root.LevelEnded -= OnLevelEnded;
+            }
+
+            _root = root;
+            if (root != null)
+            {
+                root.LevelEnded += OnLevelEnded;
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.F9))
+        {
+            Keep();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_root != null)
+        {
+            _root.LevelEnded -= OnLevelEnded;
+        }
+    }
+
+    private void OnLevelEnded(bool success)
+    {
+        var recorder = ReplayRecorder.Current;
+        if (recorder != null && _root != null && !recorder.Full)
+        {
+            _endFrame = recorder.FrameCount;
+            _endLevel = _root.levleid;
+        }
+    }
+
+    private void Keep()
+    {
+        var recorder = ReplayRecorder.Current;
+        if (recorder == null)
+        {
+            Tell("This run is not recorded, so no replay can be kept.");
+            return;
+        }
+
+        if (recorder.Full && _endFrame == 0)
+        {
+            Tell("This run is too long to keep as a replay.");
+            return;
+        }
+
+        if (_endFrame == 0)
+        {
+            Tell("No level has finished yet: there is no replay to keep.");
+            return;
+        }
+
+        var name = string.Format(CultureInfo.InvariantCulture, "level-{0}-{1:yyyyMMdd-HHmmss}.qbreplay", _endLevel, Clock.Now);
+        var path = Path.Combine(Application.persistentDataPath, Folder, name);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            recorder.Replay.Write(path, _endFrame);
+            LastSaved = path;
+            Tell("Replay of level " + _endLevel.ToString(CultureInfo.InvariantCulture) + " saved as " + name + "\nin " + Path.GetDirectoryName(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell("The replay could not be saved to " + path + ": " + e.Message);
+        }
+    }
+
+    private static void Tell(string message)
+    {
+        Debug.Log(message);
+        Toast.Show(message);
+    }
+}

@@ -1,0 +1,114 @@
+using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Game.services;
+
+namespace Quillbrook.Game.settings;
+
+/// <summary>
+/// The desktop's settings beside the SOUND and vibration switches, kept in the preferences (prefs.json)
+/// and put into effect at once: volume (master and effects), full screen, frame cap and vertical sync,
+/// screen shake, the size of the sphere numbers and a colour-vision-safe sphere palette. The defaults
+/// are the game as it always was.
+/// </summary>
+public static class PlayerSettings
+{
+    public const string MasterVolumeKey = "MASTER_VOLUME";
+    public const string EffectsVolumeKey = "EFFECTS_VOLUME";
+    public const string FullScreenKey = "FULLSCREEN";
+    public const string FrameCapKey = "FRAME_CAP";
+    public const string VSyncKey = "VSYNC";
+    public const string ScreenShakeKey = "SCREEN_SHAKE";
+    public const string NumberSizeKey = "NUMBER_SIZE";
+    public const string ColourSafeKey = "COLOUR_SAFE";
+
+    public const int VolumeStep = 10;
+    public const int NumberSizeMin = 100;
+    public const int NumberSizeMax = 150;
+    public const int NumberSizeStep = 10;
+
+    /// <summary>The frame caps offered, in order; 0 is none.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+
+    public const int DefaultFrameCap = 60;
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public static int MasterVolume => Math.Clamp(Preferences.GetInt(MasterVolumeKey, 100), 0, 100);
+
+    public static int EffectsVolume => Math.Clamp(Preferences.GetInt(EffectsVolumeKey, 100), 0, 100);
+
+    public static bool FullScreen => Preferences.GetInt(FullScreenKey, 0) == 1;
+
+    /// <summary>Frames a second, one of <see cref="FrameCaps"/>.</summary>
+    public static int FrameCap => Array.IndexOf(FrameCaps, Preferences.GetInt(FrameCapKey, DefaultFrameCap)) >= 0 ? Preferences.GetInt(FrameCapKey, DefaultFrameCap) : DefaultFrameCap;
+
+    public static bool VSync => Preferences.GetInt(VSyncKey, 0) == 1;
+
+    public static bool ScreenShake => Preferences.GetInt(ScreenShakeKey, 1) == 1;
+
+    /// <summary>Percent, 100 to 150.</summary>
+    public static int NumberSize => Math.Clamp(Preferences.GetInt(NumberSizeKey, NumberSizeMin), NumberSizeMin, NumberSizeMax);
+
+    public static bool ColourSafe => Preferences.GetInt(ColourSafeKey, 0) == 1;
+
+    /// <summary>Puts every stored setting in force (when the scene starts). Full screen is only ever asked for, so a --fullscreen start stays so.</summary>
+    public static void ApplyAll()
+    {
+        AudioMixer.MasterVolume = MasterVolume / 100f;
+        AudioMixer.EffectsVolume = EffectsVolume / 100f;
+        if (FullScreen)
+        {
+            Screen.fullScreen = true;
+        }
+
+        Application.targetFrameRate = FrameCap;
+        QualitySettings.vSyncCount = VSync ? 1 : 0;
+        CameraShake.Allowed = ScreenShake;
+        RenderSettings.labelScale = NumberSize / 100f;
+        SpherePalette.ColourSafe = ColourSafe;
+    }
+
+    public static void StepMasterVolume(int direction) => Store(MasterVolumeKey, Math.Clamp(MasterVolume + (direction * VolumeStep), 0, 100));
+
+    public static void StepEffectsVolume(int direction) => Store(EffectsVolumeKey, Math.Clamp(EffectsVolume + (direction * VolumeStep), 0, 100));
+
+    public static void StepNumberSize(int direction) => Store(NumberSizeKey, Math.Clamp(NumberSize + (direction * NumberSizeStep), NumberSizeMin, NumberSizeMax));
+
+    /// <summary>The next or previous cap in <see cref="FrameCaps"/>, stopping at the ends.</summary>
+    public static void StepFrameCap(int direction)
+    {
+        var at = Math.Clamp(Array.IndexOf(FrameCaps, FrameCap) + direction, 0, FrameCaps.Length - 1);
+        Store(FrameCapKey, FrameCaps[at]);
+    }
+
+    public static void SetFullScreen(bool on)
+    {
+        Screen.fullScreen = on;
+        Store(FullScreenKey, on ? 1 : 0);
+    }
+
+    public static void ToggleVSync() => Store(VSyncKey, VSync ? 0 : 1);
+
+    public static void ToggleScreenShake() => Store(ScreenShakeKey, ScreenShake ? 0 : 1);
+
+    public static void ToggleColourSafe() => Store(ColourSafeKey, ColourSafe ? 0 : 1);
+
+    /// <summary>Keeps the window's state when F11 changed it, so the next start opens the same way.</summary>
+    public static void FollowWindow()
+    {
+        if (Screen.fullScreen != FullScreen)
+        {
+            Preferences.SetInt(FullScreenKey, Screen.fullScreen ? 1 : 0);
+        }
+    }
+
+    private static void Store(string key, int value)
+    {
+        Preferences.SetInt(key, value);
+        if (key != FullScreenKey)
+        {
+            ApplyAll();
+        }
+    }
+}
