@@ -7,9 +7,9 @@ namespace Quillbrook.Engine.Rendering;
 /// asks for a least height on screen until its digits reach it, then, nearest first, lets every label
 /// that gives way to nearer ones rise clear of those already placed, or fade out when rising is not
 /// enough. Labels placed after the others come last whatever their depth, and hide at once rather than
-/// fade over one; a label just switched on takes its opacity at once, so no first frame shows it
-/// where it does not belong. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/> and the
-/// placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
+/// fade over one; a label just switched on takes its opacity at once, so no first frame shows it where
+/// it does not belong. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/>
+/// and the placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
 /// </summary>
 public sealed class LabelPlacer
 {
