@@ -150,7 +150,7 @@ public class TextMesh : Renderer
     public int TextVersion { get; private set; } = 1;
 
     /// <summary>Not placed since it was last switched on: its first placement sets its opacity outright.</summary>
-    internal bool AwaitsFirstPlacement { get; set; } = true;
+    public bool AwaitsFirstPlacement { get; internal set; } = true;
 
     internal override void OnActivated()
     {

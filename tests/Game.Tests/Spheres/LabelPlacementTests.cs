@@ -178,6 +178,41 @@ public sealed class LabelPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_bursts_coins_leave_from_the_top_of_its_reward_clear_of_the_numbers()
+    {
+        StartQuietLevel(_game);
+        var crowd = new List<Enemy>();
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = -1; col <= 1; col++)
+            {
+                crowd.Add(Place("S4", 1000 + (row * 10) + col, OnLane(9f + (row * 0.9f), col * 0.5f)));
+            }
+        }
+
+        _game.RunFrames(2);
+        var flight = Quillbrook.Engine.Scene.EngineObject.FindObjectOfType<Quillbrook.Game.screens.CoinFlight>()!;
+        var rests = flight.coins.Select(c => c.transform.position).ToList();
+        var target = crowd[4];
+        target.Blader().BeHurt(target.hp, target.transform.position, false);
+        _game.Step();
+        var labels = PlaceLabels(540, 960);
+        _game.Step();
+
+        var reward = Assert.Single(labels, l => l.placedAfterOthers);
+        Assert.True(reward.shown);
+        var from = new System.Numerics.Vector2(reward.screenRect.center.X, reward.screenRect.yMax);
+        var sent = flight.coins.Where((c, i) => c.transform.position != rests[i]).Select(c => c.transform.position).ToList();
+        Assert.InRange(sent.Count, 2, 5);
+        foreach (var p in sent)
+        {
+            Assert.Equal(from.X, p.X, 0.5f);
+            Assert.Equal(from.Y, p.Y, 0.5f);
+            Assert.DoesNotContain(labels, l => !l.placedAfterOthers && l.shown && l.screenRect.Contains(new System.Numerics.Vector2(p.X, p.Y)));
+        }
+    }
+
+    [Fact]
     public void A_running_level_never_shows_one_number_over_another()
     {
         Root.levleid = 3;
