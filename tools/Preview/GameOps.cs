@@ -34,7 +34,15 @@ internal static class GameOps
 
     public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
 
-    public static void StartLevel() => Root.StartLevel();
+    /// <summary>Starts the chosen level with the spawner running, as after the first lesson's touch on level 1.</summary>
+    public static void StartLevel()
+    {
+        Root.StartLevel();
+        if (EnemyBorn.GetMe() is { } spawner)
+        {
+            spawner.StartBornEnemy = true;
+        }
+    }
 
     /// <summary>Starts level <paramref name="level"/> from the menu.</summary>
     public static void StartLevelNumber(int level)
@@ -107,6 +115,12 @@ internal static class GameOps
         {
             spawner.StartBornEnemy = false;
         }
+    }
+
+    /// <summary>Takes the animated play hints off the screen, so two view pictures differ by the gun alone.</summary>
+    public static void HidePlayHints()
+    {
+        GameObject.Find("Hints")?.SetActive(false);
     }
 
     /// <summary>Prints where the lane's last metre before the fail line lies on the picture (pixels from the top left).</summary>

@@ -61,9 +61,10 @@ public static class LaneLayout
     // Above the largest sphere's radius: a fresh sphere drops a little as it grows and lands with a small bounce.
     public const float SpawnerHeight = 0.9f;
 
-    // A little above the gun and far enough behind the fail line that the lane's last metre before it shows
-    // above the gun; looking down the lane so its far end sits in the upper third of a portrait screen.
-    public static readonly Vector3 CameraOffset = new Vector3(0f, 2.2f, -5.2f);
+    // A little above the gun, close enough that the spheres near the fail line read large, and far enough
+    // behind it that the lane's last metre before it shows above the lowered gun; looking down the lane
+    // so its far end sits in the upper third of a portrait screen.
+    public static readonly Vector3 CameraOffset = new Vector3(0f, 2.2f, -3.5f);
 
     public const float CameraFieldOfView = 50f;
 
