@@ -34,9 +34,14 @@ internal static class GameOps
 
     public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
 
-    /// <summary>Starts the chosen level with the spawner running, as after the first lesson's touch on level 1.</summary>
+    /// <summary>Starts the chosen level as a returning player sees it: past the first lesson and its one-time hints.</summary>
     public static void StartLevel()
     {
+        foreach (var key in new[] { PlayHints.GuideDoneKey, PlayHints.GrenadeHintKey, PlayHints.StrikeHintKey })
+        {
+            Quillbrook.Engine.Storage.Preferences.SetInt(key, 1);
+        }
+
         Root.StartLevel();
         if (EnemyBorn.GetMe() is { } spawner)
         {
