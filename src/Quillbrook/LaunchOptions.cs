@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Game.autoplay;
 
 namespace Quillbrook;
 
@@ -14,6 +15,8 @@ public sealed class LaunchOptions
     public int? Level { get; set; }
 
     public int Autoplay { get; set; }
+
+    public PlayerSkill Skill { get; set; }
 
     public int SmokeFrames { get; set; }
 
@@ -62,6 +65,7 @@ public sealed class LaunchOptions
           --headless                  no window; runs the full game on the headless host
           --level N                   start level N at once, skipping the menu
           --autoplay N                a built-in player plays N levels, then the game quits
+          --skill novice|casual|expert  how that player plays (default expert)
           --smoke-frames N            quit after N frames
           --screenshot FILE           save a PNG of the last frame before quitting
           --window WxH                window size (default 540x960)
@@ -114,6 +118,9 @@ public sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = ParsePositive(a, Value());
+                    break;
+                case "--skill":
+                    o.Skill = ParseSkill(a, Value());
                     break;
                 case "--smoke-frames":
                     o.SmokeFrames = ParsePositive(a, Value());
@@ -249,6 +256,17 @@ public sealed class LaunchOptions
         }
 
         return v;
+    }
+
+    private static PlayerSkill ParseSkill(string option, string text)
+    {
+        return text switch
+        {
+            "novice" => PlayerSkill.Novice,
+            "casual" => PlayerSkill.Casual,
+            "expert" => PlayerSkill.Expert,
+            _ => throw new ArgumentException($"{option} wants novice, casual or expert, not '{text}'."),
+        };
     }
 
     private static float ParseFloat(string option, string text, float min, float max)

@@ -86,6 +86,7 @@ public static class Program
         GameSettings.AdFillRate = options.AdFill ?? 1f;
         GameSettings.AdLatencySeconds = options.AdLatency ?? 1f;
         GameSettings.AutoplayLevels = options.Autoplay;
+        GameSettings.AutoplaySkill = options.Skill;
         GameSettings.ReportLevels = options.Record != null;
 
         var host = new HostOptions

@@ -9,14 +9,14 @@ public static class Curves
     public const int LevelCount = 1200;
 
     // Level 1 is sized for the MP5 (600 RPM, 20 damage): 10 shots/s x 20 x 70% hits x 30 s.
-    public const double FirstLevelHp = 4200;
+    public const double FirstLevelHp = 4700;
 
     // The budget is drawn from [mid x (1 - spread), mid x (1 + spread)).
     public const double HpSpread = 0.1;
 
     // Every tenth level is a big one: larger spheres, more hit points, better pay.
-    public const double BigLevelHp = 1.3;
-    public const double BigLevelReward = 1.5;
+    public const double BigLevelHp = 1.15;
+    public const double BigLevelReward = 1.1;
 
     // Money: RewardRate at level 1, and how closely pay follows the hit points.
     public const double FirstRewardRate = 5;
@@ -35,8 +35,12 @@ public static class Curves
     public const double FirstGunDps = 200;
     public const double GunDpsStep = 1.2;
 
-    // Share of each level's money the paced player keeps for the next gun (the rest buys power).
-    public const double GunSavingShare = 0.4;
+    // A gun's price as a share of what the paced player holds on the level before its unlock level.
+    public const double GunPriceShare = 0.85;
+
+    // Guns unlocked up to this level cost this many times the pay of the level before.
+    public const int EarlyGunLevels = 30;
+    public const double EarlyGunPrice = 1.3;
 
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
@@ -51,10 +55,16 @@ public static class Curves
 
         if (level <= 100)
         {
-            return 0.035;
+            return 0.045;
         }
 
-        return level <= 300 ? 0.012 : 0.0016;
+        if (level <= 200)
+        {
+            return 0.012;
+        }
+
+        // Past the last gun only power grows, and it buys less than the hit points add: slow down.
+        return level <= 300 ? 0.004 : 0.0005;
     }
 
     public static bool IsBigLevel(int level)
@@ -74,10 +84,49 @@ public static class Curves
         return hp;
     }
 
+    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 62 %.
+    public const double FirstLevelEase = 0.62;
+    public const int EasedLevels = 5;
+
+    // How much more the levels ask than the pay alone buys, at knots every 20 levels (straight
+    // lines between, the last knot's value beyond it). Set from the balance sweep: a knot goes up
+    // where the casual player won more than about 85 % of the levels around it, down where less.
+    // The dips hold the stretches where the guns on sale are slow ones that clear levels badly.
+    public static readonly (int Level, double Factor)[] Hardness =
+    [
+        (1, 1.0), (2, 1.0), (10, 1.6), (20, 2.4), (30, 2.25), (40, 3.3), (50, 3.18), (60, 3.29),
+        (70, 2.3), (80, 1.82), (90, 1.87), (100, 1.99), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.3),
+        (150, 2.04), (160, 3.05), (170, 3.95), (180, 6.09), (190, 5.45), (200, 5.03),
+    ];
+
+    public static double HardnessAt(int level)
+    {
+        if (level >= Hardness[^1].Level)
+        {
+            return Hardness[^1].Factor;
+        }
+
+        var i = 1;
+        while (Hardness[i].Level < level)
+        {
+            i++;
+        }
+
+        var (l0, f0) = Hardness[i - 1];
+        var (l1, f1) = Hardness[i];
+        return f0 + ((f1 - f0) * (level - l0) / (l1 - l0));
+    }
+
+    // The spawner multiplies the budget by First2Percent (at most 45) in 32-bit whole numbers:
+    // the middle stays low enough that the top of the drawn range cannot overflow.
+    public const double MostBudget = int.MaxValue / 45.0 / (1 + HpSpread) * 0.99;
+
     /// <summary>The middle of a level's hit-point budget.</summary>
     public static double LevelHp(int level)
     {
-        return BaseHp(level) * (IsBigLevel(level) ? BigLevelHp : 1);
+        var ease = level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
+        var hp = BaseHp(level) * ease * HardnessAt(level) * (IsBigLevel(level) ? BigLevelHp : 1);
+        return Math.Min(hp, MostBudget);
     }
 
     public static int RewardRate(int level)
@@ -94,7 +143,7 @@ public static class Curves
     /// <summary>Planned spheres: MonsterNumMin or one more (MonsterNumMax, two more, is never drawn).</summary>
     public static int MonsterNumMin(int level)
     {
-        return Math.Min(10, 3 + ((level - 1) / 8));
+        return Math.Min(10, 5 + ((level - 1) / 12));
     }
 
     public static int MonsterNumMax(int level)
@@ -106,7 +155,7 @@ public static class Curves
     {
         if (IsBigLevel(level))
         {
-            return "TB";
+            return level <= 60 ? "TBE" : "TB";
         }
 
         if (level <= 5)
@@ -127,18 +176,23 @@ public static class Curves
         return level <= 100 ? "T4" : "T5";
     }
 
-    /// <summary>Milliseconds between two release waves: 1.5 s at first, 0.8 s from level 100.</summary>
+    /// <summary>
+    /// Milliseconds between two release waves: 8 s at level 1, so a new player meets the spheres a
+    /// few at a time and the level's end is not one crowd, falling quickly to about 1 s by level 30.
+    /// </summary>
     public static int MinInterval(int level)
     {
-        var t = Math.Min(1.0, (level - 1) / 99.0);
-        return (int)Math.Round(1500 - (700 * t));
+        return (int)Math.Round(800 + (7200 * Math.Exp(-(level - 1) / 8.0)));
     }
 
     /// <summary>Share of the budget that may be alive on the lane before the release waits.</summary>
     public static double GenerateHpShare(int level)
     {
-        var t = Math.Min(1.0, (level - 1) / 199.0);
-        return 0.45 - (0.1 * t);
+        // The first levels let only a little onto the lane at once, so a new player is never swamped.
+        var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
+        var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
+        var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
+        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late);
     }
 
     public static double PowerEffect(int n)

@@ -3,10 +3,9 @@ using Quillbrook.Game.weapons;
 namespace Quillbrook.TableGen;
 
 /// <summary>
-/// Plays the level table with a paced player: banks every level's money, keeps a share of it
-/// for the next gun and spends the rest on power as soon as it can. The gun prices are what that
-/// player has saved by each gun's unlock level, so the pace the curves promise is the pace the
-/// tables deliver. Offline earnings and doubled rewards are left out: they only speed a player up.
+/// Plays the level table with a paced player who wins every level once and, like the casual
+/// player of the balance sweep, buys the next gun as soon as it can and spends the rest on power.
+/// The gun prices are what that player holds when each gun's unlock level comes. Offline earnings and doubled rewards are left out: they only speed a player up.
 /// </summary>
 public sealed class PaceSimulation
 {
@@ -53,8 +52,7 @@ public sealed class PaceSimulation
     {
         var gun = 0;
         var powerLevel = 0;
-        var gunPot = 0.0;
-        var powerPot = 0.0;
+        var pot = 0.0;
         TotalMoney = 0;
         for (var level = 1; level <= Curves.LevelCount; level++)
         {
@@ -64,38 +62,30 @@ public sealed class PaceSimulation
             var seconds = Curves.LevelHp(level) / (HitRate * dps);
             var money = LevelMoney(level);
             TotalMoney += money;
+            pot += money;
 
-            var saving = gun + 1 < GunRoster.Guns.Length ? Curves.GunSavingShare : 0.0;
-            gunPot += money * saving;
-            powerPot += money * (1 - saving);
-
+            // A gun costs what the player holds after the level before its unlock level: a player who
+            // spends all else on power as it comes can buy it then and not sooner.
             var boughtGun = false;
-            if (gun + 1 < GunRoster.Guns.Length && GunRoster.Guns[gun + 1].UnlockLevel <= level + 1)
+            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] == 0 && level + 1 >= GunRoster.Guns[gun + 1].UnlockLevel)
             {
-                // The price is what the paced player has saved by the gun's unlock level, but
-                // always above the gun before it; a gun the savings do not cover yet waits.
-                if (GunPrices[gun + 1] == 0)
-                {
-                    GunPrices[gun + 1] = Math.Max(Curves.Nice(gunPot), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
-                }
+                // Early on, what a player holds swings with every level (the big tenth levels, a lost
+                // level); a multiple of the level's pay keeps the first guns evenly spaced.
+                var price = GunRoster.Guns[gun + 1].UnlockLevel <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice * money : pot * Curves.GunPriceShare;
+                GunPrices[gun + 1] = Math.Max(Curves.Nice(price), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
+            }
 
-                if (gunPot >= GunPrices[gun + 1])
-                {
-                    gunPot -= GunPrices[gun + 1];
-                    gun++;
-                    boughtGun = true;
-                }
-                if (boughtGun && gun + 1 == GunRoster.Guns.Length)
-                {
-                    powerPot += gunPot;
-                    gunPot = 0;
-                }
+            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] > 0 && pot >= GunPrices[gun + 1])
+            {
+                pot -= GunPrices[gun + 1];
+                gun++;
+                boughtGun = true;
             }
 
             var upgrades = 0;
-            while (powerPot >= Curves.PowerCost(powerLevel + 1))
+            while (pot >= Curves.PowerCost(powerLevel + 1))
             {
-                powerPot -= Curves.PowerCost(powerLevel + 1);
+                pot -= Curves.PowerCost(powerLevel + 1);
                 powerLevel++;
                 upgrades++;
             }

@@ -14,12 +14,13 @@ public static class SphereKinds
 
     public static readonly Template[] Templates =
     [
-        new("T1", "levels 1-5: small spheres", 40, [(2, 3000, 4000), (3, 7000, 4000), (1, 0, 2000)]),
+        new("T1", "levels 1-5: small spheres", 20, [(2, 3000, 4000), (3, 7000, 4000), (1, 0, 2000)]),
         new("T2", "levels 6-15", 35, [(3, 4000, 4000), (4, 6000, 3000), (2, 0, 3000)]),
         new("T3", "levels 16-40", 35, [(4, 5000, 3500), (5, 5000, 1500), (2, 0, 1500), (3, 0, 3500)]),
         new("T4", "levels 41-100", 30, [(5, 6000, 2500), (6, 4000, 500), (3, 0, 3000), (4, 0, 4000)]),
         new("T5", "levels 101 on", 30, [(5, 5000, 3000), (6, 5000, 1500), (3, 0, 2000), (4, 0, 3500)]),
-        new("TB", "every tenth level: big spheres", 45, [(6, 10000, 3000), (5, 0, 4000), (4, 0, 3000)]),
+        new("TBE", "levels 10 to 60: bigger spheres, one size up", 40, [(5, 10000, 3000), (4, 0, 4000), (3, 0, 3000)]),
+        new("TB", "every tenth level from 70: big spheres", 40, [(6, 5000, 2000), (5, 5000, 4000), (4, 0, 4000)]),
     ];
 
     public static Template TemplateById(string id)

@@ -16,7 +16,9 @@ namespace Quillbrook.Game.autoplay;
 /// at screen points through the engine's input override, on the sphere nearest the fail line. It
 /// starts each level with the game root's start, and after each writes
 /// "level N: success|fail, S s, money M, kills K"; after a win it goes on to the next level, after a
-/// loss it returns to the menu and tries again; after N levels it asks the game to quit.
+/// loss it returns to the menu and tries again; after N levels it asks the game to quit. How well it
+/// aims, what it uses and what it buys is its <see cref="SkillModel"/> (--skill): the expert aims
+/// perfectly and at once, the others aim as a person does (<see cref="HumanAim"/>).
 /// </summary>
 public class AutoPlayer : Behaviour
 {
@@ -35,9 +37,16 @@ public class AutoPlayer : Behaviour
     /// <summary>Where the level lines go (standard output unless a test says otherwise).</summary>
     public static TextWriter Output { get; set; } = Console.Out;
 
+    /// <summary>Called with each level played, after its line is written (the balance sweep records them).</summary>
+    public static Action<LevelOutcome>? LevelPlayed { get; set; }
+
+    public PlayerSkill skill = PlayerSkill.Expert;
+
     private bool _inLevel;
     private double _nextStartAt;
-    private readonly ScreensPilot _pilot = new ScreensPilot();
+    private ScreensPilot _pilot = new ScreensPilot();
+    private SkillModel _model = SkillModel.Expert;
+    private HumanAim? _humanAim;
     private bool _ending;
     private bool _endSuccess;
     private double _endSeconds;
@@ -47,6 +56,11 @@ public class AutoPlayer : Behaviour
     private int _failsBefore;
     private float _moneyBefore;
     private bool _showcased;
+    private int _powerBefore;
+    private int _gunBefore;
+    private float _nextGunPrice;
+    private float _nextPowerPrice;
+    private int _revives;
 
     protected override void Awake()
     {
@@ -56,6 +70,10 @@ public class AutoPlayer : Behaviour
 
     protected override void Start()
     {
+        _model = SkillModel.For(skill);
+        _pilot = new ScreensPilot { BuysPower = _model.BuysPower, BuysGuns = _model.BuysGuns, WatchesAdverts = _model.WatchesAdverts };
+        _humanAim = _model.IsPerfect ? null : new HumanAim(_model);
+        AutoStrikes.Model = _model;
         _nextStartAt = Time.time + PauseBetweenLevels;
     }
 
@@ -128,6 +146,12 @@ public class AutoPlayer : Behaviour
         _levelId = root.levleid;
         _failsBefore = record.failcount;
         _moneyBefore = record.money;
+        _powerBefore = record.powerLevel;
+        _gunBefore = ParseOrder(record.UnLockGunOrder);
+        _nextGunPrice = NextGunPrice(_gunBefore);
+        _nextPowerPrice = UIDataController.GetMe().GetUpgradePowerMoney();
+        _revives = 0;
+        _humanAim?.Reset();
         _levelStartedAt = Time.time;
         _inLevel = true;
     }
@@ -149,6 +173,7 @@ public class AutoPlayer : Behaviour
             if (root.StartGame)
             {
                 _ending = false;
+                _revives++;
             }
 
             return;
@@ -175,11 +200,26 @@ public class AutoPlayer : Behaviour
         }
 
         line += AutoStrikes.Summary();
-        AutoStrikes.NewLevel();
+        _pilot.LevelEnded(success && _revives == 0);
         _pilot.NewLevel();
         Output.WriteLine(line);
         Output.Flush();
         Debug.Log(line);
+        LevelPlayed?.Invoke(new LevelOutcome(
+            _levelId,
+            success,
+            seconds,
+            kills,
+            _moneyBefore,
+            record.money,
+            _powerBefore,
+            _gunBefore,
+            _nextGunPrice,
+            _nextPowerPrice,
+            AutoStrikes.Grenades,
+            AutoStrikes.Strikes,
+            _revives));
+        AutoStrikes.NewLevel();
 
         _nextStartAt = Time.time + PauseBetweenLevels;
         if (played >= levels)
@@ -194,17 +234,16 @@ public class AutoPlayer : Behaviour
         var switcher = GunSwitchScript.GetMe();
         var gun = switcher != null ? switcher.currentGunObject : null;
         var target = gun != null ? AutoAim.PickTarget(gun) : null;
+        if (_humanAim != null && gun != null)
+        {
+            // A person's finger stays where it was for a moment after its sphere is gone.
+            AimAsPerson(gun, target);
+            return;
+        }
+
         if (gun == null || target == null)
         {
-            // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
-            var hints = PlayHints.GetMe();
-            var waiting = hints != null && hints.WaitingForTouch;
-            if (waiting)
-            {
-                InputOverride.PointerPosition = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
-            }
-
-            InputOverride.PointerHeld = waiting;
+            AnswerGuide();
             return;
         }
 
@@ -213,10 +252,63 @@ public class AutoPlayer : Behaviour
         var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerPosition = point;
         InputOverride.PointerHeld = true;
+        Showcase();
+    }
+
+    private void AimAsPerson(Transform gun, GameObject? nearest)
+    {
+        if (_humanAim == null || !_humanAim.Aim(nearest, Time.time, out var position))
+        {
+            AnswerGuide();
+            return;
+        }
+
+        var yaw = Math.Clamp(AutoAim.YawTo(gun, position), -AutoAim.ReachableYaw, AutoAim.ReachableYaw);
+        InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
+        InputOverride.PointerHeld = true;
+        Showcase();
+    }
+
+    // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
+    private static void AnswerGuide()
+    {
+        var hints = PlayHints.GetMe();
+        var waiting = hints != null && hints.WaitingForTouch;
+        if (waiting)
+        {
+            InputOverride.PointerPosition = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+        }
+
+        InputOverride.PointerHeld = waiting;
+    }
+
+    private void Showcase()
+    {
         if (!_showcased && played == levels - 1 && Time.time - _levelStartedAt >= ShowcaseAfterSeconds)
         {
             _showcased = true;
             GameSettings.ShowcaseRequested = true;
         }
+    }
+
+    private static int ParseOrder(string? order)
+    {
+        return int.TryParse(order, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;
+    }
+
+    // Only guns with a shop tile count: the grenade arm's row follows the last gun in the order.
+    private static float NextGunPrice(int owned)
+    {
+        var shop = GunItemController.GetMe();
+        var wanted = (owned + 1).ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; shop != null && i < shop.gunTabList.Count && i < shop.gunitemList.Count; i++)
+        {
+            if (shop.gunTabList[i].Order == wanted)
+            {
+                return UIDataController.GunPrice(shop.gunTabList[i]);
+            }
+        }
+
+        return float.PositiveInfinity;
     }
 }

@@ -17,7 +17,9 @@ namespace Quillbrook.Game.autoplay;
 /// grenade dial is full it presses the grenade button, drags to the floor a little ahead of the densest
 /// group of spheres (where it will have rolled when the fuse is out) and lets go, and holds its fire until the grenade has gone off (the gun is put away till
 /// then). When the air strike is charged and a sphere is close to the fail line it taps the HUD's
-/// air-strike control. It keeps count of both for the level line.
+/// air-strike control. It keeps count of both for the level line. A less skilled player's
+/// <see cref="Model"/> may leave either out, call the strike as soon as it is charged, or throw at
+/// where the group is rather than where it will be.
 /// </summary>
 public static class AutoStrikes
 {
@@ -67,6 +69,9 @@ public static class AutoStrikes
     private static double _waitUntil;
     private static int _launchedBefore;
     private static DeathController? _line;
+
+    /// <summary>The kind of player throwing and calling (the expert unless the built-in player says otherwise).</summary>
+    public static SkillModel Model { get; set; } = SkillModel.Expert;
 
     /// <summary>Grenades thrown in the current level.</summary>
     public static int Grenades { get; private set; }
@@ -165,7 +170,7 @@ public static class AutoStrikes
             return true;
         }
 
-        if (StrikeReady() && ScreenControls.Find("AirStrikeButton") is Vector2 strike)
+        if (Model.UsesAirStrike && StrikeReady() && ScreenControls.Find("AirStrikeButton") is Vector2 strike)
         {
             var planes = PlaneMgr.GetMe();
             _launchedBefore = planes != null ? planes.launched : 0;
@@ -176,7 +181,7 @@ public static class AutoStrikes
         }
 
         var dial = Radio.GetMe();
-        if (dial != null && dial.IsCanClick && ScreenControls.Find("GrenadeButton") is Vector2 button && DensestGroup(out var target))
+        if (Model.UsesGrenades && dial != null && dial.IsCanClick && ScreenControls.Find("GrenadeButton") is Vector2 button && DensestGroup(out var target))
         {
             _from = button;
             _to = target;
@@ -213,12 +218,14 @@ public static class AutoStrikes
             return false;
         }
 
+        // Without the patience to wait for a close sphere, any sphere on the lane will do.
+        var within = Model.StrikeOnlyWhenClose ? StrikeDistance : float.PositiveInfinity;
         var lineZ = _line.transform.position.Z;
         var list = spawner.sphereList;
         for (var i = 0; i < list.Count; i++)
         {
             var s = list[i];
-            if (s != null && s.activeInHierarchy && s.transform.position.Z - lineZ < StrikeDistance)
+            if (s != null && s.activeInHierarchy && s.transform.position.Z - lineZ < within)
             {
                 return true;
             }
@@ -286,7 +293,7 @@ public static class AutoStrikes
         var sphere = list[best].transform;
         var body = list[best].GetComponent<Rigidbody>();
         var rolling = body != null ? -body.velocity.Z : 0f;
-        var lead = Math.Clamp(rolling * Fuse * LeadShare, LeastLead, MostLead);
+        var lead = Model.LeadsGrenades ? Math.Clamp(rolling * Fuse * LeadShare, LeastLead, MostLead) : 0f;
 
         // Never short of the nearest throw, where the gun takes over; the floor there is found on the
         // marker's own ground, since the lane tilts.

@@ -15,6 +15,9 @@ public static class GameSettings
     /// <summary>Levels the built-in player plays before the game quits; 0 means nobody plays by itself.</summary>
     public static int AutoplayLevels { get; set; }
 
+    /// <summary>The kind of player the built-in player stands in for (--skill).</summary>
+    public static autoplay.PlayerSkill AutoplaySkill { get; set; }
+
     /// <summary>Write a line per finished level to standard output, as the built-in player does (recorded and replayed runs).</summary>
     public static bool ReportLevels { get; set; }
 
@@ -39,6 +42,7 @@ public static class GameSettings
         AdFillRate = 1f;
         AdLatencySeconds = 1f;
         AutoplayLevels = 0;
+        AutoplaySkill = autoplay.PlayerSkill.Expert;
         ReportLevels = false;
     }
 }

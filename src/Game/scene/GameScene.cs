@@ -46,7 +46,9 @@ public static class GameScene
 
         if (GameSettings.AutoplayLevels > 0)
         {
-            new GameObject("AutoPlayer").AddComponent<Quillbrook.Game.autoplay.AutoPlayer>().levels = GameSettings.AutoplayLevels;
+            var player = new GameObject("AutoPlayer").AddComponent<Quillbrook.Game.autoplay.AutoPlayer>();
+            player.levels = GameSettings.AutoplayLevels;
+            player.skill = GameSettings.AutoplaySkill;
         }
         else if (GameSettings.ReportLevels)
         {

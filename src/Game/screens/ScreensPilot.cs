@@ -15,13 +15,17 @@ namespace Quillbrook.Game.screens;
 /// presses START; after a level it takes the double reward when an advert is ready, revives once
 /// a level when offered, and otherwise moves on. Every action is a tap on a named control through
 /// the pointer (press one frame, release the next); where taps are not taken (an input source
-/// without the built-in player's pointer) it calls the same operations itself.
+/// without the built-in player's pointer) it calls the same operations itself. A pilot standing in for a
+/// less eager player leaves out what its switches turn off: the purchases, or the adverts. Like a
+/// person, after losing twice in a row it equips the gun that has done best lately (<see cref="GunRecord"/>):
+/// a new gun that does not suit the levels is not kept only because it is new.
 /// </summary>
 public sealed class ScreensPilot
 {
     private const int SettleFrames = 3;
 
     private const int MissesBeforeDirect = 12;
+
 
     private readonly StringBuilder _bought = new StringBuilder();
 
@@ -49,10 +53,27 @@ public sealed class ScreensPilot
 
     private string? _orderSeen;
 
+    private readonly GunRecord _record = new GunRecord();
+
+    /// <summary>Buys the next power level when affordable.</summary>
+    public bool BuysPower { get; init; } = true;
+
+    /// <summary>Buys the next gun in the shop when affordable.</summary>
+    public bool BuysGuns { get; init; } = true;
+
+    /// <summary>Takes the rewarded adverts offered: the doubled reward and offline earnings, the revive.</summary>
+    public bool WatchesAdverts { get; init; } = true;
+
     /// <summary>What was bought since the last level line, comma separated ("power, Glock").</summary>
     public string Bought => _bought.ToString();
 
     private static PlayerData Player => DataController.GetMe().gameData.playerData;
+
+    /// <summary>Notes how the level just played ended, and with which gun.</summary>
+    public void LevelEnded(bool won)
+    {
+        _record.Add(Player.EquipGunItemName, won);
+    }
 
     /// <summary>Forgets the purchases reported and the revive of the level before.</summary>
     public void NewLevel()
@@ -129,9 +150,9 @@ public sealed class ScreensPilot
 
         if (success)
         {
-            Tap(ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue");
+            Tap(WatchesAdverts && ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue");
         }
-        else if (!_revived && ScreenControls.IsShown("Revive"))
+        else if (WatchesAdverts && !_revived && ScreenControls.IsShown("Revive"))
         {
             _revived = true;
             Tap("Revive");
@@ -159,7 +180,7 @@ public sealed class ScreensPilot
     {
         if (ScreenControls.IsShown("Collect"))
         {
-            return ScreenControls.IsShown("CollectDouble") ? "CollectDouble" : "Collect";
+            return WatchesAdverts && ScreenControls.IsShown("CollectDouble") ? "CollectDouble" : "Collect";
         }
 
         if (ScreenControls.IsShown("UnlockClose"))
@@ -170,7 +191,7 @@ public sealed class ScreensPilot
         var shop = GunItemController.GetMe();
         var economy = UIDataController.GetMe();
         var next = NextGun(shop);
-        if (shop != null && next != null && !_skipGun && UIDataController.GunPrice(next) <= Player.money)
+        if (BuysGuns && shop != null && next != null && !_skipGun && UIDataController.GunPrice(next) <= Player.money)
         {
             if (!ScreenControls.IsShown(next.GunID))
             {
@@ -200,18 +221,35 @@ public sealed class ScreensPilot
             return "BuyGun";
         }
 
+        var back = GunToGoBackTo();
+        if (shop != null && back != null)
+        {
+            if (!ScreenControls.IsShown(back))
+            {
+                return "TabGuns";
+            }
+
+            return shop.curGunName != back || !ScreenControls.IsShown("EquipGun") ? back : "EquipGun";
+        }
+
         if (ScreenControls.IsShown("TabHome") && !ScreenControls.IsShown("StartButton"))
         {
             return "TabHome";
         }
 
         var menu = LoginController.GetMe();
-        if (menu != null && ScreenControls.IsShown("PowerUpgrade") && economy.IsUpgradePower() && menu.powerCostDisActive != null && !menu.powerCostDisActive.activeSelf)
+        if (BuysPower && menu != null && ScreenControls.IsShown("PowerUpgrade") && economy.IsUpgradePower() && menu.powerCostDisActive != null && !menu.powerCostDisActive.activeSelf)
         {
             return "PowerUpgrade";
         }
 
         return "StartButton";
+    }
+
+    private string? GunToGoBackTo()
+    {
+        var player = Player;
+        return _record.Better(player.EquipGunItemName, gun => player.dicGunItemData.TryGetValue(gun, out var saved) && saved.curState != GunItemState.LOCK);
     }
 
     private static tables.Tab_Gun? NextGun(GunItemController? shop)

@@ -12,7 +12,8 @@ public class PilotTests
     public void Built_in_player_buys_a_gun_and_a_power_step_through_the_screens_and_reports_them()
     {
         var output = new StringWriter();
-        GameSettings.AutoplayLevels = 4;
+        // Early visits to the menu each buy a gun; the first power step comes on the fifth.
+        GameSettings.AutoplayLevels = 5;
         AutoPlayer.Output = output;
         try
         {
@@ -25,7 +26,7 @@ public class PilotTests
             }
 
             var lines = output.ToString().Trim().Split('\n');
-            Assert.Equal(4, lines.Length);
+            Assert.Equal(5, lines.Length);
             Assert.Contains(lines, l => l.Contains("bought", StringComparison.Ordinal) && l.Contains("power", StringComparison.Ordinal));
         }
         finally

@@ -43,8 +43,10 @@ public class PlayHintsTests
         }
 
         game.RunSeconds(1.3f);
-        Assert.True(Spawner.curCount > 0);
         Assert.False(Hints.WaitingForTouch);
+
+        // The first level's spheres then come at its own (slow) release pace.
+        Assert.True(game.RunUntil(() => Spawner.curCount > 0, 60 * 10));
     }
 
     [Fact]
@@ -53,7 +55,9 @@ public class PlayHintsTests
         using var game = FirstTimer();
 
         Assert.True(Hints.HandShown);
-        game.RunSeconds(6f);
+
+        // Past the first level's release interval and the spawner's forced release: only the guide holds them.
+        game.RunSeconds(11f);
         Assert.Equal(0, Spawner.curCount);
         Assert.True(Hints.HandShown);
 

@@ -116,4 +116,16 @@ public sealed class BoundaryTests : IDisposable
         Assert.Equal(1, Spawner.killNum);
         Assert.Contains(_game.Log.Lines(), l => l == "corrector");
     }
+
+    [Fact]
+    public void A_sphere_knocked_off_the_far_end_of_the_lane_is_caught_below_and_counted()
+    {
+        // Rolling away from the player past the floor's end, it falls a long way out before it is deep enough.
+        var flung = Place("S1", 5, new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(LaneLayout.FloorFarZ) + 2f, LaneLayout.FloorFarZ + 2f), frozen: false);
+        flung.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 10f);
+
+        Assert.True(_game.RunUntil(() => flung == null, 60 * 10));
+        Assert.Equal(1, Spawner.killNum);
+        Assert.Empty(Spawner.liveMonsterList);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.tables;
@@ -72,8 +74,16 @@ public sealed class SpawnerTests
         var spawner = Spawner;
         var batches = new List<(int Count, float Time)>();
         var last = 0;
+        // Nobody shoots: the spheres are held where they land, so the first level's slow release is
+        // seen to its end instead of being cut short by a sphere reaching the fail line.
         var released = game.RunUntil(() =>
         {
+            foreach (var enemy in Live())
+            {
+                var body = enemy.GetComponent<Rigidbody>()!;
+                body.velocity = Vector3.Zero;
+            }
+
             if (spawner.curCount != last)
             {
                 batches.Add((spawner.curCount - last, spawner.LastTime));
@@ -81,7 +91,7 @@ public sealed class SpawnerTests
             }
 
             return spawner.curCount >= spawner.monsterNum;
-        }, 60 * 60);
+        }, 60 * 120);
 
         Assert.True(released);
         Assert.All(batches, b => Assert.InRange(b.Count, 1, 3));

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Quillbrook.Engine.Input;
 using Quillbrook.Game.autoplay;
 using Quillbrook.Game.core;
+using Quillbrook.Game.save;
 using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Weapons;
@@ -30,6 +31,40 @@ public sealed class AutoplayTests
         {
             GameSettings.Reset();
             AutoPlayer.Output = Console.Out;
+            InputOverride.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_novice_wins_the_first_level_with_the_gun_alone_and_buys_nothing()
+    {
+        var played = new List<LevelOutcome>();
+        GameSettings.AutoplayLevels = 2;
+        GameSettings.AutoplaySkill = PlayerSkill.Novice;
+        AutoPlayer.Output = TextWriter.Null;
+        AutoPlayer.LevelPlayed = played.Add;
+        try
+        {
+            using (var game = new GameHarness(seed: 1))
+            {
+                Assert.True(game.RunUntil(() => GameSettings.QuitRequested, 60 * 60 * 5));
+                var saved = DataController.GetMe().gameData.playerData;
+                Assert.Equal(0, saved.powerLevel);
+                Assert.Equal("1", saved.UnLockGunOrder);
+            }
+
+            Assert.Equal(2, played.Count);
+            var first = played[0];
+            Assert.True(first.Won && first.Level == 1 && first.Revives == 0);
+            Assert.InRange(first.Seconds, 20, 50);
+            Assert.All(played, o => Assert.True(o.Grenades == 0 && o.Strikes == 0));
+            Assert.All(played, o => Assert.Equal(1, o.GunOwned));
+        }
+        finally
+        {
+            GameSettings.Reset();
+            AutoPlayer.Output = Console.Out;
+            AutoPlayer.LevelPlayed = null;
             InputOverride.Clear();
         }
     }

@@ -162,7 +162,9 @@ public static class LaneBuilder
         var behind = Trigger("DeadLine_behind", new Vector3(LaneLayout.CenterX, LaneLayout.FloorY(LaneLayout.DeadLineZ) + 1f, LaneLayout.DeadLineZ), new Vector3(LaneLayout.Width + 4f, 4f, 0.5f));
         behind.AddComponent<DeadLine>();
 
-        var below = Trigger("DeadLine_below", new Vector3(LaneLayout.CenterX, LaneLayout.CatchBelowY, 17f), new Vector3(60f, 2f, 120f));
+        // Far past the floor's end and thick: a sphere knocked back up the lane leaves the far end still
+        // moving away and falls a long way out before it reaches this depth; uncaught, its level never ends.
+        var below = Trigger("DeadLine_below", new Vector3(LaneLayout.CenterX, LaneLayout.CatchBelowY, LaneLayout.CatchCentreZ), new Vector3(200f, 10f, LaneLayout.CatchLength));
         below.AddComponent<DeadLine>();
     }
 

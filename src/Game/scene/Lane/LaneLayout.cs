@@ -50,15 +50,21 @@ public static class LaneLayout
     // Far below the floor: catches anything that ever falls off the lane.
     public const float CatchBelowY = -12f;
 
+    // The catch runs from behind the player to far past the floor's end (z -50 to 350).
+    public const float CatchCentreZ = 150f;
+
+    public const float CatchLength = 400f;
+
     // About 28 units down the lane: far enough to read the numbers coming, close enough to stay sharp in the fog.
     public const float SpawnerZ = 28f;
 
     // Above the largest sphere's radius: a fresh sphere drops a little as it grows and lands with a small bounce.
     public const float SpawnerHeight = 0.9f;
 
-    // A little above the gun and far enough behind the fail line that the lane's last metre before it shows
-    // above the gun; looking down the lane so its far end sits in the upper third of a portrait screen.
-    public static readonly Vector3 CameraOffset = new Vector3(0f, 2.2f, -5.2f);
+    // A little above the gun, close enough that the spheres near the fail line read large, and far enough
+    // behind it that the lane's last metre before it shows above the lowered gun; looking down the lane
+    // so its far end sits in the upper third of a portrait screen.
+    public static readonly Vector3 CameraOffset = new Vector3(0f, 2.2f, -3.5f);
 
     public const float CameraFieldOfView = 50f;
 

@@ -274,8 +274,11 @@ public static class SphereContent
         reward.anchor = TextMeshAnchor.MiddleCenter;
         reward.minScreenHeight = LabelStyle.LeastScreenHeight * 1.4f;
 
-        // It takes part in the numbers' placement, so it never lies half over a sphere's number.
+        // It takes part in the numbers' placement after all of them, so from its first frame it rises
+        // clear of the numbers at its spot or stays hidden, never lying over one.
         reward.givesWayToNearer = true;
+        reward.placedAfterOthers = true;
+        reward.maxLiftHeights = 5f;
         rewardGo.transform.localScale = new Vector3(LabelScale, LabelScale, LabelScale);
         pop.reward = reward;
     }

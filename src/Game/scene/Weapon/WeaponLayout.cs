@@ -6,8 +6,19 @@ namespace Quillbrook.Game.scene;
 public static class WeaponLayout
 {
     // The gun's pivot in the camera's frame: low, a little right and ahead, so every gun at rest holds the
-    // bottom centre below the lane's last metre before the fail line.
-    public static readonly Vector3 PivotInCamera = new Vector3(0.06f, -0.53f, 1.1f);
+    // bottom of the screen below the lane's last metre before the fail line.
+    public static readonly Vector3 PivotInCamera = new Vector3(0.06f, -0.62f, 1.1f);
+
+    // Long guns are drawn at three quarters of their built size, for the same reason; pistols, SMGs and
+    // the grenade arm are short enough at full size, and smaller they would no longer read as held.
+    public const float LongGunScale = 0.75f;
+
+    /// <summary>The size a gun of the family <paramref name="gunTypeId"/> is held at (a family unknown to the layout counts as long).</summary>
+    public static float HeldScale(string? gunTypeId) => gunTypeId switch
+    {
+        "Pistol" or "SMG" or "Grenade" => 1f,
+        _ => LongGunScale,
+    };
 
     // Bullets fly this far above the lane floor, parallel to it: through the middle of the smallest sphere (radius 0.225).
     public const float BulletHeight = 0.2f;

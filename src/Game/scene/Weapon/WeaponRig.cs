@@ -68,6 +68,8 @@ public static class WeaponRig
         WeaponLayers.SetLayerRecursively(model, WeaponLayers.FirstPerson);
 
         var row = GunRow(gunId);
+        var held = WeaponLayout.HeldScale(row?.GunTypeID);
+        model.transform.localScale = new Vector3(held, held, held);
         var isGrenade = gunId == GunModels.GrenadeId;
         var holderData = model.AddComponent<GunController>();
         holderData.GunId = gunId;
@@ -103,8 +105,10 @@ public static class WeaponRig
         var muzzle = model.Find(GunModels.BulletSpawnName);
         if (muzzle != null)
         {
+            // The drop is in world units; the held model is drawn scaled down.
             var drawn = muzzle.localPosition;
-            muzzle.localPosition = isGrenade ? drawn : new Vector3(0f, drawn.Y - drop, drawn.Z);
+            var localDrop = drop / MathF.Max(1e-4f, MathF.Abs(model.lossyScale.Y));
+            muzzle.localPosition = isGrenade ? drawn : new Vector3(0f, drawn.Y - localDrop, drawn.Z);
             muzzle.localRotation = Quaternion.Identity;
         }
 

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillbrook.Game.autoplay;
+
+namespace Quillbrook.Balance;
+
+/// <summary>
+/// The balance sweep: the built-in player, as each of its models, plays the campaign from level 1
+/// for several seeds at once, and the tool writes the rows (sweep.csv), the plots (PNG) and the
+/// targets against what was measured (targets.md) into docs/balance/.
+///
+///   dotnet run --project tools/Balance -c Release [-- options]
+///     --levels N          last level of the casual and expert campaigns (default 200)
+///     --casual-seeds N    default 11;   --expert-seeds N  default 4
+///     --novice-seeds N    default 30;  --novice-levels N default 2
+///     --models LIST       comma separated, default novice,casual,expert
+///     --check FROM-TO     the casual level range the targets are checked over (default 1-200)
+///     --jobs N            campaigns at once (default: the machine's cores)
+///     --out DIR           where the files go (default docs/balance)
+///     --from-csv FILE     only redraw the plots and targets from an earlier sweep.csv
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 4 && args[0] == "--play")
+        {
+            return Campaign.Run(ParseSkill(args[1]), Int(args[2]), Int(args[3]));
+        }
+
+        var levels = 200;
+        var casualSeeds = 11;
+        var expertSeeds = 4;
+        var noviceSeeds = 30;
+        var noviceLevels = 2;
+        var models = "novice,casual,expert";
+        var jobs = Environment.ProcessorCount;
+        string? output = null;
+        string? fromCsv = null;
+        var checkFrom = 1;
+        var checkTo = 200;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            switch (args[i])
+            {
+                case "--levels": levels = Int(Next()); break;
+                case "--casual-seeds": casualSeeds = Int(Next()); break;
+                case "--expert-seeds": expertSeeds = Int(Next()); break;
+                case "--novice-seeds": noviceSeeds = Int(Next()); break;
+                case "--novice-levels": noviceLevels = Int(Next()); break;
+                case "--models": models = Next(); break;
+                case "--jobs": jobs = Int(Next()); break;
+                case "--out": output = Next(); break;
+                case "--from-csv": fromCsv = Next(); break;
+                case "--check":
+                    var range = Next().Split('-');
+                    checkFrom = Int(range[0]);
+                    checkTo = Int(range[1]);
+                    break;
+                default:
+                    Console.Error.WriteLine("unknown option " + args[i]);
+                    return 2;
+            }
+        }
+
+        output ??= Path.Combine(RepositoryRoot.Find(), "docs", "balance");
+        Directory.CreateDirectory(output);
+        var clock = Stopwatch.StartNew();
+        List<SweepRow> rows;
+        if (fromCsv != null)
+        {
+            rows = File.ReadLines(fromCsv).Select(SweepRow.Parse).OfType<SweepRow>().ToList();
+        }
+        else
+        {
+            var plan = new List<SweepJob>();
+            foreach (var model in models.Split(','))
+            {
+                var skill = ParseSkill(model);
+                var (seeds, last) = skill switch
+                {
+                    PlayerSkill.Novice => (noviceSeeds, noviceLevels),
+                    PlayerSkill.Casual => (casualSeeds, levels),
+                    _ => (expertSeeds, levels),
+                };
+                for (var s = 1; s <= seeds; s++)
+                {
+                    plan.Add(new SweepJob(skill, s, last));
+                }
+            }
+
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} campaigns, {1} at a time", plan.Count, jobs));
+            rows = Sweep.Run(plan, jobs, Console.Out);
+            using var csv = new StreamWriter(Path.Combine(output, "sweep.csv"));
+            csv.WriteLine(SweepRow.Header);
+            foreach (var row in rows)
+            {
+                csv.WriteLine(row.ToCsv());
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        foreach (var png in Plots.Write(rows, output))
+        {
+            Console.WriteLine("wrote " + png);
+        }
+
+        var report = TargetReport.Write(rows, checkFrom, checkTo);
+        var header = fromCsv != null
+            ? "Targets, redrawn from an earlier sweep.\n\n"
+            : string.Format(CultureInfo.InvariantCulture, "Targets, from a sweep of {0} levels played in {1:0} s on {2} cores.\n\n", rows.Count, seconds, jobs);
+        File.WriteAllText(Path.Combine(output, "targets.md"), header + report);
+        Console.Write(header + report);
+        return 0;
+    }
+
+    private static PlayerSkill ParseSkill(string name)
+    {
+        return name switch
+        {
+            "novice" => PlayerSkill.Novice,
+            "casual" => PlayerSkill.Casual,
+            "expert" => PlayerSkill.Expert,
+            _ => throw new ArgumentException("a model is novice, casual or expert, not " + name),
+        };
+    }
+
+    private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}
