@@ -34,7 +34,20 @@ internal static class GameOps
 
     public static bool LevelRunning() => GameRoot.GetMe() is { StartGame: true };
 
-    public static void StartLevel() => Root.StartLevel();
+    /// <summary>Starts the chosen level as a returning player sees it: past the first lesson and its one-time hints.</summary>
+    public static void StartLevel()
+    {
+        foreach (var key in new[] { PlayHints.GuideDoneKey, PlayHints.GrenadeHintKey, PlayHints.StrikeHintKey })
+        {
+            Quillbrook.Engine.Storage.Preferences.SetInt(key, 1);
+        }
+
+        Root.StartLevel();
+        if (EnemyBorn.GetMe() is { } spawner)
+        {
+            spawner.StartBornEnemy = true;
+        }
+    }
 
     /// <summary>Starts level <paramref name="level"/> from the menu.</summary>
     public static void StartLevelNumber(int level)
@@ -107,6 +120,12 @@ internal static class GameOps
         {
             spawner.StartBornEnemy = false;
         }
+    }
+
+    /// <summary>Takes the animated play hints off the screen, so two view pictures differ by the gun alone.</summary>
+    public static void HidePlayHints()
+    {
+        GameObject.Find("Hints")?.SetActive(false);
     }
 
     /// <summary>Prints where the lane's last metre before the fail line lies on the picture (pixels from the top left).</summary>

@@ -101,6 +101,7 @@ internal static class Scenes
             .Until("menu up", MenuReady, Loader)
             .Do("equip the gun", EquipChosenGun)
             .Do("start an empty level", StartEmptyLevel)
+            .Do("clear the play hints off the lane", HidePlayHints)
             .Wait(30)
             .Do("report the last metre", ReportLastMetre)
             .Settle(30),

@@ -39,20 +39,14 @@ public static class Curves
     public const double GunPriceShare = 0.85;
 
     // Guns unlocked up to this level cost a multiple of the pay of the level before, one per gun
-    // (index as GunUnlockLevel). A casual player spends all but a little on power as it comes, so
+    // (index as the roster). A casual player spends all but a little on power as it comes, so
     // a gun is bought at the first level whose pay covers its price: the multiples space the first
     // guns so that the big tenth level's pay buys exactly one of them.
     public const int EarlyGunLevels = 30;
-    public static readonly double[] EarlyGunPrice = [0, 1.265, 1.3, 1.3, 1.3, 1.3, 1.3, 1.3, 1.3];
+    public static readonly double[] EarlyGunPrice = [0, 1.265, 1.3, 1.3, 1.2, 1.3, 1.3, 1.3, 1.3];
 
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
-
-    // The level at which the paced player can buy gun n (index 0 is the MP5, owned from the start).
-    public static readonly int[] GunUnlockLevel =
-    [
-        1, 3, 6, 12, 16, 22, 25, 28, 30, 38, 46, 55, 65, 76, 88, 102, 118, 136, 158, 400,
-    ];
 
     /// <summary>Budget growth from the previous level: fast early, slow late.</summary>
     public static double HpGrowth(int level)
@@ -103,9 +97,9 @@ public static class Curves
     // The dips hold the stretches where the guns on sale are slow ones that clear levels badly.
     public static readonly (int Level, double Factor)[] Hardness =
     [
-        (1, 1.0), (2, 1.0), (10, 1.62), (20, 2.4), (30, 2.2), (40, 3.1), (50, 3.3), (60, 3.15),
-        (70, 2.3), (80, 1.9), (90, 2.0), (100, 2.1), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.5),
-        (150, 2.5), (160, 3.45), (170, 4.0), (180, 5.6), (190, 5.1), (200, 5.03),
+        (1, 1.0), (2, 1.1), (10, 1.7), (20, 2.5), (30, 2.2), (40, 2.9), (50, 3.3), (60, 3.15),
+        (70, 2.3), (80, 1.9), (90, 2.15), (100, 2.15), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.7),
+        (150, 2.75), (160, 3.7), (170, 4.1), (180, 5.6), (190, 5.1), (200, 5.03),
     ];
 
     public static double HardnessAt(int level)

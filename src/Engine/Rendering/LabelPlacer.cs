@@ -6,22 +6,29 @@ namespace Quillbrook.Engine.Rendering;
 /// Places the world labels of one camera on its screen before they are drawn: grows each label that
 /// asks for a least height on screen until its digits reach it, then, nearest first, lets every label
 /// that gives way to nearer ones rise clear of those already placed, or fade out when rising is not
-/// enough. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/> and the
-/// placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
+/// enough. Labels placed after the others come last whatever their depth, and hide at once rather than
+/// fade over one; a label just switched on takes its opacity at once, so no first frame shows it where
+/// it does not belong. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/>
+/// and the placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
 /// </summary>
 public sealed class LabelPlacer
 {
-    // How far a label may rise to clear a nearer one, in its own heights; beyond that it fades.
-    private const float MaxLiftHeights = 1.6f;
-
-    private const int LiftTries = 3;
+    // Each try jumps past the highest label in the way, so a few clear a whole stack.
+    private const int LiftTries = 8;
 
     // Pixels kept between two placed labels.
     private const float Gap = 1f;
 
+    // Added to the sort key of a label placed after the others: past any depth a camera sees.
+    private const float LastOrder = 1e7f;
+
     private TextMesh[] _labels = new TextMesh[64];
     private float[] _depths = new float[64];
+    private float[] _order = new float[64];
     private Rect[] _placed = new Rect[64];
+
+    // Numbers still fading out: other numbers may take their place, but a label placed after the others must not cover them.
+    private Rect[] _fading = new Rect[16];
     private int _count;
 
     /// <summary>
@@ -57,6 +64,7 @@ public sealed class LabelPlacer
 
         SortNearestFirst();
         var placed = 0;
+        var fading = 0;
         for (var i = 0; i < _count; i++)
         {
             var text = _labels[i];
@@ -65,11 +73,16 @@ public sealed class LabelPlacer
             if (text.givesWayToNearer)
             {
                 var lift = 0f;
-                var limit = rect.height * MaxLiftHeights;
+                var limit = rect.height * text.maxLiftHeights;
                 var tries = 0;
                 while (true)
                 {
-                    var top = HighestOverlap(rect, lift, placed);
+                    var top = HighestOverlap(rect, lift, _placed, placed);
+                    if (text.placedAfterOthers)
+                    {
+                        top = MathF.Max(top, HighestOverlap(rect, lift, _fading, fading));
+                    }
+
                     if (top == float.NegativeInfinity)
                     {
                         break;
@@ -91,18 +104,26 @@ public sealed class LabelPlacer
                 }
             }
 
-            text.placedAlpha = wanted > text.placedAlpha
-                ? MathF.Min(wanted, text.placedAlpha + fadeStep)
-                : MathF.Max(wanted, text.placedAlpha - fadeStep);
+            if (text.AwaitsFirstPlacement || (text.placedAfterOthers && wanted == 0f))
+            {
+                text.placedAlpha = wanted;
+                text.AwaitsFirstPlacement = false;
+            }
+            else
+            {
+                text.placedAlpha = wanted > text.placedAlpha
+                    ? MathF.Min(wanted, text.placedAlpha + fadeStep)
+                    : MathF.Max(wanted, text.placedAlpha - fadeStep);
+            }
+
             text.shown = wanted > 0f;
             if (wanted > 0f && text.givesWayToNearer)
             {
-                if (placed == _placed.Length)
-                {
-                    Array.Resize(ref _placed, placed * 2);
-                }
-
-                _placed[placed++] = rect;
+                Append(ref _placed, ref placed, rect);
+            }
+            else if (text.placedAlpha > 0f && !text.placedAfterOthers)
+            {
+                Append(ref _fading, ref fading, rect);
             }
         }
 
@@ -132,14 +153,24 @@ public sealed class LabelPlacer
         text.screenRect = new Rect(cx - (w * 0.5f), cy - (h * 0.5f), w, h);
     }
 
-    private float HighestOverlap(Rect rect, float lift, int placed)
+    private static void Append(ref Rect[] rects, ref int count, Rect rect)
+    {
+        if (count == rects.Length)
+        {
+            Array.Resize(ref rects, count * 2);
+        }
+
+        rects[count++] = rect;
+    }
+
+    private static float HighestOverlap(Rect rect, float lift, Rect[] rects, int count)
     {
         var top = float.NegativeInfinity;
         var y0 = rect.y + lift;
         var y1 = y0 + rect.height;
-        for (var j = 0; j < placed; j++)
+        for (var j = 0; j < count; j++)
         {
-            var other = _placed[j];
+            var other = rects[j];
             if (rect.x < other.xMax && other.x < rect.xMax && y0 < other.yMax && other.y < y1)
             {
                 top = MathF.Max(top, other.yMax);
@@ -155,10 +186,12 @@ public sealed class LabelPlacer
         {
             Array.Resize(ref _labels, _count * 2);
             Array.Resize(ref _depths, _count * 2);
+            Array.Resize(ref _order, _count * 2);
         }
 
         _labels[_count] = text;
         _depths[_count] = depth;
+        _order[_count] = text.placedAfterOthers ? depth + LastOrder : depth;
         _count++;
     }
 
@@ -169,16 +202,19 @@ public sealed class LabelPlacer
         {
             var label = _labels[i];
             var depth = _depths[i];
+            var order = _order[i];
             var j = i - 1;
-            while (j >= 0 && _depths[j] > depth)
+            while (j >= 0 && _order[j] > order)
             {
                 _labels[j + 1] = _labels[j];
                 _depths[j + 1] = _depths[j];
+                _order[j + 1] = _order[j];
                 j--;
             }
 
             _labels[j + 1] = label;
             _depths[j + 1] = depth;
+            _order[j + 1] = order;
         }
     }
 }

@@ -116,6 +116,15 @@ public class TextMesh : Renderer
     /// <summary>Where a nearer label covers this one, it rises clear of it or fades out.</summary>
     public bool givesWayToNearer { get; set; }
 
+    /// <summary>
+    /// Placed after every other label whatever its depth, so it rises clear of them or hides at once
+    /// rather than ever lying over one (a passing note over the labels it joins).
+    /// </summary>
+    public bool placedAfterOthers { get; set; }
+
+    /// <summary>How far it may rise to clear the labels placed before it, in its own heights; past that it hides.</summary>
+    public float maxLiftHeights { get; set; } = 1.6f;
+
     /// <summary>A passing size factor on top of every other rule (a number's punch when it changes).</summary>
     public float emphasis { get; set; } = 1f;
 
@@ -139,6 +148,15 @@ public class TextMesh : Renderer
 
     /// <summary>Changes when the text or its size changes.</summary>
     public int TextVersion { get; private set; } = 1;
+
+    /// <summary>Not placed since it was last switched on: its first placement sets its opacity outright.</summary>
+    public bool AwaitsFirstPlacement { get; internal set; } = true;
+
+    internal override void OnActivated()
+    {
+        base.OnActivated();
+        AwaitsFirstPlacement = true;
+    }
 
     internal void Unplaced()
     {

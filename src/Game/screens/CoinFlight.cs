@@ -62,6 +62,16 @@ public class CoinFlight : Behaviour
         flight.Send(new Vector2(screen.X, screen.Y), count);
     }
 
+    /// <summary>Sends <paramref name="count"/> coins from a screen point (pixels, y up) toward the counter.</summary>
+    public static void LaunchFromScreen(Vector2 screen, int count)
+    {
+        var flight = _instance;
+        if (flight != null && flight.isActiveAndEnabled)
+        {
+            flight.Send(screen, count);
+        }
+    }
+
     protected override void Awake()
     {
         _instance ??= this;

@@ -37,6 +37,9 @@ public class BurstPop : Behaviour
 
     public float shakeSeconds = 0.15f;
 
+    // Longest the coins wait for the "+N" to be placed before they leave from the burst itself.
+    private const float CoinWaitSeconds = 0.1f;
+
     // A level pays a handful of different amounts; each text is made once.
     private static readonly Dictionary<float, string> RewardTexts = new Dictionary<float, string>();
 
@@ -45,6 +48,7 @@ public class BurstPop : Behaviour
     private Color _colour = Color.white;
     private Vector3 _rewardStart;
     private bool _running;
+    private int _coinsToSend;
 
     /// <summary>Starts the show for a sphere of <paramref name="size"/> (its diameter) paying <paramref name="money"/>.</summary>
     public void Init(Color colour, float size, float money)
@@ -60,7 +64,14 @@ public class BurstPop : Behaviour
             _rewardStart = new Vector3(0f, _size * 0.6f, 0f);
         }
 
-        CoinFlight.Launch(transform.position, CoinsFor(_size));
+        // The coins leave from the top of the "+N" once it has been placed clear of the numbers, so they
+        // start above the crowd rather than on its numbers; without a shown "+N", from the burst itself.
+        _coinsToSend = CoinsFor(_size);
+        if (reward == null || !reward.gameObject.activeSelf)
+        {
+            SendCoins();
+        }
+
         if (transform.position.Z < shakeNearerThanZ)
         {
             Vibrate_Light.Shake(shakeAmplitude, shakeSeconds);
@@ -75,13 +86,38 @@ public class BurstPop : Behaviour
     protected override void OnDisable()
     {
         _running = false;
+        _coinsToSend = 0;
     }
 
     protected override void Update()
     {
-        if (_running)
+        if (!_running)
         {
-            Apply((float)(Time.time - _startedAt));
+            return;
+        }
+
+        var seconds = (float)(Time.time - _startedAt);
+        // Without a window nothing places the "+N"; the coins do not wait for it long.
+        if (_coinsToSend > 0 && seconds > 0f && (reward == null || !reward.AwaitsFirstPlacement || seconds >= CoinWaitSeconds))
+        {
+            SendCoins();
+        }
+
+        Apply(seconds);
+    }
+
+    private void SendCoins()
+    {
+        var count = _coinsToSend;
+        _coinsToSend = 0;
+        if (reward != null && !reward.AwaitsFirstPlacement && reward.shown && reward.screenRect.width > 0f)
+        {
+            var rect = reward.screenRect;
+            CoinFlight.LaunchFromScreen(new Vector2(rect.center.X, rect.yMax), count);
+        }
+        else
+        {
+            CoinFlight.Launch(transform.position, count);
         }
     }
 

@@ -5,7 +5,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 

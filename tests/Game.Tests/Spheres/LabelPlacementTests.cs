@@ -25,12 +25,13 @@ public sealed class LabelPlacementTests : IDisposable
         _game.Dispose();
     }
 
-    private List<TextMesh> PlaceLabels(int width, int height)
+    // fadeStep 1 settles every fade at once; the window fades over several frames.
+    private List<TextMesh> PlaceLabels(int width, int height, float fadeStep = 1f)
     {
         Screen.width = width;
         Screen.height = height;
         var registry = RenderRegistry.For(_game.World);
-        _placer.Place(registry, Camera.main!, width, height, 1f);
+        _placer.Place(registry, Camera.main!, width, height, fadeStep);
         var labels = new List<TextMesh>();
         foreach (var r in registry.Renderers)
         {
@@ -128,6 +129,89 @@ public sealed class LabelPlacementTests : IDisposable
         Assert.Contains(labels, l => !l.shown || l.placedLift > 0f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_bursts_reward_never_lies_over_a_number_from_its_first_frame(int burstRow)
+    {
+        StartQuietLevel(_game);
+        var crowd = new List<Enemy>();
+        for (var row = 0; row < 4; row++)
+        {
+            for (var col = -1; col <= 1; col++)
+            {
+                crowd.Add(Place(row % 2 == 0 ? "S4" : "S2", 1000 + (row * 10) + col, OnLane(9f + (row * 0.9f), col * 0.5f)));
+            }
+        }
+
+        _game.RunFrames(2);
+        PlaceLabels(540, 960);
+
+        // Two bursts one after the other, so the second reward comes from the pool as the first left it.
+        for (var round = 0; round < 2; round++)
+        {
+            var target = crowd[(burstRow * 3) + 1 + round];
+            target.Blader().BeHurt(target.hp, target.transform.position, false);
+            var seen = 0;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                _game.Step();
+                var labels = PlaceLabels(540, 960, 1f / 60f / 0.12f);
+                var numbers = labels.Where(l => !l.placedAfterOthers && l.placedAlpha > 0f).ToList();
+                foreach (var reward in labels.Where(l => l.placedAfterOthers && l.placedAlpha > 0f))
+                {
+                    seen++;
+                    Assert.StartsWith("+", reward.text);
+                    foreach (var number in numbers)
+                    {
+                        Assert.False(Overlap(reward.screenRect, number.screenRect), $"frame {frame}: '{reward.text}' over '{number.text}'");
+                    }
+                }
+
+                AssertClean(labels);
+            }
+
+            // It rises clear of the stack rather than simply hiding.
+            Assert.True(seen > 0, "the reward never showed");
+        }
+    }
+
+    [Fact]
+    public void A_bursts_coins_leave_from_the_top_of_its_reward_clear_of_the_numbers()
+    {
+        StartQuietLevel(_game);
+        var crowd = new List<Enemy>();
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = -1; col <= 1; col++)
+            {
+                crowd.Add(Place("S4", 1000 + (row * 10) + col, OnLane(9f + (row * 0.9f), col * 0.5f)));
+            }
+        }
+
+        _game.RunFrames(2);
+        var flight = Quillbrook.Engine.Scene.EngineObject.FindObjectOfType<Quillbrook.Game.screens.CoinFlight>()!;
+        var rests = flight.coins.Select(c => c.transform.position).ToList();
+        var target = crowd[4];
+        target.Blader().BeHurt(target.hp, target.transform.position, false);
+        _game.Step();
+        var labels = PlaceLabels(540, 960);
+        _game.Step();
+
+        var reward = Assert.Single(labels, l => l.placedAfterOthers);
+        Assert.True(reward.shown);
+        var from = new System.Numerics.Vector2(reward.screenRect.center.X, reward.screenRect.yMax);
+        var sent = flight.coins.Where((c, i) => c.transform.position != rests[i]).Select(c => c.transform.position).ToList();
+        Assert.InRange(sent.Count, 2, 5);
+        foreach (var p in sent)
+        {
+            Assert.Equal(from.X, p.X, 0.5f);
+            Assert.Equal(from.Y, p.Y, 0.5f);
+            Assert.DoesNotContain(labels, l => !l.placedAfterOthers && l.shown && l.screenRect.Contains(new System.Numerics.Vector2(p.X, p.Y)));
+        }
+    }
+
     [Fact]
     public void A_running_level_never_shows_one_number_over_another()
     {
@@ -163,7 +247,8 @@ public sealed class LabelPlacementTests : IDisposable
         Assert.Equal(40, checks);
     }
 
-    // Shown labels never overlap; the nearest is never moved; a hidden one stood under a nearer shown one.
+    // Shown labels never overlap; the nearest number is never moved; a hidden one stood under a nearer
+    // shown one (a label placed after the others, under any shown one).
     private static void AssertClean(List<TextMesh> labels)
     {
         var camera = Camera.main!.transform;
@@ -177,14 +262,14 @@ public sealed class LabelPlacementTests : IDisposable
         }
 
         float Depth(TextMesh l) => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward);
-        var nearest = labels.MinBy(Depth)!;
+        var nearest = labels.Where(l => !l.placedAfterOthers).MinBy(Depth)!;
         Assert.True(nearest.shown);
         Assert.Equal(0f, nearest.placedLift);
 
         // A label gives way only where, at its own place, a nearer shown label already stands.
         foreach (var hidden in labels.Where(l => !l.shown))
         {
-            Assert.Contains(shown, s => Depth(s) <= Depth(hidden) && Overlap(s.screenRect, hidden.screenRect));
+            Assert.Contains(shown, s => (hidden.placedAfterOthers || Depth(s) <= Depth(hidden)) && Overlap(s.screenRect, hidden.screenRect));
         }
     }
 
