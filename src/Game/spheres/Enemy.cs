@@ -5,7 +5,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
@@ -182,7 +181,6 @@ public class Enemy : Behaviour
         if (hpobj != null && Label != null)
         {
             Label.curhp = hp;
-            Debug.Log("enemy Init " + hp);
             if (Label.IsText)
             {
                 hpobj.SetActive(true);

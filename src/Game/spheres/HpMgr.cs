@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.tables;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
@@ -18,6 +17,10 @@ public class HpMgr : Behaviour
     public List<Tab_Color> HpColorDic = new List<Tab_Color>();
 
     public float hpscale = 0.5f;
+
+    // Labels of spheres that are gone, parked inactive under this object for the next sphere, so steady
+    // play builds no new label objects.
+    private readonly Stack<GameObject> _parked = new();
 
     public static HpMgr? GetMe()
     {
@@ -60,7 +63,8 @@ public class HpMgr : Behaviour
             return;
         }
 
-        var label = hpprefab.Instantiate();
+        var reused = TakeParked();
+        var label = reused ?? hpprefab.Instantiate();
         hplist.Add(label);
         if (hproot != null)
         {
@@ -68,6 +72,11 @@ public class HpMgr : Behaviour
         }
 
         var follow = label.GetComponent<FollwScript>();
+        if (reused != null && follow != null)
+        {
+            follow.ResetForReuse();
+        }
+
         var enemy = sphere.GetComponent<Enemy>();
         var hp = enemy != null ? enemy.hp : 0;
         if (follow != null)
@@ -80,6 +89,11 @@ public class HpMgr : Behaviour
             }
 
             follow.init(hp);
+            if (reused != null)
+            {
+                // Start ran once, for the label's first sphere: what it set up is set up again here.
+                follow.StartAgain();
+            }
 
             // Placed at once, so a new label never shows for a step where it was made.
             if (follow.IsText)
@@ -88,7 +102,11 @@ public class HpMgr : Behaviour
             }
         }
 
-        Debug.Log("createHp::" + hp);
+        if (reused != null)
+        {
+            label.SetActive(true);
+        }
+
         if (enemy != null)
         {
             enemy.hpobj = label;
@@ -99,12 +117,54 @@ public class HpMgr : Behaviour
     {
         if (PoolLists.Remove(hplist, label))
         {
-            Destroy(label);
+            Park(label);
         }
     }
 
+    /// <summary>Parks every label in use, at the end of a level.</summary>
     public void ClearHpObjList()
     {
-        PoolLists.DestroyAll(hplist);
+        for (var i = 0; i < hplist.Count; i++)
+        {
+            if (hplist[i] != null)
+            {
+                Park(hplist[i]);
+            }
+        }
+
+        hplist.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        while (_parked.Count > 0)
+        {
+            var label = _parked.Pop();
+            if (label != null)
+            {
+                Destroy(label);
+            }
+        }
+    }
+
+    private void Park(GameObject label)
+    {
+        label.SetActive(false);
+        label.transform.SetParent(transform, false);
+        _parked.Push(label);
+    }
+
+    private GameObject? TakeParked()
+    {
+        while (_parked.Count > 0)
+        {
+            var label = _parked.Pop();
+            if (label != null)
+            {
+                return label;
+            }
+        }
+
+        return null;
     }
 }
