@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.tables;
+using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 
@@ -107,6 +108,7 @@ public class HpMgr : Behaviour
             label.SetActive(true);
         }
 
+        Debug.Log("createHp::" + hp);
         if (enemy != null)
         {
             enemy.hpobj = label;
@@ -121,18 +123,9 @@ public class HpMgr : Behaviour
         }
     }
 
-    /// <summary>Parks every label in use, at the end of a level.</summary>
     public void ClearHpObjList()
     {
-        for (var i = 0; i < hplist.Count; i++)
-        {
-            if (hplist[i] != null)
-            {
-                Park(hplist[i]);
-            }
-        }
-
-        hplist.Clear();
+        PoolLists.DestroyAll(hplist);
     }
 
     protected override void OnDestroy()
