@@ -67,13 +67,13 @@ public static class SoakScenario
     /// <summary>Resident anonymous memory (heaps, the GC's, native allocations, driver buffers) from /proc, in MB; 0 where there is no /proc.</summary>
     public static double AnonymousMegabytes()
     {
-        const string path = "/proc/self/smaps_rollup";
-        if (!File.Exists(path))
+        const string SmapsRollup = "/proc/self/smaps_rollup";
+        if (!File.Exists(SmapsRollup))
         {
             return 0.0;
         }
 
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in File.ReadLines(SmapsRollup))
         {
             if (line.StartsWith("Anonymous:", StringComparison.Ordinal))
             {

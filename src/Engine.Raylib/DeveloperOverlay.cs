@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Raylib.Text;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib;
 

@@ -12,8 +12,6 @@ using Quillbrook.Engine.Raylib.Ui;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Raylib_cs;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib;
 

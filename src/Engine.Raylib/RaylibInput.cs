@@ -3,7 +3,6 @@ using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Raylib_cs;
 using PadButton = Quillbrook.Engine.Input.GamepadButton;
-using RL = Raylib_cs.Raylib;
 using RlPad = Raylib_cs.GamepadButton;
 
 namespace Quillbrook.Engine.Raylib;

@@ -1,6 +1,3 @@
-using Quillbrook.Engine.Diagnostics;
-using RL = Raylib_cs.Raylib;
-
 namespace Quillbrook.Engine.Raylib;
 
 /// <summary>Saves what has been drawn this frame as a PNG (call before the frame is presented).</summary>

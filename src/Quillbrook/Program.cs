@@ -49,8 +49,8 @@ public static class Program
 
         if (options.WriteIcon != null)
         {
-            const int size = 256;
-            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(size, size, WindowIcon.Paint(size)));
+            const int Size = 256;
+            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(Size, Size, WindowIcon.Paint(Size)));
             return 0;
         }
 

@@ -45,12 +45,6 @@ public static class Curves
     // Each gun costs at least this much more than the one before it.
     public const double GunPriceMinStep = 1.15;
 
-    // The level at which the paced player can buy gun n (index 0 is the MP5, owned from the start).
-    public static readonly int[] GunUnlockLevel =
-    [
-        1, 2, 6, 9, 15, 17, 22, 26, 30, 38, 46, 55, 65, 76, 88, 102, 118, 136, 158, 400,
-    ];
-
     /// <summary>Budget growth from the previous level: fast early, slow late.</summary>
     public static double HpGrowth(int level)
     {

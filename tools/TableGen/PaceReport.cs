@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.TableGen;
 
@@ -36,9 +37,9 @@ public static class PaceReport
                 "  {0,2} {1,-8} level {2,4}  price {3,12:0}  damage {4}",
                 i + 1,
                 GunRoster.Guns[i].Id,
-                Curves.GunUnlockLevel[i],
+                GunRoster.Guns[i].UnlockLevel,
                 pace.GunPrices[i],
-                GunRoster.Damage(i)));
+                GunBalance.Damage(i)));
         }
     }
 }

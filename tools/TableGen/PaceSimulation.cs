@@ -1,3 +1,5 @@
+using Quillbrook.Game.weapons;
+
 namespace Quillbrook.TableGen;
 
 /// <summary>
@@ -65,11 +67,11 @@ public sealed class PaceSimulation
             // A gun costs what the player holds after the level before its unlock level: a player who
             // spends all else on power as it comes can buy it then and not sooner.
             var boughtGun = false;
-            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] == 0 && level + 1 >= Curves.GunUnlockLevel[gun + 1])
+            if (gun + 1 < GunRoster.Guns.Length && GunPrices[gun + 1] == 0 && level + 1 >= GunRoster.Guns[gun + 1].UnlockLevel)
             {
                 // Early on, what a player holds swings with every level (the big tenth levels, a lost
                 // level); a multiple of the level's pay keeps the first guns evenly spaced.
-                var price = Curves.GunUnlockLevel[gun + 1] <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice * money : pot * Curves.GunPriceShare;
+                var price = GunRoster.Guns[gun + 1].UnlockLevel <= Curves.EarlyGunLevels ? Curves.EarlyGunPrice * money : pot * Curves.GunPriceShare;
                 GunPrices[gun + 1] = Math.Max(Curves.Nice(price), Curves.Nice(GunPrices[gun] * Curves.GunPriceMinStep));
             }
 

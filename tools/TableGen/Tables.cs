@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.TableGen;
 
@@ -39,26 +40,26 @@ public static class Tables
         // The bars show what each gun really does: the power bar its damage per second on a log
         // scale from the first gun's (20) to the strongest (100), so it rises gun by gun; the fire-rate
         // bar its delivered cadence against the fastest gun's.
-        var firstDps = GunRoster.DeliveredDps(0);
+        var firstDps = GunBalance.DeliveredDps(0);
         var maxDps = firstDps;
         var maxShots = 0.0;
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
-            maxDps = Math.Max(maxDps, GunRoster.DeliveredDps(i));
-            maxShots = Math.Max(maxShots, GunRoster.ShotsPerSecond(i));
+            maxDps = Math.Max(maxDps, GunBalance.DeliveredDps(i));
+            maxShots = Math.Max(maxShots, GunBalance.ShotsPerSecond(i));
         }
 
         for (var i = 0; i < GunRoster.Guns.Length; i++)
         {
             var gun = GunRoster.Guns[i];
-            var damage = GunRoster.Damage(i);
-            var dps = GunRoster.DeliveredDps(i);
+            var damage = GunBalance.Damage(i);
+            var dps = GunBalance.DeliveredDps(i);
             var damRate = Rating(0.2 + (0.8 * Math.Log(dps / firstDps) / Math.Log(maxDps / firstDps)));
-            var spdRate = Rating(GunRoster.ShotsPerSecond(i) / maxShots);
+            var spdRate = Rating(GunBalance.ShotsPerSecond(i) / maxShots);
             var accRate = gun.Accuracy;
-            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps at {2:0.#} a minute, from level {3}", gun.Type, dps, GunRoster.ShotsPerSecond(i) * 60, Curves.GunUnlockLevel[i]);
+            var note = string.Format(CultureInfo.InvariantCulture, "{0}, {1:0} dps at {2:0.#} a minute, from level {3}", gun.Type, dps, GunBalance.ShotsPerSecond(i) * 60, gun.UnlockLevel);
             table.Row(
-                gun.Id, note, gun.Name, i + 1, gun.Type, damage, gun.Knockback, gun.Bullet, GunRoster.TableRpm(i), gun.Pellets, 0,
+                gun.Id, note, gun.Name, i + 1, gun.Type, damage, gun.Knockback, gun.Bullet, GunBalance.TableRpm(i), gun.Pellets, 0,
                 gun.ExplosionArea, gun.ShotRange, damRate, spdRate, accRate, (damRate + spdRate + accRate) / 3,
                 Prefixed(pace.GunPrices[i]), "Guns/" + gun.Id);
         }
@@ -66,7 +67,7 @@ public static class Tables
         var g = GunRoster.Grenade;
         table.Row(
             g.Id, "grenade arm: not sold, Order outside the shop", g.Name, GunRoster.Guns.Length + 1, g.Type,
-            GunRoster.GrenadeDamage, g.Knockback, g.Bullet, g.Rpm, g.Pellets, 0, g.ExplosionArea, g.ShotRange,
+            GunBalance.GrenadeDamage, g.Knockback, g.Bullet, g.Rpm, g.Pellets, 0, g.ExplosionArea, g.ShotRange,
             100, 0, 100, 67, Prefixed(0), "Guns/" + g.Id);
         return table;
     }

@@ -1,8 +1,6 @@
 using System.Runtime.InteropServices;
 using Quillbrook.Engine.Audio;
 using Raylib_cs;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib.Audio;
 

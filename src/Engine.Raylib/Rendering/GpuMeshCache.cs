@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Diagnostics;
 using EngineMesh = Quillbrook.Engine.Rendering.Mesh;
 
 namespace Quillbrook.Engine.Raylib.Rendering;

@@ -7,7 +7,6 @@ using EngineColor = Quillbrook.Engine.Rendering.Color;
 using EngineMesh = Quillbrook.Engine.Rendering.Mesh;
 using Material = Quillbrook.Engine.Rendering.Material;
 using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillbrook.Engine.Raylib.Rendering;
 
@@ -455,9 +454,6 @@ public sealed class SceneRenderer : IDisposable
                 case TextMesh tm:
                     _labels.Draw(tm, view, _lighting);
                     break;
-                case LineRenderer lr:
-                    DrawLine(lr, view);
-                    break;
                 case TrailRenderer tr:
                     DrawTrail(tr, view);
                     break;
@@ -590,33 +586,6 @@ public sealed class SceneRenderer : IDisposable
             var right = ((view.RightGl * cos) + (view.UpGl * sin)) * half;
             var up = ((view.UpGl * cos) - (view.RightGl * sin)) * half;
             _quads.Billboard(GlSpace.ToGl(p.position), right, up, uv, Fogged(c, p.position, view, r.additive));
-        }
-    }
-
-    private void DrawLine(LineRenderer r, CameraView view)
-    {
-        var points = r.Positions;
-        if (points.Length < 2)
-        {
-            return;
-        }
-
-        var m = r.useWorldSpace ? Matrix4x4.Identity : r.transform.localToWorldMatrix;
-        var material = r.sharedMaterial;
-        var tint = material?.color ?? EngineColor.white;
-        _quads.Use(material?.mainTexture != null ? _textures.Get(material.mainTexture).Id : Rlgl.GetTextureIdDefault(), false);
-        var last = points.Length - 1;
-        for (var i = 0; i < last; i++)
-        {
-            var a = Vector3.Transform(points[i], m);
-            var b = Vector3.Transform(points[i + 1], m);
-            var ta = i / (float)last;
-            var tb = (i + 1) / (float)last;
-            var wa = (r.startWidth + ((r.endWidth - r.startWidth) * ta)) * r.widthMultiplier;
-            var wb = (r.startWidth + ((r.endWidth - r.startWidth) * tb)) * r.widthMultiplier;
-            var ca = EngineColor.LerpUnclamped(r.startColor, r.endColor, ta) * tint;
-            var cb = EngineColor.LerpUnclamped(r.startColor, r.endColor, tb) * tint;
-            Ribbon(a, b, wa, wb, Fogged(ca, a, view, false), Fogged(cb, b, view, false), view);
         }
     }
 

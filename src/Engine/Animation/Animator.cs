@@ -49,8 +49,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public int stateCount => _states.Count;
-
     /// <summary>Adds a state; names are unique and compared exactly.</summary>
     public AnimatorState AddState(string name, float length, string? next = null)
     {
@@ -70,8 +68,6 @@ public sealed class Animator : Behaviour
         _first ??= state;
         return state;
     }
-
-    public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>A transition to <paramref name="to"/> from <paramref name="from"/> (none: from any other state) when the condition holds.</summary>
     public AnimatorTransition AddTransition(string? from, string to, AnimatorConditionMode mode, string parameter, float threshold = 0f)
@@ -156,10 +152,6 @@ public sealed class Animator : Behaviour
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetInteger(string name, int value) => SetFloat(name, value);
-
-    public int GetInteger(string name) => (int)GetFloat(name);
-
     /// <summary>The current state of a layer; only layer 0 exists.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
@@ -178,12 +170,6 @@ public sealed class Animator : Behaviour
         var normalized = length > 0f ? (float)(_stateTime / length) : 1f;
         var shown = _speed > 0f ? length / _speed : length;
         return new AnimatorStateInfo(_current.Name, normalized, shown, _speed);
-    }
-
-    public bool IsInTransition(int layerIndex)
-    {
-        _ = layerIndex;
-        return false;
     }
 
     protected override void OnEnable()

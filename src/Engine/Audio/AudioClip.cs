@@ -92,20 +92,5 @@ public sealed class AudioClip
         return true;
     }
 
-    /// <summary>Copies samples from <paramref name="offsetSamples"/> on into <paramref name="data"/>.</summary>
-    public bool GetData(float[] data, int offsetSamples)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        var start = offsetSamples * channels;
-        if (offsetSamples < 0 || start > _samples.Length)
-        {
-            return false;
-        }
-
-        var n = Math.Min(data.Length, _samples.Length - start);
-        Array.Copy(_samples, start, data, 0, n);
-        return true;
-    }
-
     public override string ToString() => name;
 }

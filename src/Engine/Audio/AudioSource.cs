@@ -62,11 +62,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>An interface sound (a button's click): the master volume scales it, the effects volume does not.</summary>
     public bool interfaceSound { get; set; }
 
-    /// <summary>Kept for the familiar name: sounds are not placed in space (volume falls off where the game says).</summary>
-    public float spatialBlend { get; set; }
-
-    public int priority { get; set; } = 128;
-
     /// <summary>Whether the main voice or any one-shot is still sounding.</summary>
     public bool isPlaying
     {

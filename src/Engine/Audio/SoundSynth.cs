@@ -84,8 +84,6 @@ public static class SoundSynth
         return samples;
     }
 
-    public static float[] Silence(float seconds, int sampleRate = SampleRate) => new float[Math.Max(0, (int)MathF.Ceiling(seconds * sampleRate))];
-
     /// <summary>Adds <paramref name="source"/> × <paramref name="gain"/> into <paramref name="target"/> from <paramref name="offsetSamples"/> on; what runs past the end is dropped.</summary>
     public static void MixInto(float[] target, ReadOnlySpan<float> source, int offsetSamples = 0, float gain = 1f)
     {

@@ -83,11 +83,6 @@ public static class Debug
         return n == 1;
     }
 
-    public static void LogFormat(string format, params object?[] args)
-    {
-        Write(LogLevel.Info, string.Format(CultureInfo.InvariantCulture, format, args));
-    }
-
     public static void Flush()
     {
         for (var i = 0; i < Sinks.Count; i++)

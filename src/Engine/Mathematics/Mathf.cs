@@ -40,22 +40,6 @@ public static class Mathf
 
     public static float Pow(float a, float b) => MathF.Pow(a, b);
 
-    public static int FloorToInt(float v) => (int)MathF.Floor(v);
-
-    public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
-
-    public static int RoundToInt(float v) => (int)MathF.Round(v);
-
-    public static float MoveTowards(float current, float target, float maxDelta)
-    {
-        if (MathF.Abs(target - current) <= maxDelta)
-        {
-            return target;
-        }
-
-        return current + (MathF.Sign(target - current) * maxDelta);
-    }
-
     /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float Repeat360(float degrees)
     {

@@ -8,7 +8,7 @@ public static class Http
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
-    private static readonly Lazy<HttpClient> _client = new(() => new HttpClient { Timeout = Timeout });
+    private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient { Timeout = Timeout });
 
-    public static HttpClient Client => _client.Value;
+    public static HttpClient Client => SharedClient.Value;
 }

@@ -39,24 +39,7 @@ public struct Bounds : IEquatable<Bounds>
         return point.X >= lo.X && point.X <= hi.X && point.Y >= lo.Y && point.Y <= hi.Y && point.Z >= lo.Z && point.Z <= hi.Z;
     }
 
-    public readonly bool Intersects(Bounds other)
-    {
-        var a0 = min;
-        var a1 = max;
-        var b0 = other.min;
-        var b1 = other.max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
-    }
-
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
-
-    public void Encapsulate(Vector3 point)
-    {
-        var lo = Vector3.Min(min, point);
-        var hi = Vector3.Max(max, point);
-        center = (lo + hi) * 0.5f;
-        extents = (hi - lo) * 0.5f;
-    }
 
     public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
 

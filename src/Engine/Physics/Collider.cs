@@ -70,7 +70,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            if (InWorld && !World!.LinksDirty)
+            if (InWorld)
             {
                 return Body;
             }

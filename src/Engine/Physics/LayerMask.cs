@@ -46,8 +46,6 @@ public static class LayerMask
         return -1;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? string.Empty : string.Empty;
-
     public static int GetMask(params string[] layerNames)
     {
         var mask = 0;

@@ -90,13 +90,6 @@ public static class Physics
         return (CollisionMatrix[layer1] & (1u << layer2)) == 0;
     }
 
-    /// <summary>Back to the starting matrix (every layer but 17 colliding with every other).</summary>
-    public static void ResetLayerCollisions()
-    {
-        var fresh = DefaultMatrix();
-        Array.Copy(fresh, CollisionMatrix, fresh.Length);
-    }
-
     internal static bool LayersCollide(int layer1, int layer2) => (CollisionMatrix[layer1] & (1u << layer2)) != 0;
 
     private static uint[] DefaultMatrix()

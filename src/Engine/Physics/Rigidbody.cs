@@ -115,8 +115,6 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 worldCenterOfMass => position;
-
     internal Vector3 ForceAccel { get; set; }
 
     internal Vector3 TorqueAccel { get; set; }
@@ -140,10 +138,6 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 MoveTarget { get; set; }
 
-    internal bool HasRotationMove { get; set; }
-
-    internal Quaternion RotationTarget { get; set; }
-
     internal PhysicsWorld? World { get; set; }
 
     internal int Index { get; set; } = -1;
@@ -152,6 +146,28 @@ public sealed class Rigidbody : Behaviour
     internal Collider? Shape { get; set; }
 
     internal bool InWorld => Index >= 0;
+
+    /// <summary>A free body that is awake: the one kind that contacts are solved for.</summary>
+    internal static bool IsAwakeDynamic(Rigidbody? b) => b is not null && !b.isKinematic && !b.Sleeping;
+
+    /// <summary>A free (not kinematic) body, awake or asleep.</summary>
+    internal static bool IsDynamic(Rigidbody? b) => b is not null && !b.isKinematic;
+
+    /// <summary>A kinematic body on the move, or a free one awake and not settling.</summary>
+    internal static bool IsMoving(Rigidbody? b)
+    {
+        if (b is null)
+        {
+            return false;
+        }
+
+        if (b.isKinematic)
+        {
+            return b.KinematicVelocity.LengthSquared() > 1e-6f;
+        }
+
+        return !b.Sleeping && b.SleepTimer <= 0f;
+    }
 
     internal Vector3 KinematicVelocity { get; set; }
 
@@ -223,13 +239,6 @@ public sealed class Rigidbody : Behaviour
 
     public void AddRelativeTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddRelativeTorque(new Vector3(x, y, z), mode);
 
-    /// <summary>A force applied at a world point: a push plus the turn it gives about the body's centre.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
-    {
-        AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - position, force), mode);
-    }
-
     /// <summary>
     /// A blast at <paramref name="explosionPosition"/>: the push points from the centre to the body
     /// (lifted by <paramref name="upwardsModifier"/>: the centre is taken that far below) and falls off
@@ -258,13 +267,6 @@ public sealed class Rigidbody : Behaviour
     {
         MoveTarget = position;
         HasMove = true;
-        WakeUp();
-    }
-
-    public void MoveRotation(Quaternion rotation)
-    {
-        RotationTarget = Quaternion.Normalize(rotation);
-        HasRotationMove = true;
         WakeUp();
     }
 

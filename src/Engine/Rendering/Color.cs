@@ -31,17 +31,11 @@ public struct Color : IEquatable<Color>
 
     public static Color yellow => new(1f, 0.92f, 0.016f, 1f);
 
-    public static Color cyan => new(0f, 1f, 1f, 1f);
-
-    public static Color magenta => new(1f, 0f, 1f, 1f);
-
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     public static Color grey => gray;
 
     public static Color clear => new(0f, 0f, 0f, 0f);
-
-    public readonly float maxColorComponent => MathF.Max(r, MathF.Max(g, b));
 
     public static Color Lerp(Color a, Color b, float t)
     {
@@ -70,29 +64,7 @@ public struct Color : IEquatable<Color>
         return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
 
-    /// <summary>Hue, saturation and value from 0 to 1.</summary>
-    public static Color HSVToRGB(float h, float s, float v)
-    {
-        h = (h - MathF.Floor(h)) * 6f;
-        var i = (int)h;
-        var f = h - i;
-        var p = v * (1f - s);
-        var q = v * (1f - (s * f));
-        var t = v * (1f - (s * (1f - f)));
-        return i switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
-    }
-
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
-
-    public readonly Vector4 ToVector4() => new(r, g, b, a);
 
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 

@@ -26,6 +26,9 @@ public sealed class LabelPlacer
     private float[] _depths = new float[64];
     private float[] _order = new float[64];
     private Rect[] _placed = new Rect[64];
+
+    // Numbers still fading out: other numbers may take their place, but a label placed after the others must not cover them.
+    private Rect[] _fading = new Rect[16];
     private int _count;
 
     /// <summary>
@@ -61,6 +64,7 @@ public sealed class LabelPlacer
 
         SortNearestFirst();
         var placed = 0;
+        var fading = 0;
         for (var i = 0; i < _count; i++)
         {
             var text = _labels[i];
@@ -73,7 +77,12 @@ public sealed class LabelPlacer
                 var tries = 0;
                 while (true)
                 {
-                    var top = HighestOverlap(rect, lift, placed);
+                    var top = HighestOverlap(rect, lift, _placed, placed);
+                    if (text.placedAfterOthers)
+                    {
+                        top = MathF.Max(top, HighestOverlap(rect, lift, _fading, fading));
+                    }
+
                     if (top == float.NegativeInfinity)
                     {
                         break;
@@ -110,12 +119,11 @@ public sealed class LabelPlacer
             text.shown = wanted > 0f;
             if (wanted > 0f && text.givesWayToNearer)
             {
-                if (placed == _placed.Length)
-                {
-                    Array.Resize(ref _placed, placed * 2);
-                }
-
-                _placed[placed++] = rect;
+                Append(ref _placed, ref placed, rect);
+            }
+            else if (text.placedAlpha > 0f && !text.placedAfterOthers)
+            {
+                Append(ref _fading, ref fading, rect);
             }
         }
 
@@ -145,14 +153,24 @@ public sealed class LabelPlacer
         text.screenRect = new Rect(cx - (w * 0.5f), cy - (h * 0.5f), w, h);
     }
 
-    private float HighestOverlap(Rect rect, float lift, int placed)
+    private static void Append(ref Rect[] rects, ref int count, Rect rect)
+    {
+        if (count == rects.Length)
+        {
+            Array.Resize(ref rects, count * 2);
+        }
+
+        rects[count++] = rect;
+    }
+
+    private static float HighestOverlap(Rect rect, float lift, Rect[] rects, int count)
     {
         var top = float.NegativeInfinity;
         var y0 = rect.y + lift;
         var y1 = y0 + rect.height;
-        for (var j = 0; j < placed; j++)
+        for (var j = 0; j < count; j++)
         {
-            var other = _placed[j];
+            var other = rects[j];
             if (rect.x < other.xMax && other.x < rect.xMax && y0 < other.yMax && other.y < y1)
             {
                 top = MathF.Max(top, other.yMax);

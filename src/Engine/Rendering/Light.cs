@@ -16,9 +16,6 @@ public class Light : Behaviour
 
     public float range { get; set; } = 10f;
 
-    /// <summary>Full cone angle in degrees (spot lights, drawn as point lights).</summary>
-    public float spotAngle { get; set; } = 30f;
-
     /// <summary>Kept for scene content; nothing casts shadows.</summary>
     public bool shadows { get; set; }
 

@@ -108,8 +108,6 @@ public sealed class Material
 
     public void SetVector(string property, Vector4 value) => _vectors[property] = value;
 
-    public Vector4 GetVector(string property) => _vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
-
     public void SetTexture(string property, Texture2D? value)
     {
         if (property == MainTexKey)
@@ -123,10 +121,6 @@ public sealed class Material
     }
 
     public Texture2D? GetTexture(string property) => property == MainTexKey ? mainTexture : _textures.GetValueOrDefault(property);
-
-    public bool HasProperty(string property) =>
-        property is ColorKey or MainTexKey or EmissionKey || _floats.ContainsKey(property) || _colors.ContainsKey(property)
-        || _vectors.ContainsKey(property) || _textures.ContainsKey(property);
 
     public override string ToString() => $"{name} ({shader.name})";
 }

@@ -146,10 +146,6 @@ public sealed class Mesh
         Version++;
     }
 
-    public void SetVertices(Vector3[] v) => vertices = v;
-
-    public void SetTriangles(int[] t) => triangles = t;
-
     /// <summary>Smooth normals from the triangles, each face weighted by its area.</summary>
     public void RecalculateNormals()
     {
@@ -199,13 +195,6 @@ public sealed class Mesh
 
         boundsCenter = center;
         boundsRadius = MathF.Sqrt(r2);
-    }
-
-    /// <summary>Marks edits made inside the arrays in place, so the backend uploads them.</summary>
-    public void MarkModified()
-    {
-        RecalculateBounds();
-        Version++;
     }
 
     /// <summary>Sets all arrays at once without intermediate checks (the builder's path).</summary>

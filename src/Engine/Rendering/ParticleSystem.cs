@@ -73,10 +73,6 @@ public class ParticleSystem : Behaviour
 
     public bool isPlaying => _playing;
 
-    public bool isEmitting => _playing && (loop || _cycleTime < duration);
-
-    public bool isStopped => !_playing && _count == 0;
-
     public int particleCount => _count;
 
     /// <summary>Time into the current cycle.</summary>
@@ -124,17 +120,6 @@ public class ParticleSystem : Behaviour
     public void Clear()
     {
         _count = 0;
-    }
-
-    /// <summary>Emits <paramref name="count"/> particles now.</summary>
-    public void Emit(int count)
-    {
-        var registry = gameObject.World?.GetSystem<RenderRegistry>();
-        var random = registry?.Random ?? new FastRandom(1);
-        for (var i = 0; i < count; i++)
-        {
-            Spawn(random);
-        }
     }
 
     internal override void OnAttached()

@@ -21,8 +21,6 @@ public sealed class RenderRegistry : IWorldSystem
 
     public IReadOnlyList<Light> Lights => _lights;
 
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
-
     /// <summary>Changes whenever a camera joins or leaves (the backend re-sorts them by depth).</summary>
     public int CameraVersion { get; private set; }
 

@@ -54,15 +54,8 @@ public abstract class Renderer : Behaviour
         set => sharedMaterial = value is { Length: > 0 } ? value[0] : null;
     }
 
-    /// <summary>Kept for scene content; the renderer draws no shadows.</summary>
-    public bool castShadows { get; set; }
-
-    public bool receiveShadows { get; set; }
-
     /// <summary>Among transparent things, a higher order draws later (on top).</summary>
     public int sortingOrder { get; set; }
-
-    public bool isVisible => isActiveAndEnabled;
 
     /// <summary>How far a mesh is drawn toward plain white (0 to 1): a hit's flash, leaving the material alone.</summary>
     public float flash { get; set; }

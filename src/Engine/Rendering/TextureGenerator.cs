@@ -98,23 +98,6 @@ public static class TextureGenerator
         return texture;
     }
 
-    /// <summary>A checker of two colours with cells of <paramref name="cell"/> pixels.</summary>
-    public static Texture2D Checker(int width, int height, int cell, Color a, Color b)
-    {
-        cell = Math.Max(1, cell);
-        var texture = new Texture2D(width, height) { wrapMode = TextureWrapMode.Repeat };
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, (((x / cell) + (y / cell)) & 1) == 0 ? a : b);
-            }
-        }
-
-        texture.Apply();
-        return texture;
-    }
-
     /// <summary>A star of <paramref name="points"/> rays; <paramref name="innerRatio"/> is the notch depth (0..1).</summary>
     public static Texture2D Star(int size, int points, float innerRatio, Color color)
     {

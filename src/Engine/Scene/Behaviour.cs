@@ -82,11 +82,6 @@ public abstract class Behaviour : Component
         gameObject.World?.Scheduler.Stop(this, routine);
     }
 
-    public void StopAllCoroutines()
-    {
-        gameObject.World?.Scheduler.StopAll(this);
-    }
-
     /// <summary>Calls the named method of this component after a delay of game time.</summary>
     public void Invoke(string methodName, float time)
     {

@@ -120,28 +120,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T? component)
-        where T : class
-    {
-        component = GetComponent<T>();
-        return component != null;
-    }
-
-    public T[] GetComponents<T>()
-        where T : class
-    {
-        var list = new List<T>();
-        for (var i = 0; i < _components.Count; i++)
-        {
-            if (_components[i] is T t && !_components[i].IsDestroyed)
-            {
-                list.Add(t);
-            }
-        }
-
-        return list.ToArray();
-    }
-
     /// <summary>This object's component of type T or the first found depth-first below it.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class

@@ -54,8 +54,8 @@ internal static class LifecycleTable
 
     private static MethodInfo? FindDeclared(Type type, string name)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var method in type.GetMethods(flags))
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(Flags))
         {
             if (method.Name == name && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
             {

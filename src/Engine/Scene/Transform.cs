@@ -198,10 +198,6 @@ public class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>The direct child with this name (or a path "a/b"), or null.</summary>
     public Transform? Find(string path)
     {
@@ -339,12 +335,6 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, worldToLocalMatrix);
-
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(rotation));
-
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, localToWorldMatrix);
 
     internal void DetachFromParent()
     {

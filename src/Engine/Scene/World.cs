@@ -28,7 +28,7 @@ public sealed class World
     private readonly List<IWorldSystem> _systems = [];
     private readonly Queue<bool> _focusChanges = new();
     private int _objectHoles;
-    private double _accumulator;
+    private readonly FixedStepAccumulator _accumulator = new();
     private long _fixedSteps;
     private bool _shutDown;
 
@@ -73,8 +73,6 @@ public sealed class World
     internal double CurrentTime => InFixedStep ? FixedTime : Time;
 
     internal float CurrentDeltaTime => InFixedStep ? FixedDeltaTime : DeltaTime;
-
-    public int ObjectCount => _objects.Count - _objectHoles;
 
     public void AddSystem(IWorldSystem system)
     {
@@ -389,13 +387,7 @@ public sealed class World
                 MakeDormant(b);
             }
 
-            Scheduler.StopAll(b);
-            if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
-            {
-                Call(b, static x => x.CallOnDestroy());
-            }
-
-            _pendingStart.Remove(b);
+            Retire(b);
         }
         else if (wasActive)
         {
@@ -433,13 +425,7 @@ public sealed class World
 
             if (c is Behaviour b)
             {
-                Scheduler.StopAll(b);
-                if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
-                {
-                    Call(b, static x => x.CallOnDestroy());
-                }
-
-                _pendingStart.Remove(b);
+                Retire(b);
             }
 
             c.OnRemoved();
@@ -450,6 +436,18 @@ public sealed class World
         go.IsDestroyed = true;
         go.ActiveInHierarchy = false;
         Unregister(go);
+    }
+
+    /// <summary>A behaviour's end, whether it alone is destroyed or its object: its routines and invokes stop, OnDestroy if it woke, and a Start still pending never comes.</summary>
+    private void Retire(Behaviour b)
+    {
+        Scheduler.StopAll(b);
+        if (b.Awoken && (b.Methods & LifecycleMethods.OnDestroy) != 0)
+        {
+            Call(b, static x => x.CallOnDestroy());
+        }
+
+        _pendingStart.Remove(b);
     }
 
     private void Unregister(GameObject go)
@@ -649,7 +647,7 @@ public sealed class World
     private void RunFrame(float frameSeconds)
     {
         FrameCount++;
-        var dt = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
+        var dt = FixedStepAccumulator.Clamp(frameSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         UnscaledTime += dt;
         DeltaTime = dt * TimeScale;
@@ -685,11 +683,10 @@ public sealed class World
         RunPendingStarts();
 
         // 3. Fixed steps; none while the time scale is 0.
-        _accumulator += DeltaTime;
+        _accumulator.Add(DeltaTime);
         var fixedDt = FixedDeltaTime;
-        while (_accumulator >= fixedDt - 1e-9 && fixedDt > 0f)
+        while (_accumulator.TryTakeStep(fixedDt))
         {
-            _accumulator -= fixedDt;
             _fixedSteps++;
             InFixedStep = true;
             RunPendingStarts();

@@ -9,6 +9,4 @@ public static class Application
     public static string version { get; set; } = "1.0.0";
 
     public static int targetFrameRate { get; set; } = 60;
-
-    public static bool isFocused { get; set; } = true;
 }

@@ -25,8 +25,6 @@ public sealed class PreferencesStore
         }
     }
 
-    public string? FilePath => _path;
-
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)

@@ -19,8 +19,6 @@ public static class Time
 
     public static double fixedTime => World.Current?.FixedTime ?? 0d;
 
-    public static double realtimeSinceStartup => World.Current?.UnscaledTime ?? 0d;
-
     public static float fixedDeltaTime
     {
         get => World.Current?.FixedDeltaTime ?? 0.02f;
@@ -45,9 +43,5 @@ public static class Time
         }
     }
 
-    public static float maximumDeltaTime => World.Current?.MaximumDeltaTime ?? 0.333f;
-
     public static int frameCount => (int)(World.Current?.FrameCount ?? 0);
-
-    public static bool inFixedTimeStep => World.Current?.InFixedStep ?? false;
 }

@@ -14,9 +14,9 @@ internal static class Easing
                 return t < 0.5f ? 2f * t * t : 1f - (2f * (1f - t) * (1f - t));
             case Ease.OutBack:
             {
-                const float s = 1.70158f;
+                const float Overshoot = 1.70158f;
                 var u = t - 1f;
-                return 1f + (u * u * (((s + 1f) * u) + s));
+                return 1f + (u * u * (((Overshoot + 1f) * u) + Overshoot));
             }
 
             case Ease.OutElastic:
@@ -26,8 +26,8 @@ internal static class Easing
                     return t <= 0f ? 0f : 1f;
                 }
 
-                const float period = 0.3f;
-                return (MathF.Pow(2f, -10f * t) * MathF.Sin((t - (period / 4f)) * (2f * MathF.PI) / period)) + 1f;
+                const float Period = 0.3f;
+                return (MathF.Pow(2f, -10f * t) * MathF.Sin((t - (Period / 4f)) * (2f * MathF.PI) / Period)) + 1f;
             }
 
             default:

@@ -98,9 +98,6 @@ public readonly struct Tween : IEquatable<Tween>
         }
     }
 
-    /// <summary>Jumps to the end and runs the completion.</summary>
-    public void Complete() => Kill(true);
-
     public void Pause()
     {
         var c = Live;

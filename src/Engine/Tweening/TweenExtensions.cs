@@ -39,11 +39,6 @@ public static class TweenExtensions
         return Start(target, TweenKind.LocalMove, target.localPosition, endValue, duration);
     }
 
-    public static Tween DOMove(this Transform target, Vector3 endValue, float duration)
-    {
-        return Start(target, TweenKind.Move, target.position, endValue, duration);
-    }
-
     /// <summary>Kills every tween on this transform; with <paramref name="complete"/> they jump to their ends first.</summary>
     public static int DOKill(this Transform target, bool complete = false)
     {

@@ -33,9 +33,6 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera that projects a world-space canvas (null: the main camera).</summary>
     public Camera? worldCamera { get; set; }
 
-    /// <summary>Distance of a screen-space camera canvas from its camera (layout only).</summary>
-    public float planeDistance { get; set; } = 100f;
-
     /// <summary>Sprite pixels per interface unit at scale 1 (native size of images).</summary>
     public float referencePixelsPerUnit { get; set; } = 100f;
 

@@ -19,11 +19,5 @@ public sealed class Font
     /// <summary>The TTF file, or null for the drawer's default face.</summary>
     public string? path { get; }
 
-    public static Font CreateFromFile(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        return new Font(System.IO.Path.GetFileNameWithoutExtension(path), path);
-    }
-
     public override string ToString() => name;
 }

@@ -76,14 +76,6 @@ public abstract class Graphic : Behaviour
         UiSystem.For(world).Fade(this);
     }
 
-    /// <summary>Sets the alpha of the transition tint at once.</summary>
-    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
-    {
-        CrossFadeColor(new Color(_tint.r, _tint.g, _tint.b, alpha), duration, ignoreTimeScale, true);
-    }
-
-    public virtual void SetAllDirty() => Version++;
-
     /// <summary>Advances a running fade; false once it has ended.</summary>
     internal bool StepFade(float unscaledDelta, float scaledDelta)
     {

@@ -8,6 +8,4 @@ namespace Quillbrook.Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : Behaviour
 {
-    /// <summary>Ignore graphics whose drawn colour is fully transparent.</summary>
-    public bool ignoreReversedGraphics { get; set; } = true;
 }

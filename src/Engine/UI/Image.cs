@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Engine.UI;
@@ -150,25 +149,9 @@ public class Image : Graphic
         }
     }
 
-    public bool hasBorder => activeSprite is { } s && s.border != Vector4.Zero;
-
     public float preferredWidth => activeSprite is { } s ? s.rect.width / pixelsPerUnit : 0f;
 
     public float preferredHeight => activeSprite is { } s ? s.rect.height / pixelsPerUnit : 0f;
-
-    /// <summary>Sizes the rectangle to the sprite's own pixel size (anchors brought together).</summary>
-    public void SetNativeSize()
-    {
-        var s = activeSprite;
-        if (s == null)
-        {
-            return;
-        }
-
-        var rt = rectTransform;
-        rt.anchorMax = rt.anchorMin;
-        rt.sizeDelta = new Vector2(s.rect.width / pixelsPerUnit, s.rect.height / pixelsPerUnit);
-    }
 
     /// <summary>The triangles for a rectangle, rebuilt only when the image or the rectangle changed.</summary>
     public UiMesh GetMesh(Rect rect, float unitsPerPixel)

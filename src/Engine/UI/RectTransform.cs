@@ -210,20 +210,6 @@ public sealed class RectTransform : Behaviour
         fourCorners[3] = new Vector3(r.xMax, r.yMin, 0f);
     }
 
-    /// <summary>
-    /// Fills <paramref name="fourCorners"/> with the corners in world space: bottom-left, top-left,
-    /// top-right, bottom-right. Under a screen-space canvas world space is screen pixels.
-    /// </summary>
-    public void GetWorldCorners(Vector3[] fourCorners)
-    {
-        GetLocalCorners(fourCorners);
-        var m = transform.localToWorldMatrix;
-        for (var i = 0; i < 4; i++)
-        {
-            fourCorners[i] = Vector3.Transform(fourCorners[i], m);
-        }
-    }
-
     /// <summary>The smallest screen rectangle (pixels, origin bottom-left) that holds the element as drawn.</summary>
     public Rect GetScreenRect()
     {

@@ -123,8 +123,6 @@ public class Slider : Selectable
         }
     }
 
-    public void SetValueWithoutNotify(float input) => Set(input, false);
-
     private void Set(float input, bool notify)
     {
         var lo = MathF.Min(_minValue, _maxValue);

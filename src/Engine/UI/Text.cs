@@ -114,9 +114,6 @@ public class Text : Graphic
         set => Set(ref _maxSize, value);
     }
 
-    /// <summary>Kept for the familiar name; markup is drawn as written.</summary>
-    public bool supportRichText { get; set; }
-
     /// <summary>The width of the widest line at <see cref="fontSize"/> without wrapping.</summary>
     public float preferredWidth => TextLayout.UnwrappedWidth(_text, _font, _fontSize, _fontStyle, _measurer);
 

@@ -10,8 +10,6 @@ public class UiEvent
 {
     private Action[] _listeners = [];
 
-    public int listenerCount => _listeners.Length;
-
     public void AddListener(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);

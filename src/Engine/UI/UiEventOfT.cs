@@ -7,8 +7,6 @@ public class UiEvent<T>
 {
     private Action<T>[] _listeners = [];
 
-    public int listenerCount => _listeners.Length;
-
     public void AddListener(Action<T> call)
     {
         ArgumentNullException.ThrowIfNull(call);

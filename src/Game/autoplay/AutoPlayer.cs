@@ -8,7 +8,6 @@ using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.weapons;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.autoplay;
 

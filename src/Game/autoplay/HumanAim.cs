@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.autoplay;
 

@@ -3,8 +3,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.tables;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.economy;
 

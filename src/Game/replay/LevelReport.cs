@@ -3,7 +3,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.replay;
 

@@ -6,7 +6,6 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.replay;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.save;
 

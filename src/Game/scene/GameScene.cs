@@ -4,8 +4,20 @@ using Quillbrook.Game.core;
 namespace Quillbrook.Game.scene;
 
 /// <summary>
-/// Builds the game scene in code. The game root comes first because it reads the gun table and
-/// loads the record when it wakes; every other area is built by its own builder, in this order.
+/// Builds the game scene in code, one area builder after another, each in its folder under scene/.
+/// The order is fixed by what each builder takes from <see cref="SceneContext"/>:
+/// <list type="number">
+/// <item>the game root (reads the gun table and loads the record when it wakes);</item>
+/// <item><see cref="LaneBuilder"/>: player, camera, light, floor and walls, fail line, label canvas (sets Player, MainCamera, DeathLine);</item>
+/// <item><see cref="SphereContent"/>: pools, spawner, sphere templates, labels, burst effect;</item>
+/// <item><see cref="WeaponContent"/>: layers, the gun rig with every gun and the grenade arm, switcher, touch (needs Player, MainCamera, DeathLine; sets GrenadeArm, Touch);</item>
+/// <item><see cref="ServicesContent"/>: sound players and the advert overlay;</item>
+/// <item><see cref="ScreensContent"/>: HUD, menu, shop, rewards, results, loader (sets UiRoot, ShopPanel, GrenadeButton);</item>
+/// <item><see cref="SceneryContent"/>: ground and the scrolling roadside (needs Player);</item>
+/// <item><see cref="GrenadeContent"/>: marker, grenade, button wiring, flashbang white-out (needs Touch, GrenadeArm, GrenadeButton, Player, UiRoot);</item>
+/// <item><see cref="PlaneContent"/>: the air strike's plane and bombs;</item>
+/// <item>then the level autostart (--level) and the built-in player (--autoplay) when asked for.</item>
+/// </list>
 /// </summary>
 public static class GameScene
 {
@@ -17,15 +29,15 @@ public static class GameScene
         root.AddComponent<GameRoot>();
         root.AddComponent<SceneRoot>();
         root.AddComponent<DelayToInvoke>();
-        context.Root = root;
 
-        // Area builders, in dependency order (lane and spheres, weapons, screens, services, scenery).
-        LaneBuilder.Build(context); SphereContent.Build(context);
+        LaneBuilder.Build(context);
+        SphereContent.Build(context);
         WeaponContent.Build(context);
         ServicesContent.Build(context);
         ScreensContent.Build(context);
         SceneryContent.Build(context);
-        GrenadeContent.Build(context); PlaneContent.Build(context);
+        GrenadeContent.Build(context);
+        PlaneContent.Build(context);
 
         if (context.Options.StartLevel is int level)
         {

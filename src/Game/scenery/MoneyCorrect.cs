@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 

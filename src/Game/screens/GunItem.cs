@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.save;
 

@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;

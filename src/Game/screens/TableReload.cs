@@ -9,7 +9,6 @@ using Quillbrook.Game.economy;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.tables;
 using Quillbrook.Game.weapons;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.screens;
 

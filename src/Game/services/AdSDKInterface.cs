@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillbrook.Engine.Ads;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Net;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;

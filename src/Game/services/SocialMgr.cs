@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Ads;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.core;
 

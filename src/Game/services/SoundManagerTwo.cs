@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillbrook.Engine.Audio;
-using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.services;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 

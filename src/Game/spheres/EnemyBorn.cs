@@ -7,8 +7,6 @@ using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.tables;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.spheres;
 

@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.tables;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 

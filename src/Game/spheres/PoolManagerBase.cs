@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.spheres;
 

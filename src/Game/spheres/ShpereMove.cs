@@ -3,8 +3,6 @@ using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.spheres;
 

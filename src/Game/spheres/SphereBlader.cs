@@ -8,8 +8,6 @@ using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.services;
 using Quillbrook.Game.weapons;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.spheres;
 

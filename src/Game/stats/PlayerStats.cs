@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillbrook.Engine.Storage;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.stats;
 

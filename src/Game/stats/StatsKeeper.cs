@@ -5,7 +5,6 @@ using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.stats;
 

@@ -7,8 +7,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI.Events;
 using Quillbrook.Game.core;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.weapons;
 

@@ -10,8 +10,6 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.weapons;
 

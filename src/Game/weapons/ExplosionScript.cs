@@ -4,7 +4,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
-using Random = Quillbrook.Engine.Mathematics.Random;
 
 namespace Quillbrook.Game.weapons;
 

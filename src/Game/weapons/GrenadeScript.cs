@@ -9,7 +9,6 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.weapons;
 

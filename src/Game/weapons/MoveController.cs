@@ -3,7 +3,6 @@ using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.weapons;
 

@@ -4,7 +4,6 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI.Events;
-using Debug = Quillbrook.Engine.Diagnostics.Debug;
 
 namespace Quillbrook.Game.weapons;
 

@@ -17,6 +17,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Network.InterstitialFailed += (u, e) => _events.Add("i-failed");
         Network.InterstitialShown += u => _events.Add("i-shown");
         Network.InterstitialDismissed += u => _events.Add("i-dismissed");
+        Network.BannerClicked += u => _events.Add("banner " + u);
         Network.RewardedVideoLoaded += u => _events.Add("v-loaded");
         Network.RewardedVideoFailed += (u, e) => _events.Add("v-failed");
         Network.RewardedVideoShown += u => _events.Add("v-shown");
@@ -120,6 +121,16 @@ public sealed class SimulatedAdNetworkTests : IDisposable
 
         Assert.Equal(["v-shown", "i-failed"], _events);
         Assert.True(Network.IsInterstitialReady(Inter));
+    }
+
+    [Fact]
+    public void A_banner_click_reaches_its_listeners_from_the_frame_loop()
+    {
+        Network.ClickBanner(Inter);
+        Assert.Empty(_events);
+
+        _t.Host.Step();
+        Assert.Equal(["banner " + Inter], _events);
     }
 
     private void Loaded()

@@ -69,10 +69,10 @@ public sealed class WebRequestTests
         Assert.False(string.IsNullOrEmpty(refused.error));
     }
 
+    // At most 2000 frames, each yielding a moment to the request's thread.
     private static bool RunUntil(TestWorld t, Func<bool> done, Action onFrame)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
+        for (var i = 0; i < 2000 && !done(); i++)
         {
             t.Host.Step();
             onFrame();

@@ -208,9 +208,9 @@ public class ContactTests
     public void A_ball_thrown_at_the_floor_at_blast_speed_never_ends_a_step_inside_it(ForceMode mode, float push, float sideways)
     {
         using var t = new TestWorld();
-        const float radius = 0.375f;
+        const float Radius = 0.375f;
         Lane.Floor(Vector3.Zero, new Vector3(20f, 1f, 20f), bounciness: 0.35f);
-        var ball = Lane.Ball("ball", new Vector3(0f, 1.2f, 0f), radius, bounciness: 0.35f);
+        var ball = Lane.Ball("ball", new Vector3(0f, 1.2f, 0f), Radius, bounciness: 0.35f);
         t.Host.Step();
         ball.AddForce(Vector3.Normalize(new Vector3(sideways, -1f, 0f)) * push, mode);
         var deepest = float.MaxValue;
@@ -220,6 +220,6 @@ public class ContactTests
             deepest = MathF.Min(deepest, ball.transform.position.Y);
         }
 
-        Assert.True(deepest >= radius * 0.95f, $"the centre went down to {deepest} (radius {radius})");
+        Assert.True(deepest >= Radius * 0.95f, $"the centre went down to {deepest} (radius {Radius})");
     }
 }

@@ -27,7 +27,7 @@ public class BinaryFormatErrorTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void DamagedBytesRaiseAClearError(string damage, int offset, byte[] patch, string message)
+    public void Damaged_bytes_raise_a_clear_error(string damage, int offset, byte[] patch, string message)
     {
         var bytes = Convert.FromHexString(BinaryObjectSerializerTests.BoxExampleHex);
         Assert.Equal(121, bytes.Length);
@@ -42,7 +42,7 @@ public class BinaryFormatErrorTests
     [InlineData("00")]
     [InlineData("FE")]
     [InlineData("00000000")]
-    public void BytesAfterTheEndAreRefused(string extraHex)
+    public void Bytes_after_the_end_are_refused(string extraHex)
     {
         var bytes = Convert.FromHexString(BinaryObjectSerializerTests.BoxExampleHex + extraHex);
 
@@ -51,7 +51,7 @@ public class BinaryFormatErrorTests
     }
 
     [Fact]
-    public void AVersionOneFileWithoutChecksumStillReads()
+    public void A_version_one_file_without_checksum_still_reads()
     {
         // The example as version 1 wrote it: the same graph, no checksum after the marker.
         var hex = BinaryObjectSerializerTests.BoxExampleHex;
@@ -68,14 +68,14 @@ public class BinaryFormatErrorTests
     [InlineData("51424F")]
     [InlineData("504B030414000000")]
     [InlineData("7B22706C61796572223A317D")]
-    public void ForeignBytesAreRefusedByTheMagicNumber(string hex)
+    public void Foreign_bytes_are_refused_by_the_magic_number(string hex)
     {
         var e = Assert.Throws<BinaryFormatException>(() => BinaryObjectSerializer.DeserializeFromBytes<Box>(Convert.FromHexString(hex)));
         Assert.Contains("expected the magic bytes [51424F47]", e.Message);
     }
 
     [Fact]
-    public void EveryTruncationIsRefused()
+    public void Every_truncation_is_refused()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(BinaryObjectSerializerTests.FullGraph());
         for (var length = 0; length < bytes.Length; length++)
@@ -90,7 +90,7 @@ public class BinaryFormatErrorTests
     [InlineData(0xFF)]
     [InlineData(0x01)]
     [InlineData(0x80)]
-    public void EverySingleByteDamageIsReadOrRefusedCleanly(int change)
+    public void Every_single_byte_damage_is_read_or_refused_cleanly(int change)
     {
         var good = BinaryObjectSerializer.SerializeToBytes(BinaryObjectSerializerTests.FullGraph());
         for (var at = 0; at < good.Length; at++)
@@ -108,7 +108,7 @@ public class BinaryFormatErrorTests
     }
 
     [Fact]
-    public void AGraphOfAnotherClassIsRefused()
+    public void A_graph_of_another_class_is_refused()
     {
         var e = Assert.Throws<BinaryFormatException>(() =>
             BinaryObjectSerializer.DeserializeFromBytes<SampleGraph>(Convert.FromHexString(BinaryObjectSerializerTests.BoxExampleHex)));
@@ -116,7 +116,7 @@ public class BinaryFormatErrorTests
     }
 
     [Fact]
-    public void ADuplicateDictionaryKeyIsRefused()
+    public void A_duplicate_dictionary_key_is_refused()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(new SampleGraph { Stars = new() { [1] = 3, [2] = 4 } });
         // The second entry: key tag, key 2, value tag, value 4. Make its key 1 as well.
@@ -130,7 +130,7 @@ public class BinaryFormatErrorTests
     }
 
     [Fact]
-    public void NestingBeyondTheLimitIsRefused()
+    public void Nesting_beyond_the_limit_is_refused()
     {
         var root = new Box();
         var box = root;

@@ -23,7 +23,7 @@ public sealed class BinaryInterruptedWriteTests : IDisposable
     [InlineData(6)]
     [InlineData(60)]
     [InlineData(120)]
-    public void AWriterFailingMidwayLeavesThePreviousFileWhole(int bytesBeforeFailure)
+    public void A_writer_failing_midway_leaves_the_previous_file_whole(int bytesBeforeFailure)
     {
         var path = Path.Combine(_folder, "record");
         AtomicFile.Write(path, stream => BinaryObjectSerializer.Serialize(stream, BinaryObjectSerializerTests.BoxExample()));

@@ -54,7 +54,7 @@ public class BinaryObjectSerializerTests
     };
 
     [Fact]
-    public void WorkedExampleHasTheDocumentedBytes()
+    public void Worked_example_has_the_documented_bytes()
     {
         Assert.Equal(BoxExampleHex, Convert.ToHexString(BinaryObjectSerializer.SerializeToBytes(BoxExample())));
 
@@ -66,7 +66,7 @@ public class BinaryObjectSerializerTests
     }
 
     [Fact]
-    public void RoundTripKeepsEveryMemberAndEntry()
+    public void Round_trip_keeps_every_member_and_entry()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(FullGraph());
         var read = BinaryObjectSerializer.DeserializeFromBytes<SampleGraph>(bytes);
@@ -101,7 +101,7 @@ public class BinaryObjectSerializerTests
     [InlineData(float.PositiveInfinity)]
     [InlineData(-0f)]
     [InlineData(float.Epsilon)]
-    public void FloatsKeepTheirExactBits(float value)
+    public void Floats_keep_their_exact_bits(float value)
     {
         var read = BinaryObjectSerializer.DeserializeFromBytes<SampleGraph>(
             BinaryObjectSerializer.SerializeToBytes(new SampleGraph { Ratio = value }));
@@ -109,7 +109,7 @@ public class BinaryObjectSerializerTests
     }
 
     [Fact]
-    public void WriterRefusesWhatItCouldNotReadBack()
+    public void Writer_refuses_what_it_could_not_read_back()
     {
         var cyclic = new Box();
         cyclic.Inner.Add(cyclic);
@@ -120,7 +120,7 @@ public class BinaryObjectSerializerTests
     }
 
     [Fact]
-    public void SharedObjectsAreWrittenInEachPlace()
+    public void Shared_objects_are_written_in_each_place()
     {
         var shared = new Box { Size = 9 };
         var read = BinaryObjectSerializer.DeserializeFromBytes<Box>(

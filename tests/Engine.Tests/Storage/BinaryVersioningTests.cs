@@ -5,7 +5,7 @@ namespace Quillbrook.Engine.Tests.Storage;
 public class BinaryVersioningTests
 {
     [Fact]
-    public void NewerClassReadsAnOlderFileByMemberName()
+    public void Newer_class_reads_an_older_file_by_member_name()
     {
         var old = new Older.Profile
         {
@@ -29,7 +29,7 @@ public class BinaryVersioningTests
     }
 
     [Fact]
-    public void TheReportNamesWhatMatchedNoFieldAndWhatTheFileLacked()
+    public void The_report_names_what_matched_no_field_and_what_the_file_lacked()
     {
         var old = new Older.Profile { Name = "Ann", Retired = new Older.Badge { Title = "gone" }, Badges = [new Older.Badge()] };
         var report = new BinaryReadReport();
@@ -42,7 +42,7 @@ public class BinaryVersioningTests
     }
 
     [Fact]
-    public void OlderClassRefusesAValueItCannotHoldAndNamesTheMember()
+    public void Older_class_refuses_a_value_it_cannot_hold_and_names_the_member()
     {
         var bytes = BinaryObjectSerializer.SerializeToBytes(new Newer.Profile { Score = 1L << 40 });
 

@@ -7,7 +7,7 @@ namespace Quillbrook.Engine.Tests.Storage;
 public class PngFileTests
 {
     [Fact]
-    public void PixelsRoundTripThroughTheImageDataWithValidChunkChecksums()
+    public void Pixels_round_trip_through_the_image_data_with_valid_chunk_checksums()
     {
         byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0, 10, 20, 30, 40, 1, 2, 3, 4, 5, 6, 7, 8];
 

@@ -20,7 +20,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(60, 600f, 10f)]
     [InlineData(200000, 600f, 28800f)]
     [InlineData(60, 10f, 1f)]
-    public void OfflineEarningsPayTheSpanAtTheHourlyRate(long seconds, float perHour, float expected)
+    public void Offline_earnings_pay_the_span_at_the_hourly_rate(long seconds, float perHour, float expected)
     {
         _state.Steps((100, perHour, 0, 0));
 
@@ -31,7 +31,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void OfflineEarningsAddUpUntilCollectedAndFollowTheOfflineLevelOnly()
+    public void Offline_earnings_add_up_until_collected_and_follow_the_offline_level_only()
     {
         _state.Steps((100, 100, 0, 0), (200, 300, 10, 10));
 
@@ -58,7 +58,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(10, 15, 0.7f)]
     [InlineData(10, 19, 0.7f)]
     [InlineData(200, 20, 0.6f)]
-    public void DifficultyEasesAfterRepeatedFailuresUpToLevel200(int level, int fails, float expected)
+    public void Difficulty_eases_after_repeated_failures_up_to_level_200(int level, int fails, float expected)
     {
         _state.Player.level = level;
         _state.Player.failcount = fails;
@@ -67,7 +67,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void PowerUpgradesSpendMoneyUntilTheTableEnds()
+    public void Power_upgrades_spend_money_until_the_table_ends()
     {
         _state.Steps((100, 60, 0, 0), (110, 70, 100, 40), (125, 80, 250, 90));
         _state.Player.money = 150;
@@ -85,7 +85,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void PastTheLastUpgradeLevelNothingIsAffordableAndNothingFails()
+    public void Past_the_last_upgrade_level_nothing_is_affordable_and_nothing_fails()
     {
         _state.Steps((100, 60, 0, 0), (110, 70, 100, 40));
         _state.Player.powerLevel = 1;
@@ -111,7 +111,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(1, 110f, 70f)]
     [InlineData(2, 110f, 70f)]
     [InlineData(40, 110f, 70f)]
-    public void LevelsPastTheTablesEndKeepTheLastEntrysEffects(int level, float power, float perHour)
+    public void Levels_past_the_tables_end_keep_the_last_entrys_effects(int level, float power, float perHour)
     {
         _state.Steps((100, 60, 0, 0), (110, 70, 100, 40));
         _state.Player.powerLevel = level;
@@ -124,7 +124,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void OfflineUpgradesCompareMoneyWithTheNextEarnCost()
+    public void Offline_upgrades_compare_money_with_the_next_earn_cost()
     {
         _state.Steps((100, 60, 0, 0), (110, 70, 100, 40));
         _state.Player.money = 39;
@@ -135,7 +135,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void TheUpgradeListIsBuiltFromTheShippedTable()
+    public void The_upgrade_list_is_built_from_the_shipped_table()
     {
         _state.Money.Initialized();
 
@@ -147,7 +147,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void AnUpgradeMoneyCellWithoutANumberStopsTheLoadNamingItsCell()
+    public void An_upgrade_money_cell_without_a_number_stops_the_load_naming_its_cell()
     {
         _state.Tables.Write("Upgrade", [
             "UpgradeLevelID\tNote\tPowerEffect\tEarnEffect\tPowerCost\tEarnCost",
@@ -165,9 +165,9 @@ public sealed class EconomyRuleTests : IDisposable
 
     private void WriteRewardTables()
     {
-        const string levelNames = "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate";
-        const string levelTypes = "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint";
-        _state.Tables.Write("Level", [levelNames, levelTypes, "d", "1\t\tL\tM\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t3\t100", "2\t\tL\tM\t2\t3\t5\t100\t200\tT1\t1000\t50\t100\t0\t100"]);
+        const string LevelNames = "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate";
+        const string LevelTypes = "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint";
+        _state.Tables.Write("Level", [LevelNames, LevelTypes, "d", "1\t\tL\tM\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t3\t100", "2\t\tL\tM\t2\t3\t5\t100\t200\tT1\t1000\t50\t100\t0\t100"]);
         _state.Tables.Write("Monster", [
             "MonsterID\tNote\tShowName\tSize\tSpeed\tKnockbackRes\tRewardNumBase\tResourcePath",
             "string\tstring\tstring\tint\tint\tint\tfloat\tstring",
@@ -186,7 +186,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData("9", "S1", 1f)]
     [InlineData("2", "S3", 1f)]
     [InlineData(null, null, 1f)]
-    public void AKillPaysRateTimesBaseAndAtLeastOne(string? level, string? monster, float expected)
+    public void A_kill_pays_rate_times_base_and_at_least_one(string? level, string? monster, float expected)
     {
         WriteRewardTables();
 
@@ -197,7 +197,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData("1", 300f)]
     [InlineData("2", 0f)]
     [InlineData("9", 0f)]
-    public void TheLevelRewardIsAHundredTimesTheRate(string level, float expected)
+    public void The_level_reward_is_a_hundred_times_the_rate(string level, float expected)
     {
         WriteRewardTables();
 
@@ -238,7 +238,7 @@ public sealed class EconomyRuleTests : IDisposable
     [InlineData(500f, GunItemState.LOCK, true)]
     [InlineData(500f, GunItemState.CANLOCK, true)]
     [InlineData(5000f, GunItemState.UNLOCK, false)]
-    public void OnlyTheGunAfterTheEquippedOneCanBeUnlocked(float money, GunItemState glockShows, bool expected)
+    public void Only_the_gun_after_the_equipped_one_can_be_unlocked(float money, GunItemState glockShows, bool expected)
     {
         WriteGunTable();
         _state.Player.money = money;
@@ -257,7 +257,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheShopNoGunIsOffered()
+    public void Without_the_shop_no_gun_is_offered()
     {
         WriteGunTable();
         _state.Player.money = 1e6f;
@@ -266,7 +266,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void TheAirStrikeChargeIsOneOfFiveSteps()
+    public void The_air_strike_charge_is_one_of_five_steps()
     {
         Quillbrook.Engine.Mathematics.Random.InitState(7);
         var seen = new HashSet<float>();
@@ -279,7 +279,7 @@ public sealed class EconomyRuleTests : IDisposable
     }
 
     [Fact]
-    public void ResetClearsTheLevelCounters()
+    public void Reset_clears_the_level_counters()
     {
         _state.Rules.killNumberPerLevel = 12;
         _state.Rules.owerMoneyPerLevel = 99.5f;

@@ -26,7 +26,7 @@ public class MoneyTextTests
     [InlineData(1.9e15f, "1.9q")]
     [InlineData(3e15f, "")]
     [InlineData(float.NaN, "")]
-    public void ToShowUsesTheLargestUnitNotAboveTheAmount(float value, string expected)
+    public void To_show_uses_the_largest_unit_not_above_the_amount(float value, string expected)
     {
         Assert.Equal(expected, _rules.ToShow(value));
     }
@@ -40,13 +40,13 @@ public class MoneyTextTests
     [InlineData(0.75f, 1, "0.7")]
     [InlineData(12.339999f, 2, "12.34")]
     [InlineData(1.9999999f, 2, "2")]
-    public void GetStrOfDigitalCutsWithoutRounding(float value, int digits, string expected)
+    public void Get_str_of_digital_cuts_without_rounding(float value, int digits, string expected)
     {
         Assert.Equal(expected, _rules.GetStrOfDigital(value, digits));
     }
 
     [Fact]
-    public void NumberTextsIgnoreTheMachinesCulture()
+    public void Number_texts_ignore_the_machines_culture()
     {
         var previous = System.Globalization.CultureInfo.CurrentCulture;
         try

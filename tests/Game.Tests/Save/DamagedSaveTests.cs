@@ -21,7 +21,7 @@ public class DamagedSaveTests : SaveTestBase
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void AnUnreadableFileIsMovedAsideAndANewRecordIsMade(string damage, Func<byte[], byte[]> spoil)
+    public void An_unreadable_file_is_moved_aside_and_a_new_record_is_made(string damage, Func<byte[], byte[]> spoil)
     {
         var bad = spoil(GoodSaveBytes());
         File.WriteAllBytes(SavePath, bad);
@@ -45,7 +45,7 @@ public class DamagedSaveTests : SaveTestBase
     }
 
     [Fact]
-    public void TwoDamagedFilesInARowAreBothKept()
+    public void Two_damaged_files_in_a_row_are_both_kept()
     {
         File.WriteAllText(SavePath, "first");
         StartProcess();
@@ -63,7 +63,7 @@ public class DamagedSaveTests : SaveTestBase
     [InlineData(7)]
     [InlineData(200)]
     [InlineData(400)]
-    public void ASaveInterruptedMidwayKeepsThePreviousFileWholeAndLoadable(int bytesBeforeFailure)
+    public void A_save_interrupted_midway_keeps_the_previous_file_whole_and_loadable(int bytesBeforeFailure)
     {
         var controller = StartProcess();
         controller.gameData.playerData.money = 50f;

@@ -7,7 +7,7 @@ namespace Quillbrook.Game.Tests.Save;
 public class DataControllerTests : SaveTestBase
 {
     [Fact]
-    public void FirstStartMakesANewRecordAndWritesNothing()
+    public void First_start_makes_a_new_record_and_writes_nothing()
     {
         var player = StartProcess().gameData.playerData;
 
@@ -28,7 +28,7 @@ public class DataControllerTests : SaveTestBase
     }
 
     [Fact]
-    public void SecondStartReadsBackEverythingThatWasSaved()
+    public void Second_start_reads_back_everything_that_was_saved()
     {
         var first = StartProcess();
         var player = first.gameData.playerData;
@@ -69,7 +69,7 @@ public class DataControllerTests : SaveTestBase
     }
 
     [Fact]
-    public void PersistentPathIsComputedOnce()
+    public void Persistent_path_is_computed_once()
     {
         var controller = DataController.GetMe();
         var path = controller.PersistentPath;
@@ -84,7 +84,7 @@ public class DataControllerTests : SaveTestBase
     [InlineData(3)]
     [InlineData(0)]
     [InlineData(-1)]
-    public void AShortGunListStillMakesARecord(int guns)
+    public void A_short_gun_list_still_makes_a_record(int guns)
     {
         SetGuns(guns);
 
@@ -95,7 +95,7 @@ public class DataControllerTests : SaveTestBase
     }
 
     [Fact]
-    public void ASaveBeforeAnyLoadLeavesTheFileAlone()
+    public void A_save_before_any_load_leaves_the_file_alone()
     {
         File.WriteAllText(SavePath, "whatever was there");
 

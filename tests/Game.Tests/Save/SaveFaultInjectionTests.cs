@@ -18,7 +18,7 @@ public class SaveFaultInjectionTests : SaveTestBase
     private const int Flips = 3000;
 
     [Fact]
-    public void EveryTruncationAndThousandsOfByteFlipsAreRefusedOrReadBackWhole()
+    public void Every_truncation_and_thousands_of_byte_flips_are_refused_or_read_back_whole()
     {
         var (good, json) = PlayedSave();
         var random = new Random(1313);
@@ -70,7 +70,7 @@ public class SaveFaultInjectionTests : SaveTestBase
 
     [Theory]
     [MemberData(nameof(DamagedNames))]
-    public void AFlippedMemberNameIsDamageEvenWithoutAChecksum(string member, string flipped, string missing)
+    public void A_flipped_member_name_is_damage_even_without_a_checksum(string member, string flipped, string missing)
     {
         var (good, _) = PlayedSave();
         var old = AsVersionOne(good);
@@ -86,7 +86,7 @@ public class SaveFaultInjectionTests : SaveTestBase
     }
 
     [Fact]
-    public void AVersionOneSaveOfTheLastReleaseStillLoads()
+    public void A_version_one_save_of_the_last_release_still_loads()
     {
         var (good, json) = PlayedSave();
         File.WriteAllBytes(SavePath, AsVersionOne(good));
@@ -112,7 +112,7 @@ public class SaveFaultInjectionTests : SaveTestBase
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void AValueNoPlayCouldMakeIsDamage(string damage, Action<PlayerData> spoil)
+    public void A_value_no_play_could_make_is_damage(string damage, Action<PlayerData> spoil)
     {
         var controller = StartProcess();
         spoil(controller.gameData.playerData);
@@ -126,7 +126,7 @@ public class SaveFaultInjectionTests : SaveTestBase
     }
 
     [Fact]
-    public void ALevelBeyondTheseTablesPlaysTheirHighestRatherThanCostingTheSave()
+    public void A_level_beyond_these_tables_plays_their_highest_rather_than_costing_the_save()
     {
         var controller = StartProcess();
         controller.gameData.playerData.level = tables.LevelCurve.MaxLevel + 500;
@@ -141,7 +141,7 @@ public class SaveFaultInjectionTests : SaveTestBase
     }
 
     [Fact]
-    public void ASaveFailingAtEveryByteKeepsThePreviousFileAndIsReportedOncePerRun()
+    public void A_save_failing_at_every_byte_keeps_the_previous_file_and_is_reported_once_per_run()
     {
         var (good, json) = PlayedSave();
         File.WriteAllBytes(SavePath, good);
@@ -179,7 +179,7 @@ public class SaveFaultInjectionTests : SaveTestBase
 
     [Theory]
     [MemberData(nameof(Occupants))]
-    public void SomethingOtherThanASaveFileIsSetAsideWithoutBeingOpened(string occupant)
+    public void Something_other_than_a_save_file_is_set_aside_without_being_opened(string occupant)
     {
         switch (occupant)
         {

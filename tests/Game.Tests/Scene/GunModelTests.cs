@@ -5,6 +5,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.weapons;
 
 namespace Quillbrook.Game.Tests.Scene;
 
@@ -35,7 +36,7 @@ public sealed class GunModelTests
 
     [Theory]
     [MemberData(nameof(TableGunIds))]
-    public void EveryTableGunBuildsAModelWithItsNamedParts(string gunId)
+    public void Every_table_gun_builds_a_model_with_its_named_parts(string gunId)
     {
         var root = GunModels.Build(gunId);
 
@@ -72,12 +73,29 @@ public sealed class GunModelTests
         }
     }
 
+    [Fact]
+    public void The_gun_table_holds_the_roster_in_its_order()
+    {
+        var entries = GunRoster.Guns.Append(GunRoster.Grenade).ToArray();
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var gun = entries[i];
+            var row = TableManager.GetGunByID(gun.Id, 0);
+            Assert.True(row != null, $"the Gun table has no row for roster gun {gun.Id}; run tools/TableGen");
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Order);
+            Assert.Equal((gun.Name, gun.Type, gun.Bullet, gun.Pellets, gun.ExplosionArea), (row.Name, row.GunTypeID, row.Bullet, row.WarheadPerShot, row.ExplosionArea));
+            Assert.Equal("Guns/" + gun.Id, row.ResourcePath);
+        }
+
+        Assert.Equal(entries.Length, TableManager.GetGun().Count);
+    }
+
     [Theory]
     [InlineData("RPG7")]
     [InlineData("M79")]
     [InlineData("M32")]
     [InlineData("Grenade")]
-    public void LaunchersAndTheGrenadeArmShowTheirRound(string gunId)
+    public void Launchers_and_the_grenade_arm_show_their_round(string gunId)
     {
         var round = GunModels.Build(gunId).transform.Find("currentProjectile")!;
 
@@ -85,7 +103,7 @@ public sealed class GunModelTests
     }
 
     [Fact]
-    public void ModelsShareMeshesAndMaterials()
+    public void Models_share_meshes_and_materials()
     {
         var a = GunModels.Build("MP5").GetComponentsInChildren<MeshRenderer>();
         var b = GunModels.Build("AK47").GetComponentsInChildren<MeshRenderer>();
@@ -100,7 +118,7 @@ public sealed class GunModelTests
     [InlineData("Glock18", "AWP")]
     [InlineData("MP5", "M1014")]
     [InlineData("M4A1", "RPG7")]
-    public void DifferentGunsHaveDifferentSilhouettes(string small, string large)
+    public void Different_guns_have_different_silhouettes(string small, string large)
     {
         var a = Extent(GunModels.Build(small).transform.Find("gunBody")!);
         var b = Extent(GunModels.Build(large).transform.Find("gunBody")!);
@@ -109,7 +127,7 @@ public sealed class GunModelTests
     }
 
     [Fact]
-    public void ShopIconsExistForEveryOrderAndShowTheGun()
+    public void Shop_icons_exist_for_every_order_and_show_the_gun()
     {
         var big = GunModels.BigIcons();
         var small = GunModels.SmallIcons();
@@ -132,7 +150,7 @@ public sealed class GunModelTests
     }
 
     [Fact]
-    public void ArmSkinsAndFlashesAreGenerated()
+    public void Arm_skins_and_flashes_are_generated()
     {
         var skins = GunModels.ArmSkins();
         Assert.True(skins.Length >= 5);
@@ -148,7 +166,7 @@ public sealed class GunModelTests
     }
 
     [Fact]
-    public void FiringKicksTheGunAndHandsBackThenSettles()
+    public void Firing_kicks_the_gun_and_hands_back_then_settles()
     {
         var folder = Directory.CreateTempSubdirectory("qb-gunpose-").FullName;
         try

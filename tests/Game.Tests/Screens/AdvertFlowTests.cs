@@ -63,7 +63,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void DoubleRewardWithNoAdvertMovesOnAtOnceWithoutDoubling()
+    public void Double_reward_with_no_advert_moves_on_at_once_without_doubling()
     {
         using var game = WithoutAdverts();
         Saved.money = 10f;
@@ -82,7 +82,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void DoubleRewardWatchedToTheEndPaysTwiceAndMovesOnOnce()
+    public void Double_reward_watched_to_the_end_pays_twice_and_moves_on_once()
     {
         using var game = WithAdverts();
         Saved.money = 10f;
@@ -101,7 +101,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void DoubleRewardClosedEarlyPaysTheSingleAmount()
+    public void Double_reward_closed_early_pays_the_single_amount()
     {
         using var game = WithAdverts();
         Saved.money = 10f;
@@ -120,7 +120,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void ReviveWatchedResumesTheLevel()
+    public void Revive_watched_resumes_the_level()
     {
         using var game = WithAdverts();
         Assert.True(game.PressControl("StartButton"));
@@ -138,7 +138,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void ReviveClosedEarlyReturnsToTheMenuWithTheLevelUnchanged()
+    public void Revive_closed_early_returns_to_the_menu_with_the_level_unchanged()
     {
         using var game = WithAdverts();
         game.PressControl("StartButton");
@@ -157,7 +157,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void NoThanksReturnsToTheMenu()
+    public void No_thanks_returns_to_the_menu()
     {
         using var game = WithoutAdverts();
         game.PressControl("StartButton");
@@ -172,7 +172,7 @@ public class AdvertFlowTests
     [Theory]
     [InlineData(true, 300f, 1)]
     [InlineData(false, 200f, 0)]
-    public void OfflineEarningsPayTwiceWhenWatchedAndOnceWhenClosedEarly(bool watch, float money, int events)
+    public void Offline_earnings_pay_twice_when_watched_and_once_when_closed_early(bool watch, float money, int events)
     {
         using var game = WithAdverts();
         Saved.money = 100f;
@@ -199,7 +199,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void PlainCollectPaysTheOfflineAmountOnce()
+    public void Plain_collect_pays_the_offline_amount_once()
     {
         using var game = WithoutAdverts();
         Saved.money = 100f;
@@ -214,7 +214,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void ChestAppearsAfterAMinuteOnTheMenuAndPaysWhenWatched()
+    public void Chest_appears_after_a_minute_on_the_menu_and_pays_when_watched()
     {
         using var game = WithAdverts();
         var chest = BaoXiangController.GetMe()!;
@@ -233,7 +233,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void StartingALevelHidesTheChestAndTheNextWaitsAMinuteOfGameTime()
+    public void Starting_a_level_hides_the_chest_and_the_next_waits_a_minute_of_game_time()
     {
         using var game = WithAdverts();
         game.RunSeconds(61f);
@@ -250,7 +250,7 @@ public class AdvertFlowTests
     }
 
     [Fact]
-    public void ChestNeverShowsWithoutARewardedVideo()
+    public void Chest_never_shows_without_a_rewarded_video()
     {
         using var game = WithoutAdverts();
         game.RunSeconds(130f);
@@ -261,7 +261,7 @@ public class AdvertFlowTests
     [Theory]
     [InlineData(5)]
     [InlineData(12)]
-    public void ChestBonusIsTwoHundredRewardRatesButAtLeastAThousand(int rewardRate)
+    public void Chest_bonus_is_two_hundred_reward_rates_but_at_least_a_thousand(int rewardRate)
     {
         using var game = Boot();
         var level = Quillbrook.Game.tables.TableManager.GetLevel().Values.Select(rows => rows[0]).First(row => row.RewardRate == rewardRate);

@@ -27,7 +27,7 @@ public class GunShopTests
     }
 
     [Fact]
-    public void ShopHasTwentyTilesNamedByGunWithTheEquippedOneFramed()
+    public void Shop_has_twenty_tiles_named_by_gun_with_the_equipped_one_framed()
     {
         using var game = OpenShop(0f);
 
@@ -41,7 +41,7 @@ public class GunShopTests
     }
 
     [Fact]
-    public void OnlyTheNextGunInOrderBecomesBuyableAndOthersStayLocked()
+    public void Only_the_next_gun_in_order_becomes_buyable_and_others_stay_locked()
     {
         using var game = OpenShop(1e12f);
         var second = GunOfOrder(2);
@@ -63,7 +63,7 @@ public class GunShopTests
     }
 
     [Fact]
-    public void BuyingTheNextGunPaysEquipsItAndEasesTheNextThreeLevels()
+    public void Buying_the_next_gun_pays_equips_it_and_eases_the_next_three_levels()
     {
         var second = default(Tab_Gun);
         using var game = OpenShop(0f);
@@ -105,7 +105,7 @@ public class GunShopTests
     }
 
     [Fact]
-    public void EquippingAnOlderGunPutsTheNewerBackToBoughtAndReopeningSelectsTheLastTile()
+    public void Equipping_an_older_gun_puts_the_newer_back_to_bought_and_reopening_selects_the_last_tile()
     {
         using var game = OpenShop(0f);
         var second = GunOfOrder(2);
@@ -134,7 +134,7 @@ public class GunShopTests
     }
 
     [Fact]
-    public void NewGunTipShowsWhileTheNextGunIsAffordableAndOpensTheShopOnIt()
+    public void New_gun_tip_shows_while_the_next_gun_is_affordable_and_opens_the_shop_on_it()
     {
         using var game = Boot();
         var second = GunOfOrder(2);

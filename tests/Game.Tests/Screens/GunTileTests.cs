@@ -45,7 +45,7 @@ public class GunTileTests
     [InlineData(GunItemState.CANLOCK, "canlock")]
     [InlineData(GunItemState.UNLOCK, "unlock")]
     [InlineData(GunItemState.EQUIP, "equip")]
-    public void EachStateShowsExactlyItsLook(GunItemState state, string look)
+    public void Each_state_shows_exactly_its_look(GunItemState state, string look)
     {
         var (world, item) = Tile();
         using (world)
@@ -63,7 +63,7 @@ public class GunTileTests
     }
 
     [Fact]
-    public void ChosenTileGrowsItsLookAndTheEquippedMark()
+    public void Chosen_tile_grows_its_look_and_the_equipped_mark()
     {
         var (world, item) = Tile();
         using (world)
@@ -86,7 +86,7 @@ public class GunTileTests
     }
 
     [Fact]
-    public void ChangingTheLookOfATileThatHadOneSelectsItAgain()
+    public void Changing_the_look_of_a_tile_that_had_one_selects_it_again()
     {
         var (world, item) = Tile();
         using (world)

@@ -28,7 +28,7 @@ public class HudTests
     }
 
     [Fact]
-    public void LevelSetUpEmptiesTheBarAndGreysTheStrike()
+    public void Level_set_up_empties_the_bar_and_greys_the_strike()
     {
         using var game = QuietLevel(400, 0.5f);
 
@@ -42,7 +42,7 @@ public class HudTests
     }
 
     [Fact]
-    public void BarClimbsHalfItsLengthASecondTowardTheLatestHits()
+    public void Bar_climbs_half_its_length_a_second_toward_the_latest_hits()
     {
         using var game = QuietLevel(100, 0.5f);
 
@@ -60,7 +60,7 @@ public class HudTests
     }
 
     [Fact]
-    public void StrikeNeedsMoreThanItsShareAndIsSpentOnce()
+    public void Strike_needs_more_than_its_share_and_is_spent_once()
     {
         using var game = QuietLevel(100, 0.5f);
         var dial = Hud.cdRadio!.GetComponent<Image>()!;
@@ -89,7 +89,7 @@ public class HudTests
     }
 
     [Fact]
-    public void StrikeButtonCallsThePlaneOnlyWhenCharged()
+    public void Strike_button_calls_the_plane_only_when_charged()
     {
         using var game = QuietLevel(100, 0.5f);
         var root = GameRoot.GetMe()!;
@@ -108,7 +108,7 @@ public class HudTests
     }
 
     [Fact]
-    public void LevelMoneyGoesIntoTheHudTextAndFitsItsPlate()
+    public void Level_money_goes_into_the_hud_text_and_fits_its_plate()
     {
         using var game = QuietLevel(100, 0.5f);
 

@@ -9,7 +9,7 @@ public class MenuTests
     [Theory]
     [InlineData("PowerUpgrade", "powerlevelup")]
     [InlineData("OfflineUpgrade", "offlinelevelup")]
-    public void UpgradeIsBoughtWhenAffordableAndRefusedUnderItsCover(string control, string eventType)
+    public void Upgrade_is_bought_when_affordable_and_refused_under_its_cover(string control, string eventType)
     {
         using var game = Boot();
         var power = control == "PowerUpgrade";
@@ -45,7 +45,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void UpgradeNeverSpendsMoneyThatIsNotThereWhileTheCoverLagsBehind()
+    public void Upgrade_never_spends_money_that_is_not_there_while_the_cover_lags_behind()
     {
         using var game = Boot();
         Saved.money = Rules.GetUpgradePowerMoney() + 1f;
@@ -60,7 +60,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void TabsSelectOnceAndTabOneOpensTheShop()
+    public void Tabs_select_once_and_tab_one_opens_the_shop()
     {
         using var game = Boot();
         var shop = GunItemController.GetMe()!;
@@ -87,7 +87,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void AffordableUpgradeHintBlinksAndHidesWhenTheMoneyIsGone()
+    public void Affordable_upgrade_hint_blinks_and_hides_when_the_money_is_gone()
     {
         using var game = Boot();
         Saved.money = Rules.GetUpgradePowerMoney();
@@ -113,7 +113,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void ClosedHintsStayHiddenUntilTheMenuIsShownAgain()
+    public void Closed_hints_stay_hidden_until_the_menu_is_shown_again()
     {
         using var game = Boot();
         Saved.money = 1e9f;
@@ -131,7 +131,7 @@ public class MenuTests
     [Theory]
     [InlineData(3)]
     [InlineData(-1)]
-    public void HintOutsideTheThreeMarkersIsIgnored(int index)
+    public void Hint_outside_the_three_markers_is_ignored(int index)
     {
         using var game = Boot();
         Menu.CloseTishi();
@@ -144,7 +144,7 @@ public class MenuTests
     [Theory]
     [InlineData("SoundSwitch", "SOUND")]
     [InlineData("VibrationSwitch", "ZHENDONG")]
-    public void SwitchStoresOffAndOnAtOnce(string control, string key)
+    public void Switch_stores_off_and_on_at_once(string control, string key)
     {
         using var game = Boot();
         Assert.True(game.PressControl("TabSettings"));
@@ -163,7 +163,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void StartControlStartsTheLevelAndHidesTheMenu()
+    public void Start_control_starts_the_level_and_hides_the_menu()
     {
         using var game = Boot();
 

@@ -9,7 +9,7 @@ namespace Quillbrook.Game.Tests.Screens;
 public class PilotTests
 {
     [Fact]
-    public void BuiltInPlayerBuysAGunAndAPowerStepThroughTheScreensAndReportsThem()
+    public void Built_in_player_buys_a_gun_and_a_power_step_through_the_screens_and_reports_them()
     {
         var output = new StringWriter();
         // Early visits to the menu each buy a gun; the first power step comes on the fifth.

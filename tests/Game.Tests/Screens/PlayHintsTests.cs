@@ -30,7 +30,7 @@ public class PlayHintsTests
     [Theory]
     [InlineData(KeyCode.Space)]
     [InlineData(KeyCode.None)]
-    public void HoldingTheFireKeyOrTheTriggerIsTheFirstTouchToo(KeyCode key)
+    public void Holding_the_fire_key_or_the_trigger_is_the_first_touch_too(KeyCode key)
     {
         using var game = FirstTimer();
         if (key == KeyCode.None)
@@ -50,7 +50,7 @@ public class PlayHintsTests
     }
 
     [Fact]
-    public void FirstLevelWaitsForATouchAndTheHandGoesAfterASecondsHold()
+    public void First_level_waits_for_a_touch_and_the_hand_goes_after_a_seconds_hold()
     {
         using var game = FirstTimer();
 
@@ -76,7 +76,7 @@ public class PlayHintsTests
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]
-    public void IdlingFiveSecondsBringsTheHandBackInTheFirstTwoLevels(int level, bool returns)
+    public void Idling_five_seconds_brings_the_hand_back_in_the_first_two_levels(int level, bool returns)
     {
         using var game = FirstTimer(level);
         game.Hold(Lane, 75);
@@ -94,7 +94,7 @@ public class PlayHintsTests
     }
 
     [Fact]
-    public void OnceLevelTwoIsWonTheGuideNeverShowsAgain()
+    public void Once_level_two_is_won_the_guide_never_shows_again()
     {
         var folder = Path.Combine(Path.GetTempPath(), "quillbrook-hints-" + Guid.NewGuid().ToString("N"));
         try
@@ -118,7 +118,7 @@ public class PlayHintsTests
     }
 
     [Fact]
-    public void GrenadeAndStrikeHintsShowTheFirstTimeTheirDialIsFullOnly()
+    public void Grenade_and_strike_hints_show_the_first_time_their_dial_is_full_only()
     {
         using var game = FirstTimer(3);
         Spawner.StartBornEnemy = false;

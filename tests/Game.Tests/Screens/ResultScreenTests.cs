@@ -32,7 +32,7 @@ public class ResultScreenTests
     [InlineData(10f, 9, "10")]
     [InlineData(1000f, 49, "1K")]
     [InlineData(0f, -1, "0")]
-    public void MoneyCountsUpOneAFrameAndFinishesOnTheAmount(float earned, int lastCounted, string final)
+    public void Money_counts_up_one_a_frame_and_finishes_on_the_amount(float earned, int lastCounted, string final)
     {
         using var game = Boot();
         Rules.owerMoneyPerLevel = earned;
@@ -49,7 +49,7 @@ public class ResultScreenTests
     [InlineData(0, 0, "0")]
     [InlineData(7, 7, "7")]
     [InlineData(120, 49, "120")]
-    public void KillsCountUpAndStopOnTheCount(int kills, int lastCounted, string final)
+    public void Kills_count_up_and_stop_on_the_count(int kills, int lastCounted, string final)
     {
         using var game = Boot();
         Rules.killNumberPerLevel = kills;
@@ -63,7 +63,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void SuccessScreenNamesTheLevelAndShowsTheTotalBeforeTheEarnings()
+    public void Success_screen_names_the_level_and_shows_the_total_before_the_earnings()
     {
         using var game = Boot();
         Saved.level = 12;
@@ -78,7 +78,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void ContinueBanksTheEarningsOnceAndReturnsToTheMenu()
+    public void Continue_banks_the_earnings_once_and_returns_to_the_menu()
     {
         using var game = Boot();
         Saved.money = 100f;
@@ -94,7 +94,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void FailScreenOpenedTwiceKeepsItsBar()
+    public void Fail_screen_opened_twice_keeps_its_bar()
     {
         using var game = Boot();
         var spawner = EnemyBorn.GetMe()!;
@@ -112,7 +112,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void EscapePausesAndResumesOnlyDuringPlay()
+    public void Escape_pauses_and_resumes_only_during_play()
     {
         using var game = Boot();
         game.Host.Input.TapKey(KeyCode.Escape);
@@ -134,7 +134,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void PauseControlsResumeAndGoHome()
+    public void Pause_controls_resume_and_go_home()
     {
         using var game = Boot();
         game.PressControl("StartButton");

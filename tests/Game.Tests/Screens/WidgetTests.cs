@@ -18,7 +18,7 @@ public class WidgetTests
     [InlineData("1.23K", 150f)]
     [InlineData("12.34K", 150f)]
     [InlineData("1234567", 200f)]
-    public void MoneyPlateFollowsTheTextLength(string text, float width)
+    public void Money_plate_follows_the_text_length(string text, float width)
     {
         RectTransform? plate = null;
         ImageFllowText? follow = null;
@@ -39,7 +39,7 @@ public class WidgetTests
     [InlineData(1080, 2340, 0f)]
     [InlineData(1080, 1920, 1f)]
     [InlineData(1440, 1920, 1f)]
-    public void InterfaceRootMatchesWidthOnlyOnScreensNarrowerThanTheReference(int width, int height, float match)
+    public void Interface_root_matches_width_only_on_screens_narrower_than_the_reference(int width, int height, float match)
     {
         CanvasScaler? scaler = null;
         using var world = new BareWorld(
@@ -61,7 +61,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void PressedButtonScalesOnceAndSpringsBack()
+    public void Pressed_button_scales_once_and_springs_back()
     {
         ButtonEventWithAudio? feel = null;
         using var world = new BareWorld(_ =>
@@ -83,7 +83,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void ButtonUnderTheFingerGivesThroughTheEventSystem()
+    public void Button_under_the_finger_gives_through_the_event_system()
     {
         GameObject? button = null;
         var clicks = 0;
@@ -114,7 +114,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void BobbingObjectReturnsToItsStartWhenSwitchedOff()
+    public void Bobbing_object_returns_to_its_start_when_switched_off()
     {
         GameObject? go = null;
         using var world = new BareWorld(_ =>
@@ -137,7 +137,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void BobbingRisesFifteenThenSwingsBetweenMinusAndPlusFifteen()
+    public void Bobbing_rises_fifteen_then_swings_between_minus_and_plus_fifteen()
     {
         GameObject? go = null;
         using var world = new BareWorld(_ =>
@@ -157,7 +157,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void BlinkingImageRunsATriangleWaveUpTo61()
+    public void Blinking_image_runs_a_triangle_wave_up_to_61()
     {
         AlphaChange? blink = null;
         using var world = new BareWorld(_ =>
@@ -180,7 +180,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void LoaderFillsToActivationThenGoes()
+    public void Loader_fills_to_activation_then_goes()
     {
         GameObject? screen = null;
         Loadding? loader = null;
@@ -212,7 +212,7 @@ public class WidgetTests
     [InlineData(0, null, 0, false)]
     [InlineData(null, true, 60, true)]
     [InlineData(144, false, 144, false)]
-    public void TheWindowPacesFramesAsTheLoaderSetsThemUnlessTheCommandLineFixedThem(int? fps, bool? vsync, int paced, bool synced)
+    public void The_window_paces_frames_as_the_loader_sets_them_unless_the_command_line_fixed_them(int? fps, bool? vsync, int paced, bool synced)
     {
         Application.targetFrameRate = 30;
         QualitySettings.vSyncCount = 1;

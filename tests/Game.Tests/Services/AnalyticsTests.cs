@@ -32,15 +32,15 @@ public sealed class AnalyticsTests
         f.Root.OnFailed();
         Assert.True(f.StepUntil(() => server.Requests.Count == 6 && !Log.IsSending));
 
-        const string time = "2026-03-01%2004%3A00%3A";
+        const string TimePrefix = "2026-03-01%2004%3A00%3A";
         string[] expected =
         [
             Query(id, TimeEncoded, "regist", "0", id, string.Empty, string.Empty, string.Empty),
             Query(id, TimeEncoded, "login", "0", id, string.Empty, string.Empty, string.Empty),
             Query(id, TimeEncoded, "levelstart", "1234.5", "1", string.Empty, string.Empty, string.Empty),
-            Query(id, time + "12%20250", "levelsuccess", "1234.5", "1", "0", "12.25", string.Empty),
-            Query(id, time + "12%20250", "levelstart", "1234.5", "1", string.Empty, string.Empty, string.Empty),
-            Query(id, time + "15%20250", "levelfail", "1234.5", "1", "0", "3", "0.25"),
+            Query(id, TimePrefix + "12%20250", "levelsuccess", "1234.5", "1", "0", "12.25", string.Empty),
+            Query(id, TimePrefix + "12%20250", "levelstart", "1234.5", "1", string.Empty, string.Empty, string.Empty),
+            Query(id, TimePrefix + "15%20250", "levelfail", "1234.5", "1", "0", "3", "0.25"),
         ];
         Assert.Equal(expected, server.Requests.Select(r => r.RawUrl).ToArray());
         Assert.All(server.Requests, r => Assert.Equal("GET", r.Method));

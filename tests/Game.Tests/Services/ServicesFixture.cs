@@ -44,22 +44,25 @@ public sealed class ServicesFixture : IDisposable
 
     public int LogCount(string fragment) => Harness.Log.Lines().Count(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    /// <summary>Steps frames, giving real time to the network threads, until the condition holds or ten seconds pass.</summary>
-    public bool StepUntil(Func<bool> condition)
+    /// <summary>
+    /// Steps frames until the condition holds, at most <paramref name="maxFrames"/> of them. Each frame
+    /// yields two milliseconds to the network threads, whose replies the frames pick up; the bound is in
+    /// frames, so a condition the game should meet by itself fails at the same frame on every machine.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
+        for (var i = 0; i < maxFrames; i++)
         {
-            if (DateTime.UtcNow > deadline)
+            if (condition())
             {
-                return false;
+                return true;
             }
 
             Harness.Step();
             Thread.Sleep(2);
         }
 
-        return true;
+        return condition();
     }
 
     public void Dispose()

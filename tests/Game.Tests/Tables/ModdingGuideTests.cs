@@ -8,7 +8,7 @@ public class ModdingGuideTests
     private static readonly string Repository = FindRepository();
 
     [Fact]
-    public void TheFasterFirstGunExampleIsSoundAndChangesOnlyTheMp5()
+    public void The_faster_first_gun_example_is_sound_and_changes_only_the_mp_5()
     {
         var folder = Path.Combine(Repository, "docs", "modding", "faster-first-gun");
 
@@ -28,7 +28,7 @@ public class ModdingGuideTests
     }
 
     [Fact]
-    public void EveryColumnTheGameReadsIsInTheGuideWithTheRangeTheCheckerEnforces()
+    public void Every_column_the_game_reads_is_in_the_guide_with_the_range_the_checker_enforces()
     {
         var guide = File.ReadAllLines(Path.Combine(Repository, "docs", "modding.md"));
         foreach (var schema in TableSchemas.All)

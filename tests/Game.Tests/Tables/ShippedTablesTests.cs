@@ -20,7 +20,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void EveryManagedTableLoadsRows()
+    public void Every_managed_table_loads_rows()
     {
         Assert.NotEmpty(TableManager.GetBallRandom());
         Assert.NotEmpty(TableManager.GetBossMonsterRandom());
@@ -35,7 +35,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void TwentyShopGunsInOrderThenTheGrenadeArm()
+    public void Twenty_shop_guns_in_order_then_the_grenade_arm()
     {
         var guns = TableManager.GetGun().Values.Select(rows => rows[0]).ToList();
         var shop = guns.Take(20).ToList();
@@ -63,7 +63,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstLevelTakesAboutHalfAMinuteWithTheStartingGun()
+    public void The_first_level_takes_about_half_a_minute_with_the_starting_gun()
     {
         var mp5 = TableManager.GetGunByID("MP5", 0)!;
         var level = TableManager.GetLevelByID("1", 0)!;
@@ -75,7 +75,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void MonstersChainFromSixDownToOne()
+    public void Monsters_chain_from_six_down_to_one()
     {
         for (var size = 1; size <= 6; size++)
         {
@@ -89,7 +89,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void EveryTemplateDrawsFromKnownSpheresWithRatesOfTenThousand()
+    public void Every_template_draws_from_known_spheres_with_rates_of_ten_thousand()
     {
         var rows = TableManager.GetBallRandom().Values.SelectMany(r => r).ToList();
         foreach (var template in TableManager.GetMonsterRandomTemplate().Keys)
@@ -105,7 +105,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void LevelsRunFromOneToAtLeastAThousandWithoutGaps()
+    public void Levels_run_from_one_to_at_least_a_thousand_without_gaps()
     {
         var keys = TableManager.GetLevel().Keys.ToList();
         var maxFirst2 = TableManager.GetMonsterRandomTemplate().Values.Max(r => r[0].First2Percent);
@@ -127,7 +127,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void ColourBandsCoverEveryValueFromZeroUp()
+    public void Colour_bands_cover_every_value_from_zero_up()
     {
         var bands = TableManager.GetColor().Values.Select(r => r[0]).ToList();
 
@@ -142,7 +142,7 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void UpgradesReachPastEverythingTheLevelsCanPay()
+    public void Upgrades_reach_past_everything_the_levels_can_pay()
     {
         var keys = TableManager.GetUpgrade().Keys.ToList();
         Assert.Equal(Enumerable.Range(0, keys.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)), keys);

@@ -61,7 +61,7 @@ public class TableCheckTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void AMalformedOverrideIsRefusedNamingItsCell(string table, string edit, string expected)
+    public void A_malformed_override_is_refused_naming_its_cell(string table, string edit, string expected)
     {
         using var mod = new ModFolder();
         Apply(mod, table, edit);
@@ -75,7 +75,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void TheShippedTablesAreSound()
+    public void The_shipped_tables_are_sound()
     {
         using var mod = new ModFolder();
 
@@ -86,7 +86,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void EveryProblemOfEveryFileIsReportedNotOnlyTheFirst()
+    public void Every_problem_of_every_file_is_reported_not_only_the_first()
     {
         using var mod = new ModFolder();
         var gun = ModFolder.Shipped("Gun");
@@ -106,7 +106,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void AMisspeltFileIsPointedOutAsNotRead()
+    public void A_misspelt_file_is_pointed_out_as_not_read()
     {
         using var mod = new ModFolder();
         mod.Write("gun", ModFolder.Shipped("Gun"));
@@ -118,7 +118,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void AHugeCellIsQuotedOnlyAsAShortExcerpt()
+    public void A_huge_cell_is_quoted_only_as_a_short_excerpt()
     {
         using var mod = new ModFolder();
         mod.WriteWithCell("Gun", 4, 6, new string('7', 5000) + "x");
@@ -130,7 +130,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void AMissingTemplateIsReportedOnceForAllTheLevelsThatNameIt()
+    public void A_missing_template_is_reported_once_for_all_the_levels_that_name_it()
     {
         using var mod = new ModFolder();
         var templates = ModFolder.Shipped("MonsterRandomTemplate");
@@ -143,7 +143,7 @@ public class TableCheckTests
     }
 
     [Fact]
-    public void TheGameStartsOnlyOnSoundTablesAndKeepsNoneOfABrokenSet()
+    public void The_game_starts_only_on_sound_tables_and_keeps_none_of_a_broken_set()
     {
         using var folder = new TableFolder();
         TableManager.InitTable();

@@ -53,7 +53,7 @@ public class TableFormatTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void RowsReadAsTheRulesSay(string[] lines, string?[][] expected)
+    public void Rows_read_as_the_rules_say(string[] lines, string?[][] expected)
     {
         var rows = Read(lines);
 
@@ -66,7 +66,7 @@ public class TableFormatTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void CarriageReturnLineEndsReadTheSame(string[] lines, string?[][] expected)
+    public void Carriage_return_line_ends_read_the_same(string[] lines, string?[][] expected)
     {
         var rows = Read(lines, "\r\n");
 
@@ -78,7 +78,7 @@ public class TableFormatTests
     }
 
     [Fact]
-    public void SeveralCarriageReturnsAreAllRemoved()
+    public void Several_carriage_returns_are_all_removed()
     {
         var rows = Read(Table("string\tstring\tint\tstring", "A\tn\t1\t"), "\r\r\n");
 
@@ -86,7 +86,7 @@ public class TableFormatTests
     }
 
     [Fact]
-    public void ARowWithMoreCellsThanColumnsNamesItsLine()
+    public void A_row_with_more_cells_than_columns_names_its_line()
     {
         var error = Assert.Throws<TableLoadException>(() => Read(Table("string\tstring\tint\tint", "A\tx\t1\t2", "B\tx\t1\t2\t3")));
 
@@ -96,7 +96,7 @@ public class TableFormatTests
     }
 
     [Fact]
-    public void ATableFoundNowhereFailsToLoad()
+    public void A_table_found_nowhere_fails_to_load()
     {
         using var folder = new TableFolder();
         var hash = new Dictionary<string, List<string?[]>>();
@@ -108,7 +108,7 @@ public class TableFormatTests
     }
 
     [Fact]
-    public void TheKeyCarriesOverToTheNextFile()
+    public void The_key_carries_over_to_the_next_file()
     {
         using var folder = new TableFolder();
         folder.Write("First", Table("string\tstring\tint\tint", "K1\tx\t1\t1"));
@@ -127,13 +127,13 @@ public class TableFormatTests
     [InlineData("a", new[] { "a", null, null })]
     [InlineData("\t\t", new[] { "--", "", "--" })]
     [InlineData("a\tb\tc", new[] { "a", "b", "c" })]
-    public void MySplitFollowsTheCellRules(string row, string?[]? expected)
+    public void My_split_follows_the_cell_rules(string row, string?[]? expected)
     {
         Assert.Equal(expected, TableManager.MySplit(row, ["int", "string", "int"], "\t"));
     }
 
     [Fact]
-    public void TheOverridePathIsInTheDataFolder()
+    public void The_override_path_is_in_the_data_folder()
     {
         using var folder = new TableFolder();
 

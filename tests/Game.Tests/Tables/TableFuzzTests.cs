@@ -14,7 +14,7 @@ public class TableFuzzTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void DamagedTablesAreRefusedWithAPlaceOrReadSoundly(string table)
+    public void Damaged_tables_are_refused_with_a_place_or_read_soundly(string table)
     {
         var random = new System.Random(table.Sum(c => c));
         var shipped = string.Join('\n', ModFolder.Shipped(table)) + "\n";

@@ -6,7 +6,7 @@ namespace Quillbrook.Game.Tests.Tables;
 public class TableRecordTests
 {
     [Fact]
-    public void AnOverrideFileWinsOverThePackagedTable()
+    public void An_override_file_wins_over_the_packaged_table()
     {
         using (var folder = new TableFolder())
         {
@@ -21,7 +21,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void KeysKeepTheirFirstAppearanceAndRowsTheirFileOrder()
+    public void Keys_keep_their_first_appearance_and_rows_their_file_order()
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(19, GunRows.Row("B", damage: "1"), GunRows.Row("A"), GunRows.Row("B", damage: "2")));
@@ -36,7 +36,7 @@ public class TableRecordTests
     [InlineData("G", -1)]
     [InlineData("G", 2)]
     [InlineData("G", 5)]
-    public void IndexedLookupsOutsideTheRowsGiveNone(string key, int index)
+    public void Indexed_lookups_outside_the_rows_give_none(string key, int index)
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: "1"), GunRows.Row("G", damage: "2")));
@@ -48,7 +48,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void ColumnsConvertToTheirTypes()
+    public void Columns_convert_to_their_types()
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(19, GunRows.Row("G", damage: " +7 ", name: string.Empty, damRate: string.Empty)));
@@ -69,7 +69,7 @@ public class TableRecordTests
     [Theory]
     [InlineData(18)]
     [InlineData(20)]
-    public void AWrongColumnCountStopsTheLoadWithTheFixedMessage(int columns)
+    public void A_wrong_column_count_stops_the_load_with_the_fixed_message(int columns)
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(columns, GunRows.Row("G", columns: columns)));
@@ -82,7 +82,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void ACellThatIsNotANumberNamesFileLineColumnAndText()
+    public void A_cell_that_is_not_a_number_names_file_line_column_and_text()
     {
         using var folder = new TableFolder();
         var path = folder.Write("Gun", GunRows.File(19, GunRows.Row("G"), "# comment", GunRows.Row("H", damage: "1O")));
@@ -96,7 +96,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void AFailedLoadLeavesTheTableEmptyAndTheNextLookupReadsAgain()
+    public void A_failed_load_leaves_the_table_empty_and_the_next_lookup_reads_again()
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(19, GunRows.Row("G"), GunRows.Row("H", damage: "x")));
@@ -109,7 +109,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void AFileWithoutRowsStaysEmptyAndIsReadAgainAtTheNextLookup()
+    public void A_file_without_rows_stays_empty_and_is_read_again_at_the_next_lookup()
     {
         using var folder = new TableFolder();
         folder.Write("Gun", GunRows.File(19));
@@ -122,16 +122,16 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void LevelRowsSharingAKeyAreAllKept()
+    public void Level_rows_sharing_a_key_are_all_kept()
     {
         using var folder = new TableFolder();
-        const string row = "\tn\tshow\tmap\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t5\t100";
+        const string Row = "\tn\tshow\tmap\t1\t3\t5\t100\t200\tT1\t1000\t50\t100\t5\t100";
         folder.Write("Level", [
             "LevelID\tNote\tShowName\tMapTemplate\tOrder\tMonsterNumMin\tMonsterNumMax\tMonsterHPMin\tMonsterHPMax\tMonsterRandomTemplate\tMinInterval\tMonsterGenerateHP\tShowColorMulti\tRewardRate\tPlayerRate",
             "string\tstring\tstring\tstring\tint\tint\tint\tint\tint\tstring\tint\tint\tint\tint\tint",
             "description",
-            "3" + row,
-            "3" + row.Replace("\t5\t100", "\t9\t100", StringComparison.Ordinal),
+            "3" + Row,
+            "3" + Row.Replace("\t5\t100", "\t9\t100", StringComparison.Ordinal),
             "\t\t\t\t\t\t\t\t\t\t\t\t\t7\t"]);
         TableManager.InitTable_Level();
 
@@ -145,7 +145,7 @@ public class TableRecordTests
     [InlineData("#0.5", 0.5f)]
     [InlineData("$ 12 ", 12f)]
     [InlineData("x-3", -3f)]
-    public void PrefixedNumbersDropTheirFirstCharacter(string text, float expected)
+    public void Prefixed_numbers_drop_their_first_character(string text, float expected)
     {
         Assert.Equal(expected, TableValue.ToPrefixedNumber(text, "cell"));
     }
@@ -156,7 +156,7 @@ public class TableRecordTests
     [InlineData("$")]
     [InlineData("$1,5")]
     [InlineData("$NaN")]
-    public void APrefixedCellWithoutANumberIsAnError(string? text)
+    public void A_prefixed_cell_without_a_number_is_an_error(string? text)
     {
         var error = Assert.Throws<TableLoadException>(() => TableValue.ToPrefixedNumber(text, "Tables/Upgrade.txt 3 PowerCost"));
 
@@ -164,7 +164,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void RecordTypesKnowTheirFiles()
+    public void Record_types_know_their_files()
     {
         Assert.Equal("Tables/Gun.txt", Tab_Gun.GetInstanceFile());
         Assert.Equal(19, (int)Tab_Gun._ID.MAX_RECORD);
@@ -175,7 +175,7 @@ public class TableRecordTests
     }
 
     [Fact]
-    public void AnUnmanagedRecordTypeParsesARow()
+    public void An_unmanaged_record_type_parses_a_row()
     {
         var hash = new Dictionary<string, List<Tab_SysValue>>();
 

@@ -20,7 +20,7 @@ public sealed class TableReloadTests : IDisposable
     }
 
     [Fact]
-    public void AChangedGunTableAppliesFromTheNextLevelStart()
+    public void A_changed_gun_table_applies_from_the_next_level_start()
     {
         PlayALevel();
         Assert.Equal(601 / 60f, FireRate());
@@ -40,7 +40,7 @@ public sealed class TableReloadTests : IDisposable
     }
 
     [Fact]
-    public void AnUnsoundReloadIsShownWithItsCellAndTheGamePlaysOnWithTheOldTables()
+    public void An_unsound_reload_is_shown_with_its_cell_and_the_game_plays_on_with_the_old_tables()
     {
         PlayALevel();
 
@@ -60,7 +60,7 @@ public sealed class TableReloadTests : IDisposable
     }
 
     [Fact]
-    public void AReloadThatChangesTheGunListIsRefused()
+    public void A_reload_that_changes_the_gun_list_is_refused()
     {
         var lines = ModFolder.Shipped("Gun");
         lines.RemoveAt(4);

@@ -22,12 +22,6 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;
 
-    /// <summary>Kept for the familiar name; keyboard navigation is not offered.</summary>
-    public bool sendNavigationEvents { get; set; }
-
-    /// <summary>The pointer's state as last processed.</summary>
-    public PointerEventData pointerEventData => _pointer;
-
     /// <summary>Whether the pointer is over a raycast-target graphic now.</summary>
     public bool IsPointerOverGameObject() => RaycastTop(CurrentPointer()) != null;
 
@@ -58,23 +52,6 @@ public sealed class EventSystem : Behaviour
         {
             ExecuteEvents.Execute(click, e, ExecuteEvents.pointerClickHandler);
         }
-    }
-
-    /// <summary>Every raycast target under the pointer position of <paramref name="eventData"/>, topmost first.</summary>
-    public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        ArgumentNullException.ThrowIfNull(raycastResults);
-        raycastResults.Clear();
-        var world = gameObject.World;
-        if (world == null)
-        {
-            return;
-        }
-
-        var list = UiSystem.For(world).DrawList;
-        list.Build(world);
-        list.Raycast(eventData.position, raycastResults);
     }
 
     internal override void OnActivated()

@@ -57,8 +57,6 @@ public sealed class PointerEventData
 
     public int clickCount { get; set; }
 
-    public float clickTime { get; set; }
-
     public Vector2 scrollDelta { get; set; }
 
     /// <summary>Set by a handler to say it dealt with the event.</summary>

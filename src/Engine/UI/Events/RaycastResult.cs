@@ -20,7 +20,5 @@ public struct RaycastResult
 
     public Vector2 screenPosition;
 
-    public readonly bool isValid => gameObject is not null && gameObject.IsAlive;
-
     public void Clear() => this = default;
 }

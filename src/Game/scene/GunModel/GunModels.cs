@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// The first-person gun models, made of primitives: a pair of arms holding each gun (one arm and a
+/// grenade for the grenade arm), in the frame the player sees them: pivot at the origin, +z down the
+/// barrel, +y up, about 0.6 to 1 unit long. Every model carries, as direct children of its root:
+/// "gunBody" (the gun's meshes, moved by the recoil pose), "arms_mesh" (each sleeve, a skinned mesh;
+/// there are two), "hand_R"/"hand_L", "bulletSpawnPoint" (muzzle, +z forward), "casingSpawnPoint"
+/// (ejection port, +x out of it), "sideMuzzle"/"topMuzzle"/"frontMuzzle" (flash sprites, disabled),
+/// "lightFlash" (a warm point light, disabled) and "currentProjectile" (the round sitting on a launcher
+/// or in the hand; empty on other guns). Meshes and materials are shared by every model. The root
+/// carries a <see cref="GunModelPose"/>, which poses the model from the state machine added to it.
+/// </summary>
+public static class GunModels
+{
+    public const string GunBodyName = "gunBody";
+    public const string ArmsName = GunModelArms.ArmsName;
+    public const string BulletSpawnName = "bulletSpawnPoint";
+    public const string CasingSpawnName = "casingSpawnPoint";
+    public const string SideMuzzleName = "sideMuzzle";
+    public const string TopMuzzleName = "topMuzzle";
+    public const string FrontMuzzleName = "frontMuzzle";
+    public const string LightFlashName = "lightFlash";
+    public const string CurrentProjectileName = "currentProjectile";
+
+    /// <summary>Where the gun's grip sits from the model's pivot.</summary>
+    public static readonly Vector3 HoldOffset = new(0f, 0.04f, 0.22f);
+
+    /// <summary>The grenade arm's GunID.</summary>
+    public const string GrenadeId = GunArtCatalog.GrenadeId;
+
+    /// <summary>The warm colour of the muzzle light.</summary>
+    public static readonly Color FlashLightColor = new(1f, 0.72f, 0.36f, 1f);
+
+    /// <summary>The shop guns' ids in shop order (Order 1 first), from the gun table when it loads.</summary>
+    public static IReadOnlyList<string> ShopOrder => GunArtIcons.ShopOrder();
+
+    /// <summary>The model of gun <paramref name="gunId"/>; its root is named after the id.</summary>
+    public static GameObject Build(string gunId)
+    {
+        ArgumentNullException.ThrowIfNull(gunId);
+        var g = GunArtCatalog.Get(gunId);
+        var root = new GameObject(gunId);
+        var t = root.transform;
+
+        var body = GunModelParts.Child(t, GunBodyName, Vector3.Zero);
+        foreach (var part in g.Parts)
+        {
+            GunModelParts.Build(body.transform, part, Vector3.Zero);
+        }
+
+        GunModelArms.Build(t, g);
+
+        GunModelParts.Child(t, BulletSpawnName, g.Muzzle);
+        GunModelParts.Child(t, CasingSpawnName, g.Port);
+        Flashes(t, g);
+        Projectile(t, g);
+
+        // The drawings put the grip at the origin; the pivot sits behind and a little below it, so the
+        // hands show above the bottom edge when the pivot is at the bottom of the view.
+        for (var i = 0; i < t.childCount; i++)
+        {
+            t.GetChild(i).localPosition += HoldOffset;
+        }
+
+        var pose = root.AddComponent<GunModelPose>();
+        pose.kick = g.FlashScale;
+        pose.pivot = g.RightHand + HoldOffset;
+        return root;
+    }
+
+    /// <summary>A bright tracer along +z (about 0.3 long), unlit so it glows.</summary>
+    public static Prefab BulletPrefabVisual() => new("BulletVisual", GunModelProjectiles.Tracer);
+
+    /// <summary>A small brass casing, its length along z.</summary>
+    public static Prefab CasingPrefabVisual() => new("CasingVisual", GunModelProjectiles.Casing);
+
+    /// <summary>The RPG's rocket, nose along +z.</summary>
+    public static Prefab RocketPrefabVisual() => new("RocketVisual", GunModelProjectiles.Rocket);
+
+    /// <summary>A launcher's 40 mm round, nose along +z.</summary>
+    public static Prefab GrenadeShellPrefabVisual() => new("GrenadeShellVisual", GunModelProjectiles.Shell);
+
+    /// <summary>The round hand grenade (as held by the grenade arm).</summary>
+    public static Prefab HandGrenadePrefabVisual() => new("HandGrenadeVisual", GunModelProjectiles.HandGrenade);
+
+    /// <summary>Sleeve textures for the arm-skin manager: camouflages, plain colours, stripes (eight).</summary>
+    public static Texture2D[] ArmSkins() => [.. GunArtSkins.All];
+
+    /// <summary>The material every sleeve shares; setting its texture re-skins all arms.</summary>
+    public static Material ArmsMaterial => GunArtMaterials.Sleeve;
+
+    /// <summary>Paints the shop icons on the thread pool while the host starts (the tables must be loaded first).</summary>
+    public static void WarmIconsInBackground() => GunArtIcons.WarmInBackground();
+
+    /// <summary>Large shop icons (256 x 128), entry n - 1 for the gun of Order n.</summary>
+    public static Sprite[] BigIcons() => GunArtIcons.Big();
+
+    /// <summary>Small shop icons (128 x 64), entry n - 1 for the gun of Order n.</summary>
+    public static Sprite[] SmallIcons() => GunArtIcons.Small();
+
+    /// <summary>Star-shaped flash sprites (yellow-white core, orange points).</summary>
+    public static Sprite[] MuzzleFlashSprites() => [.. GunArtFlash.Sprites];
+
+    private static void Flashes(Transform root, GunArtLayout g)
+    {
+        var s = g.FlashScale;
+        var sprite = GunArtFlash.Sprites[0];
+
+        // Side and top flashes are long stars lying in the barrel's vertical and horizontal planes,
+        // reaching forward from the muzzle; the front one faces back at the player.
+        var side = GunModelParts.Child(root, SideMuzzleName, g.Muzzle + new Vector3(0f, 0f, 0.14f * s));
+        side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
+        FlashSprite(side, sprite, new Vector2(0.34f, 0.17f) * s, false);
+
+        var top = GunModelParts.Child(root, TopMuzzleName, g.Muzzle + new Vector3(0f, 0f, 0.14f * s));
+        top.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        FlashSprite(top, sprite, new Vector2(0.17f, 0.34f) * s, false);
+
+        var front = GunModelParts.Child(root, FrontMuzzleName, g.Muzzle + new Vector3(0f, 0f, 0.02f));
+        FlashSprite(front, sprite, new Vector2(0.22f, 0.22f) * s, true);
+
+        var lightGo = GunModelParts.Child(root, LightFlashName, g.Muzzle + new Vector3(0f, 0.04f, 0.12f));
+        var light = lightGo.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = FlashLightColor;
+        // Enough to warm the gun and the near lane for a frame without washing them out.
+        light.intensity = 1.3f;
+        light.range = 2.5f + s;
+        light.enabled = false;
+    }
+
+    private static void FlashSprite(GameObject go, Sprite sprite, Vector2 size, bool billboard)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.size = size;
+        r.additive = true;
+        r.billboard = billboard;
+        r.sharedMaterial = GunArtMaterials.Flash;
+        r.enabled = false;
+    }
+
+    private static void Projectile(Transform root, GunArtLayout g)
+    {
+        var holder = GunModelParts.Child(root, CurrentProjectileName, g.ProjectileOrigin);
+        if (g.ProjectileParts.Count == 0)
+        {
+            return;
+        }
+
+        // The round's body (its largest part) comes first as "round"; hide the holder to hide the whole round.
+        var main = 0;
+        for (var i = 1; i < g.ProjectileParts.Count; i++)
+        {
+            if (Volume(g.ProjectileParts[i]) > Volume(g.ProjectileParts[main]))
+            {
+                main = i;
+            }
+        }
+
+        var inner = GunModelParts.Child(holder.transform, "round", g.ProjectileParts[main].Center);
+        GunModelParts.Shape(inner, g.ProjectileParts[main]);
+        for (var i = 0; i < g.ProjectileParts.Count; i++)
+        {
+            if (i != main)
+            {
+                GunModelParts.Build(holder.transform, g.ProjectileParts[i], Vector3.Zero);
+            }
+        }
+    }
+
+    private static float Volume(GunArtPart p) => p.Size.X * p.Size.Y * p.Size.Z;
+}

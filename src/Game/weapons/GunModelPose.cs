@@ -1,0 +1,134 @@
+using System.Numerics;
+using Quillbrook.Engine.Animation;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.scene;
+
+namespace Quillbrook.Game.weapons;
+
+/// <summary>
+/// Poses a gun model from its state machine's current state, after the frame's logic: a kick back and
+/// up on "Fire", a dip and tilt on "Reload", a rise into view on "Draw", a wind-up and throw on "Throw",
+/// and a slow sway while idle. It moves the gun, the hands, the sleeves and the round together about
+/// the grip, and leaves the spawn points, flashes and light where the weapon code put them. A model
+/// without a state machine is left alone.
+/// </summary>
+public sealed class GunModelPose : Behaviour
+{
+    private const float Deg = MathF.PI / 180f;
+
+    private Animator? _anim;
+    private bool _looked;
+    private Transform[] _posed = [];
+    private Vector3[] _restPosition = [];
+    private Quaternion[] _restRotation = [];
+
+    /// <summary>How hard the gun kicks (1 for a rifle; shotguns and launchers more).</summary>
+    public float kick = 1f;
+
+    /// <summary>The point the pose turns about (the grip), in the model's frame.</summary>
+    public Vector3 pivot;
+
+    protected override void LateUpdate()
+    {
+        if (!_looked)
+        {
+            _anim = gameObject.GetComponent<Animator>();
+            _looked = true;
+            Capture();
+        }
+
+        if (_anim == null || _posed.Length == 0)
+        {
+            return;
+        }
+
+        var info = _anim.GetCurrentAnimatorStateInfo(0);
+        var t = Math.Clamp(info.normalizedTime, 0f, 1f);
+        var offset = Vector3.Zero;
+        var pitch = 0f;
+        var roll = 0f;
+        if (info.IsName("Fire") || info.IsName("Aim Fire"))
+        {
+            // A sharp kick in the first sixth, then an eased return.
+            var k = t < 0.16f ? t / 0.16f : Square(1f - ((t - 0.16f) / 0.84f));
+            offset = new Vector3(0f, 0.012f, -0.05f) * (k * kick);
+            pitch = -7f * k * kick;
+        }
+        else if (info.IsName("Reload"))
+        {
+            var d = MathF.Sin(MathF.PI * t);
+            offset = new Vector3(0f, -0.07f, -0.02f) * d;
+            pitch = 12f * d;
+            roll = -18f * d;
+        }
+        else if (info.IsName("Draw"))
+        {
+            var r = Square(1f - t);
+            offset = new Vector3(0f, -0.22f, -0.05f) * r;
+            pitch = 30f * r;
+        }
+        else if (info.IsName("Throw"))
+        {
+            // Wind back over the shoulder, then swing forward and down through the release.
+            var back = t < 0.35f ? MathF.Sin(t / 0.35f * MathF.PI * 0.5f) : MathF.Max(0f, 1f - ((t - 0.35f) / 0.2f));
+            var forward = t < 0.35f ? 0f : MathF.Sin(MathF.Min(1f, (t - 0.35f) / 0.65f) * MathF.PI);
+            offset = (new Vector3(0.03f, 0.08f, -0.16f) * back) + (new Vector3(-0.04f, 0.02f, 0.2f) * forward);
+            pitch = (-35f * back) + (25f * forward);
+        }
+        else if (info.IsName("Idle") || info.IsName("Spin"))
+        {
+            var s = (float)Time.time;
+            offset = new Vector3(0.002f * MathF.Sin(s * 1.1f), 0.004f * MathF.Sin(s * 2.2f), 0f);
+            pitch = 0.5f * MathF.Sin(s * 1.3f);
+        }
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Deg);
+        for (var i = 0; i < _posed.Length; i++)
+        {
+            var p = _posed[i];
+            if (p == null)
+            {
+                continue;
+            }
+
+            p.localPosition = pivot + Vector3.Transform(_restPosition[i] - pivot, turn) + offset;
+            p.localRotation = turn * _restRotation[i];
+        }
+    }
+
+    private static float Square(float x) => x * x;
+
+    // The rest pose is read on the first frame, after the weapon code has finished setting the model up.
+    private void Capture()
+    {
+        var t = transform;
+        var n = 0;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            if (Posed(t.GetChild(i).gameObject.name))
+            {
+                n++;
+            }
+        }
+
+        _posed = new Transform[n];
+        _restPosition = new Vector3[n];
+        _restRotation = new Quaternion[n];
+        n = 0;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (Posed(c.gameObject.name))
+            {
+                _posed[n] = c;
+                _restPosition[n] = c.localPosition;
+                _restRotation[n] = c.localRotation;
+                n++;
+            }
+        }
+    }
+
+    private static bool Posed(string name) =>
+        name is GunModels.GunBodyName or GunModels.ArmsName or GunModels.CurrentProjectileName or GunModelArms.RightHandName or GunModelArms.LeftHandName;
+}
