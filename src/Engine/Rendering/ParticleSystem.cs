@@ -13,7 +13,11 @@ public class ParticleSystem : Behaviour
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] _particles = new Particle[16];
+    private const int FirstCapacity = 16;
+
+    // Made on first play at the size the burst needs: a copy that never plays, or bursts more than the
+    // first capacity, builds no array it throws away.
+    private Particle[] _particles = [];
     private int _count;
     private bool _playing;
     private bool _burstDue;
@@ -98,7 +102,7 @@ public class ParticleSystem : Behaviour
         }
 
         // Room for the whole burst at once, so a pooled effect never grows its array mid-play.
-        var burst = Math.Min(burstCount, maxParticles);
+        var burst = Math.Min(Math.Max(burstCount, FirstCapacity), maxParticles);
         if (_particles.Length < burst)
         {
             Array.Resize(ref _particles, burst);
@@ -230,7 +234,7 @@ public class ParticleSystem : Behaviour
 
         if (_count == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(maxParticles, _particles.Length * 2));
+            Array.Resize(ref _particles, Math.Min(maxParticles, Math.Max(FirstCapacity, _particles.Length * 2)));
         }
 
         var t = transform;

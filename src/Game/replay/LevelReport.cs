@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
@@ -11,59 +10,20 @@ namespace Quillbrook.Game.replay;
 /// that is recorded or replayed, so a replay can be checked against the run it came from line by line.
 /// (The built-in player writes its own lines.)
 /// </summary>
-public class LevelReport : Behaviour
+public class LevelReport : LevelWatcher
 {
     /// <summary>Where the lines go (standard output unless a test says otherwise).</summary>
     public static TextWriter Output { get; set; } = Console.Out;
 
-    private GameRoot? _root;
-    private bool _inLevel;
-    private double _startedAt;
-    private int _level;
-
-    protected override void Update()
+    protected override void OnLevelEnded(bool won)
     {
-        var root = GameRoot.GetMe();
-        if (root != _root)
-        {
-            if (_root != null)
-            {
-                _root.LevelEnded -= OnLevelEnded;
-            }
-
-            _root = root;
-            if (root != null)
-            {
-                root.LevelEnded += OnLevelEnded;
-            }
-        }
-
-        if (root != null && root.StartGame && !_inLevel)
-        {
-            _inLevel = true;
-            _startedAt = Time.time;
-            _level = root.levleid;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_root != null)
-        {
-            _root.LevelEnded -= OnLevelEnded;
-        }
-    }
-
-    private void OnLevelEnded(bool success)
-    {
-        _inLevel = false;
         var economy = UIDataController.GetMe();
         var line = string.Format(
             CultureInfo.InvariantCulture,
             "level {0}: {1}, {2:0.0} s, money {3:0.##}, kills {4}",
-            _level,
-            success ? "success" : "fail",
-            Time.time - _startedAt,
+            LevelId,
+            won ? "success" : "fail",
+            Time.time - LevelStartedAt,
             economy.owerMoneyPerLevel,
             economy.killNumberPerLevel);
         Output.WriteLine(line);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Replay;
-using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
@@ -14,11 +13,10 @@ namespace Quillbrook.Game.replay;
 /// "replays" folder, and says where on screen and in the log. The run is recorded from its start
 /// (a level's start depends on everything before it), so the replay plays the whole run up to that level's end.
 /// </summary>
-public class ReplayKeeper : Behaviour
+public class ReplayKeeper : LevelWatcher
 {
     public const string Folder = "replays";
 
-    private GameRoot? _root;
     private int _endFrame;
     private int _endLevel;
 
@@ -27,42 +25,20 @@ public class ReplayKeeper : Behaviour
 
     protected override void Update()
     {
-        var root = GameRoot.GetMe();
-        if (root != _root)
-        {
-            if (_root != null)
-            {
-                _root.LevelEnded -= OnLevelEnded;
-            }
-
-            _root = root;
-            if (root != null)
-            {
-                root.LevelEnded += OnLevelEnded;
-            }
-        }
-
+        base.Update();
         if (Input.GetKeyDown(KeyCode.F9))
         {
             Keep();
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_root != null)
-        {
-            _root.LevelEnded -= OnLevelEnded;
-        }
-    }
-
-    private void OnLevelEnded(bool success)
+    protected override void OnLevelEnded(bool won)
     {
         var recorder = ReplayRecorder.Current;
-        if (recorder != null && _root != null && !recorder.Full)
+        if (recorder != null && Root != null && !recorder.Full)
         {
             _endFrame = recorder.FrameCount;
-            _endLevel = _root.levleid;
+            _endLevel = Root.levleid;
         }
     }
 

@@ -181,7 +181,6 @@ public class Enemy : Behaviour
         if (hpobj != null && Label != null)
         {
             Label.curhp = hp;
-            Debug.Log("enemy Init " + hp);
             if (Label.IsText)
             {
                 hpobj.SetActive(true);

@@ -44,15 +44,47 @@ public class FollwScript : Behaviour
 
     private double _punchedAt = double.NegativeInfinity;
 
+    private float _templateScale = float.NaN;
+
     public void init(float maxhp)
     {
         hpMax = maxhp;
+    }
+
+    /// <summary>Forgets the label's last sphere, before a parked label serves a new one.</summary>
+    public void ResetForReuse()
+    {
+        if (!float.IsNaN(_templateScale))
+        {
+            scale = _templateScale;
+        }
+
+        curhp = 0f;
+        _shown = float.NaN;
+        _sized = float.NaN;
+        _punchedAt = double.NegativeInfinity;
+    }
+
+    /// <summary>What <see cref="Start"/> sets up for a label's sphere, for a parked label given a new one.</summary>
+    public void StartAgain()
+    {
+        SetUpForSphere();
+    }
+
+    protected override void Awake()
+    {
+        _templateScale = scale;
     }
 
     protected override void Start()
     {
         var canvasObject = GameObject.Find("Canvas");
         cav = canvasObject != null ? canvasObject.GetComponent<Canvas>() : null;
+        SetUpForSphere();
+    }
+
+    private void SetUpForSphere()
+    {
         perhpwigth = 36f / hpMax;
         if (IsText)
         {

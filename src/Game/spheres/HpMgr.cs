@@ -18,6 +18,10 @@ public class HpMgr : Behaviour
 
     public float hpscale = 0.5f;
 
+    // Labels of spheres that are gone, parked inactive under this object for the next sphere, so steady
+    // play builds no new label objects.
+    private readonly Stack<GameObject> _parked = new();
+
     public static HpMgr? GetMe()
     {
         return _instance;
@@ -59,7 +63,8 @@ public class HpMgr : Behaviour
             return;
         }
 
-        var label = hpprefab.Instantiate();
+        var reused = TakeParked();
+        var label = reused ?? hpprefab.Instantiate();
         hplist.Add(label);
         if (hproot != null)
         {
@@ -67,6 +72,11 @@ public class HpMgr : Behaviour
         }
 
         var follow = label.GetComponent<FollwScript>();
+        if (reused != null && follow != null)
+        {
+            follow.ResetForReuse();
+        }
+
         var enemy = sphere.GetComponent<Enemy>();
         var hp = enemy != null ? enemy.hp : 0;
         if (follow != null)
@@ -79,12 +89,22 @@ public class HpMgr : Behaviour
             }
 
             follow.init(hp);
+            if (reused != null)
+            {
+                // Start ran once, for the label's first sphere: what it set up is set up again here.
+                follow.StartAgain();
+            }
 
             // Placed at once, so a new label never shows for a step where it was made.
             if (follow.IsText)
             {
                 follow.PlaceAboveSphere();
             }
+        }
+
+        if (reused != null)
+        {
+            label.SetActive(true);
         }
 
         Debug.Log("createHp::" + hp);
@@ -98,12 +118,45 @@ public class HpMgr : Behaviour
     {
         if (PoolLists.Remove(hplist, label))
         {
-            Destroy(label);
+            Park(label);
         }
     }
 
     public void ClearHpObjList()
     {
         PoolLists.DestroyAll(hplist);
+    }
+
+    protected override void OnDestroy()
+    {
+        while (_parked.Count > 0)
+        {
+            var label = _parked.Pop();
+            if (label != null)
+            {
+                Destroy(label);
+            }
+        }
+    }
+
+    private void Park(GameObject label)
+    {
+        label.SetActive(false);
+        label.transform.SetParent(transform, false);
+        _parked.Push(label);
+    }
+
+    private GameObject? TakeParked()
+    {
+        while (_parked.Count > 0)
+        {
+            var label = _parked.Pop();
+            if (label != null)
+            {
+                return label;
+            }
+        }
+
+        return null;
     }
 }

@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
@@ -12,13 +11,9 @@ namespace Quillbrook.Game.stats;
 /// Adds each finished level to the player's stats and shows them on the menu's card. Play time is the
 /// game time spent in levels (a pause does not count); the gun is the one equipped when the level ended.
 /// </summary>
-public class StatsKeeper : Behaviour
+public class StatsKeeper : LevelWatcher
 {
     public StatsCard? card;
-
-    private GameRoot? _root;
-    private bool _inLevel;
-    private double _levelStartedAt;
 
     private PlayerStats Stats { get; set; } = new();
 
@@ -34,49 +29,16 @@ public class StatsKeeper : Behaviour
         ShowCard();
     }
 
-    protected override void Update()
+    protected override void OnLevelEnded(bool won)
     {
-        var root = GameRoot.GetMe();
-        if (root != _root)
-        {
-            if (_root != null)
-            {
-                _root.LevelEnded -= OnLevelEnded;
-            }
-
-            _root = root;
-            if (root != null)
-            {
-                root.LevelEnded += OnLevelEnded;
-            }
-        }
-
-        if (root != null && root.StartGame && !_inLevel)
-        {
-            _inLevel = true;
-            _levelStartedAt = Time.time;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_root != null)
-        {
-            _root.LevelEnded -= OnLevelEnded;
-        }
-    }
-
-    private void OnLevelEnded(bool won)
-    {
-        _inLevel = false;
-        var root = _root;
+        var root = Root;
         var record = DataController.GetMe().gameData?.playerData;
         if (root == null || record == null)
         {
             return;
         }
 
-        Stats.AddLevel(root.levleid, won, UIDataController.GetMe().killNumberPerLevel, Time.time - _levelStartedAt, record.EquipGunItemName ?? string.Empty);
+        Stats.AddLevel(root.levleid, won, UIDataController.GetMe().killNumberPerLevel, Time.time - LevelStartedAt, record.EquipGunItemName ?? string.Empty);
         try
         {
             Stats.Save(StatsPath);

@@ -52,7 +52,10 @@ public sealed class HitTests : IDisposable
         Assert.Equal(kills + 1, Spawner.killNum);
         Assert.True(UIDataController.GetMe().owerMoneyPerLevel > money);
         _game.Step();
-        Assert.True(label == null);
+
+        // Gone from play: parked for the next sphere, not shown and no longer held as a live label.
+        Assert.False(label.activeInHierarchy);
+        Assert.DoesNotContain(label, HpMgr.GetMe()!.hplist);
     }
 
     [Theory]

@@ -123,7 +123,10 @@ public sealed class LabelTests : IDisposable
 
         enemy.Blader().immediatelyDeath(Vector3.Zero, true);
         _game.Step();
-        Assert.True(label == null);
+
+        // Gone from play: parked for the next sphere, not shown and no longer held as a live label.
+        Assert.False(label.activeInHierarchy);
+        Assert.DoesNotContain(label, HpMgr.GetMe()!.hplist);
         Assert.Empty(HpMgr.GetMe()!.hplist);
     }
 
@@ -196,6 +199,29 @@ public sealed class LabelTests : IDisposable
 
         Assert.True(far.hpobj!.transform.GetSiblingIndex() < near.hpobj!.transform.GetSiblingIndex());
         Assert.InRange(sort.nframe, 0, 3);
+    }
+
+    [Fact]
+    public void A_parked_label_serves_the_next_sphere_with_its_own_number_size_and_place()
+    {
+        var first = Place("S4", 250, OnLane(12f));
+        _game.RunFrames(2);
+        var label = first.hpobj!;
+        first.BeHurt(40);
+        _game.RunFrames(2);
+        first.Blader().immediatelyDeath(Vector3.Zero, true);
+        _game.Step();
+
+        var next = Place("S1", 7, OnLane(20f));
+        _game.RunFrames(2);
+        Assert.Same(label, next.hpobj);
+        Assert.True(label.activeInHierarchy);
+        var follow = label.GetComponent<FollwScript>()!;
+        Assert.Equal("7", follow.hptext!.text);
+        Assert.Same(next.transform, follow.gob3d);
+        var top = next.transform.position.Y + (next.transform.lossyScale.X * 0.5f);
+        Assert.InRange(label.transform.position.Y, top, top + 0.5f);
+        Assert.Equal(FollwScript.SizeFactor(next.transform.lossyScale.X) * follow.scale, label.transform.localScale.X, 4);
     }
 
     [Fact]
