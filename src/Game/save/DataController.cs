@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.services;
 
@@ -15,13 +14,6 @@ public class DataController
     public static DataController? _instance;
 
     public static readonly string GAME_DATA_KEY = "GAME_DATA_KEY";
-
-    // Named float literals keep a NaN or infinite money from failing the whole save.
-    private static readonly JsonSerializerOptions JsonOptions = new JsonSerializerOptions
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     /// <summary>A save file larger than this is damage: a real record takes about two kilobytes.</summary>
     public const long MaxSaveBytes = 256 * 1024;
@@ -148,7 +140,8 @@ public class DataController
 
     private static string ToJson(GameData data)
     {
-        return JsonSerializer.Serialize(data, JsonOptions);
+        // Named float literals (SaveJsonContext's options) keep a NaN or infinite money from failing the whole save.
+        return JsonSerializer.Serialize(data, SaveJsonContext.Default.GameData);
     }
 
     /// <summary>The record in the file, or null when the file cannot be read (it is then moved aside).</summary>
