@@ -298,8 +298,11 @@ public sealed class RectTransform : Behaviour
             return default;
         }
 
-        parent.Sync();
-        return parent.rect;
+        // One walk up the tree: syncing the parent and then asking its rect would each walk it again,
+        // doubling the work at every level (a deep menu's setters took most of the interface's build).
+        var grandparentRect = parent.ParentRect();
+        parent.Sync(grandparentRect);
+        return parent.RectFor(grandparentRect);
     }
 
     private static float Get(Vector2 v, int i) => i == 0 ? v.X : v.Y;
