@@ -32,18 +32,19 @@ internal static class LifecycleTable
 
     public static LifecycleMethods For(Type type) => Cache.GetOrAdd(type, Compute);
 
+    // Each lifecycle call's name, for one pass over a type's methods.
+    private static readonly Dictionary<string, LifecycleMethods> ByName = Names();
+
     private static LifecycleMethods Compute(Type type)
     {
+        // One list of the type's methods, read once: asking it again for every call's name was most of
+        // the cost of the scene's first components of each type at start.
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var result = LifecycleMethods.None;
-        foreach (LifecycleMethods flag in Enum.GetValues<LifecycleMethods>())
+        foreach (var method in type.GetMethods(Flags))
         {
-            if (flag == LifecycleMethods.None)
-            {
-                continue;
-            }
-
-            var method = FindDeclared(type, flag.ToString());
-            if (method != null && method.DeclaringType != typeof(Behaviour))
+            if (method.IsVirtual && method.DeclaringType != typeof(Behaviour) && ByName.TryGetValue(method.Name, out var flag)
+                && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
             {
                 result |= flag;
             }
@@ -52,17 +53,17 @@ internal static class LifecycleTable
         return result;
     }
 
-    private static MethodInfo? FindDeclared(Type type, string name)
+    private static Dictionary<string, LifecycleMethods> Names()
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var method in type.GetMethods(Flags))
+        var names = new Dictionary<string, LifecycleMethods>(StringComparer.Ordinal);
+        foreach (var flag in Enum.GetValues<LifecycleMethods>())
         {
-            if (method.Name == name && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+            if (flag != LifecycleMethods.None)
             {
-                return method;
+                names[flag.ToString()] = flag;
             }
         }
 
-        return null;
+        return names;
     }
 }
