@@ -107,7 +107,10 @@ public sealed class FontProvider : IDisposable
         var image = font.Texture;
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        if (texture.Mipmaps <= 1)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        }
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var loaded = new Font
         {
@@ -171,9 +174,9 @@ public sealed class FontProvider : IDisposable
         {
             Width = w,
             Height = h * 2,
-            Mipmaps = 1,
+            Mipmaps = MipChain.Levels(w, h * 2),
             Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2 * 4)),
+            Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2)),
         };
         var dst = (byte*)combined.Data;
         for (var i = 0; i < coverage.Length; i++)
@@ -185,6 +188,8 @@ public sealed class FontProvider : IDisposable
             dst[edge] = dst[edge + 1] = dst[edge + 2] = 255;
             dst[edge + 3] = outline[i];
         }
+
+        MipChain.Fill(dst, w, h * 2);
 
         return new FontBake.Baked(combined, n, glyphs, recs);
     }
