@@ -59,6 +59,8 @@ public static class Program
             return CheckTables(options.CheckTables);
         }
 
+        // Every run from here builds the scene: its art and sounds are made beside the host's start.
+        StartupWarmup.Begin();
         if (options.Replay != null)
         {
             return RunReplay(options, options.Replay);

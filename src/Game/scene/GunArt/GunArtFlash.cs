@@ -7,15 +7,16 @@ namespace Quillbrook.Game.scene;
 internal static class GunArtFlash
 {
     private const int Size = 128;
-    private static Sprite[]? _sprites;
-
-    public static Sprite[] Sprites => _sprites ??=
+    private static readonly Lazy<Sprite[]> Made = new(() =>
     [
         Make("Flash_A", 6, 0.32f, 0f),
         Make("Flash_B", 8, 0.28f, 0.2f),
         Make("Flash_C", 5, 0.36f, 0.5f),
         Make("Flash_D", 7, 0.25f, 0.9f),
-    ];
+    ]);
+
+    /// <summary>The flashes, made on first use (on the thread pool at start, StartupWarmup) and shared.</summary>
+    public static Sprite[] Sprites => Made.Value;
 
     private static Sprite Make(string name, int points, float inner, float turn)
     {

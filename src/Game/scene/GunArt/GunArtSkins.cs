@@ -9,9 +9,10 @@ namespace Quillbrook.Game.scene;
 internal static class GunArtSkins
 {
     private const int Size = 128;
-    private static Texture2D[]? _all;
+    private static readonly Lazy<Texture2D[]> Made = new(Make);
 
-    public static Texture2D[] All => _all ??= Make();
+    /// <summary>The skins, made on first use (on the thread pool at start, StartupWarmup) and shared.</summary>
+    public static Texture2D[] All => Made.Value;
 
     private static Texture2D[] Make() =>
     [

@@ -21,13 +21,23 @@ public static class GameSounds
     private static AudioClip? _planeHum;
     private static AudioClip? _bombWhistle;
 
+    // The clips are made on the thread pool at start as well as here (StartupWarmup): each is made once.
+    private static readonly Lock Gate = new();
+
     /// <summary>The gun families of the gun table that have a shot of their own; others sound like a rifle.</summary>
     public static readonly string[] GunFamilies = ["Pistol", "SMG", "Rifle", "Shotgun", "Sniper", "MachineGun", "Explosive", "Grenade"];
 
     /// <summary>The sound players' clip list (a fresh array each call; the clips are shared).</summary>
     public static AudioClip[] InterfaceClips()
     {
-        _interface ??=
+        lock (Gate)
+        {
+            _interface ??= Interface();
+            return (AudioClip[])_interface.Clone();
+        }
+    }
+
+    private static AudioClip[] Interface() =>
         [
             SoundSynth.ToClip("click", SoundRecipes.Click()),
             SoundSynth.ToClip("coin", SoundRecipes.Coin()),
@@ -42,38 +52,47 @@ public static class GameSounds
             SoundSynth.ToClip("ball_hit_fast", SoundRecipes.BallHit(hard: true)),
             SoundSynth.ToClip("ball_hit_slow", SoundRecipes.BallHit(hard: false)),
         ];
-        return (AudioClip[])_interface.Clone();
-    }
 
-    public static AudioClip Burst => _burst ??= SoundSynth.ToClip("burst", SoundRecipes.Burst());
+    public static AudioClip Burst => Once(ref _burst, static () => SoundSynth.ToClip("burst", SoundRecipes.Burst()));
 
-    public static AudioClip Hurt => _hurt ??= SoundSynth.ToClip("hurt", SoundRecipes.Hurt());
+    public static AudioClip Hurt => Once(ref _hurt, static () => SoundSynth.ToClip("hurt", SoundRecipes.Hurt()));
 
-    public static AudioClip Reload => _reload ??= SoundSynth.ToClip("reload", SoundRecipes.Reload());
+    public static AudioClip Reload => Once(ref _reload, static () => SoundSynth.ToClip("reload", SoundRecipes.Reload()));
 
-    public static AudioClip Explosion => _explosion ??= SoundSynth.ToClip("explosion", SoundRecipes.Explosion());
+    public static AudioClip Explosion => Once(ref _explosion, static () => SoundSynth.ToClip("explosion", SoundRecipes.Explosion()));
 
-    public static AudioClip Casing => _casing ??= SoundSynth.ToClip("casing", SoundRecipes.Casing());
+    public static AudioClip Casing => Once(ref _casing, static () => SoundSynth.ToClip("casing", SoundRecipes.Casing()));
 
-    public static AudioClip GrenadeThrow => _grenadeThrow ??= SoundSynth.ToClip("grenade_throw", SoundRecipes.GrenadeThrow());
+    public static AudioClip GrenadeThrow => Once(ref _grenadeThrow, static () => SoundSynth.ToClip("grenade_throw", SoundRecipes.GrenadeThrow()));
 
-    public static AudioClip GrenadeBounce => _grenadeBounce ??= SoundSynth.ToClip("grenade_bounce", SoundRecipes.GrenadeBounce());
+    public static AudioClip GrenadeBounce => Once(ref _grenadeBounce, static () => SoundSynth.ToClip("grenade_bounce", SoundRecipes.GrenadeBounce()));
 
     /// <summary>Loops cleanly: play it with the source's loop on while the plane is in the air.</summary>
-    public static AudioClip PlaneHum => _planeHum ??= SoundSynth.ToClip("plane_hum", SoundRecipes.PlaneHum());
+    public static AudioClip PlaneHum => Once(ref _planeHum, static () => SoundSynth.ToClip("plane_hum", SoundRecipes.PlaneHum()));
 
-    public static AudioClip BombWhistle => _bombWhistle ??= SoundSynth.ToClip("bomb_whistle", SoundRecipes.BombWhistle());
+    public static AudioClip BombWhistle => Once(ref _bombWhistle, static () => SoundSynth.ToClip("bomb_whistle", SoundRecipes.BombWhistle()));
 
     /// <summary>The shot of a gun family (the gun table's GunTypeID); unknown or missing families get the rifle's.</summary>
     public static AudioClip Shot(string? family)
     {
         var key = family != null && Array.IndexOf(GunFamilies, family) >= 0 ? family : "Rifle";
-        if (!_shots.TryGetValue(key, out var clip))
+        lock (Gate)
         {
-            clip = SoundSynth.ToClip("shot_" + key, SoundRecipes.Shot(key));
-            _shots[key] = clip;
-        }
+            if (!_shots.TryGetValue(key, out var clip))
+            {
+                clip = SoundSynth.ToClip("shot_" + key, SoundRecipes.Shot(key));
+                _shots[key] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
+    }
+
+    private static AudioClip Once(ref AudioClip? clip, Func<AudioClip> make)
+    {
+        lock (Gate)
+        {
+            return clip ??= make();
+        }
     }
 }

@@ -36,65 +36,76 @@ internal static class UiKitSprites
     private static Sprite? _topFade;
     private static Sprite? _hand;
 
+    // The sprites are painted on the thread pool at start as well as here (StartupWarmup): each is made once.
+    private static readonly Lock Gate = new();
+
     /// <summary>A rounded rectangle that keeps its corners when stretched.</summary>
-    public static Sprite Panel => _panel ??= TextureGenerator.RoundedRectSprite(96, 34f, Color.white);
+    public static Sprite Panel => Once(ref _panel, static () => TextureGenerator.RoundedRectSprite(96, 34f, Color.white));
 
     /// <summary>A smaller-cornered rectangle for bars and tiles.</summary>
-    public static Sprite Chip => _chip ??= TextureGenerator.RoundedRectSprite(48, 14f, Color.white);
+    public static Sprite Chip => Once(ref _chip, static () => TextureGenerator.RoundedRectSprite(48, 14f, Color.white));
 
-    public static Sprite Disc => _disc ??= Sprite.Create(TextureGenerator.Circle(128, Color.white));
+    public static Sprite Disc => Once(ref _disc, static () => Sprite.Create(TextureGenerator.Circle(128, Color.white)));
 
-    public static Sprite RingSprite => _ring ??= Sprite.Create(TextureGenerator.Ring(128, 14f, Color.white));
+    public static Sprite RingSprite => Once(ref _ring, static () => Sprite.Create(TextureGenerator.Ring(128, 14f, Color.white)));
 
-    public static Sprite Glow => _glow ??= Sprite.Create(TextureGenerator.SoftDot(128));
+    public static Sprite Glow => Once(ref _glow, static () => Sprite.Create(TextureGenerator.SoftDot(128)));
 
     /// <summary>Top-to-bottom shade for the screens' backdrops (clear at the top).</summary>
-    public static Sprite Fade => _fade ??= Sprite.Create(TextureGenerator.VerticalGradient(4, 64, Color.white, Color.white.WithAlpha(0f)));
+    public static Sprite Fade => Once(ref _fade, static () => Sprite.Create(TextureGenerator.VerticalGradient(4, 64, Color.white, Color.white.WithAlpha(0f))));
 
     /// <summary>Bottom-to-top shade for bands behind the top row (clear at the bottom).</summary>
-    public static Sprite TopFade => _topFade ??= MakeTopFade();
+    public static Sprite TopFade => Once(ref _topFade, static () => MakeTopFade());
 
     /// <summary>Sun rays that fade out toward the edge, for presentations.</summary>
-    public static Sprite Rays => _rays ??= MakeRays();
+    public static Sprite Rays => Once(ref _rays, static () => MakeRays());
 
     /// <summary>A rounded outline that keeps its corners when stretched (selection and equipped frames).</summary>
-    public static Sprite Frame => _frame ??= MakeFrame();
+    public static Sprite Frame => Once(ref _frame, static () => MakeFrame());
 
-    public static Sprite Coin => _coin ??= MakeCoin();
+    public static Sprite Coin => Once(ref _coin, static () => MakeCoin());
 
-    public static Sprite Padlock => _padlock ??= MakePadlock();
+    public static Sprite Padlock => Once(ref _padlock, static () => MakePadlock());
 
     /// <summary>The advert mark: a play triangle on a screen.</summary>
-    public static Sprite Advert => _advert ??= MakeAdvert();
+    public static Sprite Advert => Once(ref _advert, static () => MakeAdvert());
 
-    public static Sprite Home => _home ??= MakeHome();
+    public static Sprite Home => Once(ref _home, static () => MakeHome());
 
-    public static Sprite Gun => _gun ??= MakeGun();
+    public static Sprite Gun => Once(ref _gun, static () => MakeGun());
 
-    public static Sprite Gear => _gear ??= MakeGear();
+    public static Sprite Gear => Once(ref _gear, static () => MakeGear());
 
-    public static Sprite Pause => _pause ??= MakePause();
+    public static Sprite Pause => Once(ref _pause, static () => MakePause());
 
-    public static Sprite Plane => _plane ??= MakePlane();
+    public static Sprite Plane => Once(ref _plane, static () => MakePlane());
 
-    public static Sprite Grenade => _grenade ??= MakeGrenade();
+    public static Sprite Grenade => Once(ref _grenade, static () => MakeGrenade());
 
-    public static Sprite Chest => _chest ??= MakeChest();
+    public static Sprite Chest => Once(ref _chest, static () => MakeChest());
 
-    public static Sprite Bolt => _bolt ??= MakeBolt();
+    public static Sprite Bolt => Once(ref _bolt, static () => MakeBolt());
 
-    public static Sprite Clock => _clock ??= MakeClock();
+    public static Sprite Clock => Once(ref _clock, static () => MakeClock());
 
-    public static Sprite SwitchOn => _switchOn ??= MakeSwitch(true);
+    public static Sprite SwitchOn => Once(ref _switchOn, static () => MakeSwitch(true));
 
-    public static Sprite SwitchOff => _switchOff ??= MakeSwitch(false);
+    public static Sprite SwitchOff => Once(ref _switchOff, static () => MakeSwitch(false));
 
-    public static Sprite Tick => _tick ??= MakeTick();
+    public static Sprite Tick => Once(ref _tick, static () => MakeTick());
 
-    public static Sprite Skull => _skull ??= MakeTarget();
+    public static Sprite Skull => Once(ref _skull, static () => MakeTarget());
 
     /// <summary>A pointing hand, index finger up, for the first-level guide.</summary>
-    public static Sprite Hand => _hand ??= MakeHand();
+    public static Sprite Hand => Once(ref _hand, static () => MakeHand());
+
+    private static Sprite Once(ref Sprite? sprite, Func<Sprite> make)
+    {
+        lock (Gate)
+        {
+            return sprite ??= make();
+        }
+    }
 
     private static Vector2 V(float x, float y) => new Vector2(x, y);
 

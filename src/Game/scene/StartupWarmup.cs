@@ -1,0 +1,88 @@
+using Quillbrook.Game.save;
+
+namespace Quillbrook.Game.scene;
+
+/// <summary>
+/// Makes the scene's generated art and sounds on the thread pool while the host starts, in about the
+/// order the scene's builders ask for them, so the builders mostly find them made. Each piece is a pure
+/// function of its recipe (none draws from the game's random stream) and is made once under its owner's
+/// lock, so it comes out the same whichever thread makes it and whenever; a builder that gets there
+/// first makes the piece itself.
+/// </summary>
+public static class StartupWarmup
+{
+    private static readonly Lock Gate = new();
+    private static bool _begun;
+
+    /// <summary>Starts the work once per process; it needs neither the tables nor the data folder.</summary>
+    public static void Begin()
+    {
+        lock (Gate)
+        {
+            if (_begun)
+            {
+                return;
+            }
+
+            _begun = true;
+        }
+
+        Task.Run(Art);
+        Task.Run(Sounds);
+    }
+
+    private static void Art()
+    {
+        _ = GunArtFlash.Sprites;
+        _ = GunArtSkins.All;
+        _ = UiKitSprites.Panel;
+        _ = UiKitSprites.Chip;
+        _ = UiKitSprites.Coin;
+        _ = UiKitSprites.Disc;
+        _ = UiKitSprites.Glow;
+        _ = UiKitSprites.Gun;
+        _ = UiKitSprites.Frame;
+        _ = UiKitSprites.Rays;
+        _ = UiKitSprites.SwitchOn;
+        _ = UiKitSprites.SwitchOff;
+        _ = UiKitSprites.Padlock;
+        _ = UiKitSprites.Plane;
+        _ = UiKitSprites.Fade;
+        _ = UiKitSprites.TopFade;
+        _ = UiKitSprites.Home;
+        _ = UiKitSprites.Gear;
+        _ = UiKitSprites.Pause;
+        _ = UiKitSprites.Grenade;
+        _ = UiKitSprites.Chest;
+        _ = UiKitSprites.Bolt;
+        _ = UiKitSprites.Clock;
+        _ = UiKitSprites.Tick;
+        _ = UiKitSprites.Skull;
+        _ = UiKitSprites.RingSprite;
+        _ = UiKitSprites.Advert;
+        _ = UiKitSprites.Hand;
+    }
+
+    private static void Sounds()
+    {
+        foreach (var family in GameSounds.GunFamilies)
+        {
+            WeaponSounds.Shot(family);
+        }
+
+        WeaponSounds.Reload();
+        WeaponSounds.Throw();
+        WeaponSounds.Blast();
+        WeaponSounds.CasingTick();
+        GameSounds.InterfaceClips();
+        _ = GameSounds.Burst;
+        _ = GameSounds.Hurt;
+        _ = GameSounds.Explosion;
+        _ = GameSounds.GrenadeBounce;
+        _ = GameSounds.PlaneHum;
+        _ = GameSounds.BombWhistle;
+
+        // The record's serializer metadata, for the first log line of the save.
+        _ = SaveJsonContext.Default.GameData;
+    }
+}
