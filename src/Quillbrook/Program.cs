@@ -201,9 +201,6 @@ public static class Program
         try
         {
             TableManager.InitTable();
-
-            // The icons are the largest piece of the scene's start-up work and need only the tables.
-            GunModels.WarmIconsInBackground();
             return true;
         }
         catch (TableLoadException e)

@@ -27,8 +27,16 @@ public static class StartupWarmup
             _begun = true;
         }
 
-        Task.Run(Art);
-        Task.Run(Sounds);
+        // The shop icons, the largest piece, are painted side by side on the thread pool; the rest on
+        // threads of their own, so the icons have the pool to themselves.
+        GunModels.WarmIconsInBackground();
+        Start(Art, "Art warm-up");
+        Start(Sounds, "Sound warm-up");
+    }
+
+    private static void Start(ThreadStart work, string name)
+    {
+        new Thread(work) { IsBackground = true, Name = name }.Start();
     }
 
     private static void Art()

@@ -18,29 +18,42 @@ internal static class GunArtIcons
     private static readonly Color Outline = Color.FromHex("#15171C");
     private static readonly Dictionary<(string Id, int Width), Sprite> Cache = new();
 
+    // Beside the main thread and the other start-up warm-ups, which each keep a core.
+    private static readonly ParallelOptions Painters = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 3) };
+
     private static Task? _warming;
 
     public static Sprite[] Big()
     {
         WaitForWarming();
-        return Icons(256, 128, 3.5f);
+        return Icons(ShopOrder(), 256, 128, 3.5f);
     }
 
     public static Sprite[] Small()
     {
         WaitForWarming();
-        return Icons(128, 64, 2f);
+        return Icons(ShopOrder(), 128, 64, 2f);
     }
 
-    /// <summary>Starts painting every shop icon on the thread pool (the tables must be loaded); the first request waits for it.</summary>
+    /// <summary>
+    /// Starts painting the icons of the roster's shop guns on the thread pool; the first request waits for
+    /// it. Needs no tables: an icon is keyed by its gun, and a table that orders the shop otherwise only
+    /// leaves the icons of guns it adds to be painted on request.
+    /// </summary>
     public static void WarmInBackground()
     {
         lock (Cache)
         {
             _warming ??= Task.Run(() =>
             {
-                Icons(256, 128, 3.5f);
-                Icons(128, 64, 2f);
+                var ids = new string[ShopCount];
+                for (var i = 0; i < ShopCount; i++)
+                {
+                    ids[i] = GunRoster.Guns[i].Id;
+                }
+
+                Icons(ids, 256, 128, 3.5f);
+                Icons(ids, 128, 64, 2f);
             });
         }
     }
@@ -93,9 +106,8 @@ internal static class GunArtIcons
         return order;
     }
 
-    private static Sprite[] Icons(int width, int height, float outline)
+    private static Sprite[] Icons(string[] ids, int width, int height, float outline)
     {
-        var ids = ShopOrder();
         var result = new Sprite[ids.Length];
         lock (Cache)
         {
@@ -113,7 +125,7 @@ internal static class GunArtIcons
             layouts[i] = result[i] == null ? GunArtCatalog.Get(ids[i]) : null;
         }
 
-        Parallel.For(0, ids.Length, i =>
+        Parallel.For(0, ids.Length, Painters, i =>
         {
             if (layouts[i] is { } layout)
             {

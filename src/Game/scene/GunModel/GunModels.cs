@@ -95,7 +95,7 @@ public static class GunModels
     /// <summary>The material every sleeve shares; setting its texture re-skins all arms.</summary>
     public static Material ArmsMaterial => GunArtMaterials.Sleeve;
 
-    /// <summary>Paints the shop icons on the thread pool while the host starts (the tables must be loaded first).</summary>
+    /// <summary>Paints the roster's shop icons on the thread pool while the host starts (no tables needed).</summary>
     public static void WarmIconsInBackground() => GunArtIcons.WarmInBackground();
 
     /// <summary>Large shop icons (256 x 128), entry n - 1 for the gun of Order n.</summary>
