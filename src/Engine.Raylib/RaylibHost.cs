@@ -41,8 +41,8 @@ public static class RaylibHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        // Rasterising the font needs no window, so it runs while the window opens.
-        var fontBake = Task.Run(() => FontProvider.Bake(run.FontPath));
+        // Rasterising the font needs no window, so it runs while the window opens (or from earlier still).
+        var fontBake = run.FontBake ?? FontProvider.BakeInBackground(run.FontPath);
         if (!DisplayProbe.Available(out var noDisplay))
         {
             Debug.LogError($"No display to open the window on ({noDisplay}); run in a desktop session or under xvfb-run, or use --headless.");

@@ -37,6 +37,12 @@ public sealed class RaylibRunOptions
     /// <summary>A font file to use instead of the one found on the machine.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>
+    /// The font's bake when the caller started it before the host (<see cref="Text.FontProvider.BakeInBackground"/>);
+    /// none: the host starts it for <see cref="FontPath"/> as the window begins to open.
+    /// </summary>
+    public Task<Text.FontBake>? FontBake { get; set; }
+
     /// <summary>Longest frame time handed to the world, so a stall does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; set; } = 0.1f;
 

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
+using Quillbrook.Engine.Raylib.Text;
 using Quillbrook.Engine.Replay;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
@@ -16,6 +17,14 @@ internal static class GameWindow
 
     // Frames a run keeps for F9: three hours at 60 frames a second (about 45 MB).
     private const int MaxRecordedFrames = 3 * 60 * 60 * 60;
+
+    private static Task<FontBake>? _fontBake;
+
+    /// <summary>Starts the font's bake, which needs nothing of the run, so it is done by the time the window opens.</summary>
+    public static void Prepare()
+    {
+        _fontBake ??= FontProvider.BakeInBackground(null);
+    }
 
     public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene, ReplayFile? recording)
     {
@@ -84,6 +93,7 @@ internal static class GameWindow
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
             IconPixels = WindowIcon.Paint(IconSize),
+            FontBake = _fontBake,
             IconSize = IconSize,
             AfterFrame = frame =>
             {

@@ -61,6 +61,11 @@ public static class Program
 
         // Every run from here builds the scene: its art and sounds are made beside the host's start.
         StartupWarmup.Begin();
+        if (!options.Headless)
+        {
+            GameWindow.Prepare();
+        }
+
         if (options.Replay != null)
         {
             return RunReplay(options, options.Replay);

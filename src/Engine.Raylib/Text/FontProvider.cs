@@ -90,6 +90,9 @@ public sealed class FontProvider : IDisposable
         }
     }
 
+    /// <summary>Starts <see cref="Bake"/> on the thread pool.</summary>
+    public static Task<FontBake> BakeInBackground(string? configuredPath) => Task.Run(() => Bake(configuredPath));
+
     /// <summary>Uploads a baked font (on the window's thread, once it is open); the built-in font when the bake found none.</summary>
     public static unsafe FontProvider Load(FontBake bake)
     {

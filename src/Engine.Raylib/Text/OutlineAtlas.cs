@@ -8,6 +8,9 @@ internal static class OutlineAtlas
 {
     private const float Far = 1e20f;
 
+    // Columns transformed together (32 columns of a 1024-row atlas: 128 KB of scratch).
+    private const int ColumnBlock = 32;
+
     /// <summary>Outline coverage (0..255) for a coverage map of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static byte[] Grow(ReadOnlySpan<byte> coverage, int width, int height, float radius)
     {
@@ -22,17 +25,37 @@ internal static class OutlineAtlas
         var result = new float[n];
         var v = new int[n];
         var z = new float[n + 1];
-        for (var x = 0; x < width; x++)
+
+        // The columns go a block at a time, gathered and scattered row by row: one column at a time
+        // strode the whole image for every pixel, a third of the transform's time.
+        var block = new float[ColumnBlock * height];
+        for (var x0 = 0; x0 < width; x0 += ColumnBlock)
         {
+            var columns = Math.Min(ColumnBlock, width - x0);
             for (var y = 0; y < height; y++)
             {
-                f[y] = d[(y * width) + x];
+                var row = (y * width) + x0;
+                for (var c = 0; c < columns; c++)
+                {
+                    block[(c * height) + y] = d[row + c];
+                }
             }
 
-            Transform(f, height, result, v, z);
+            for (var c = 0; c < columns; c++)
+            {
+                var column = block.AsSpan(c * height, height);
+                column.CopyTo(f);
+                Transform(f, height, result, v, z);
+                result.AsSpan(0, height).CopyTo(column);
+            }
+
             for (var y = 0; y < height; y++)
             {
-                d[(y * width) + x] = result[y];
+                var row = (y * width) + x0;
+                for (var c = 0; c < columns; c++)
+                {
+                    d[row + c] = block[(c * height) + y];
+                }
             }
         }
 
