@@ -59,7 +59,8 @@ public static class Program
             return CheckTables(options.CheckTables);
         }
 
-        // Every run from here builds the scene: its art and sounds are made beside the host's start.
+        // Every run from here builds the scene: its art and sounds (and the window's font) are made
+        // beside the host's start.
         StartupWarmup.Begin();
         if (!options.Headless)
         {
