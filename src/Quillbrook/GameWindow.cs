@@ -19,11 +19,16 @@ internal static class GameWindow
     private const int MaxRecordedFrames = 3 * 60 * 60 * 60;
 
     private static Task<FontBake>? _fontBake;
+    private static Task<byte[]>? _icon;
 
-    /// <summary>Starts the font's bake, which needs nothing of the run, so it is done by the time the window opens.</summary>
+    /// <summary>
+    /// Starts the window's own start-up work that needs nothing of the run (the font's bake, the icon's
+    /// painting) on the thread pool, so it is done by the time the window opens.
+    /// </summary>
     public static void Prepare()
     {
         _fontBake ??= FontProvider.BakeInBackground(null);
+        _icon ??= Task.Run(() => WindowIcon.Paint(IconSize));
     }
 
     public static int Run(LaunchOptions options, HostOptions host, GameSceneOptions scene, ReplayFile? recording)
@@ -92,7 +97,7 @@ internal static class GameWindow
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
-            IconPixels = WindowIcon.Paint(IconSize),
+            IconPixels = _icon?.Result ?? WindowIcon.Paint(IconSize),
             FontBake = _fontBake,
             IconSize = IconSize,
             AfterFrame = frame =>

@@ -73,6 +73,10 @@ public static class StartupWarmup
 
     private static void Sounds()
     {
+        // First what the main thread meets soonest: the local time zone (the clocks, the replay's
+        // header) and the JSON library (the settings, the preferences, the record's log line).
+        _ = TimeZoneInfo.Local;
+        _ = SaveJsonContext.Default.GameData;
         foreach (var family in GameSounds.GunFamilies)
         {
             WeaponSounds.Shot(family);
@@ -89,8 +93,5 @@ public static class StartupWarmup
         _ = GameSounds.GrenadeBounce;
         _ = GameSounds.PlaneHum;
         _ = GameSounds.BombWhistle;
-
-        // The record's serializer metadata, for the first log line of the save.
-        _ = SaveJsonContext.Default.GameData;
     }
 }
