@@ -11,6 +11,9 @@ public static class EffectPreparation
 {
     private const int Copies = 4;
 
+    // A grenade's blast shows one flash and one burst per sphere it reaches: a crowd needs many.
+    private const int BlastCopies = 12;
+
     public static void PrepareForLevel()
     {
         var pools = ObjectPoolManager.GetMe();
@@ -39,8 +42,8 @@ public static class EffectPreparation
         if (grenade != null && thrown != null)
         {
             pools.Prepare(grenade, Copies);
-            pools.Prepare(thrown.explosionMetalPrefab, Copies);
-            pools.Prepare(thrown.explosionMetalPrefabsphere, Copies);
+            pools.Prepare(thrown.explosionMetalPrefab, BlastCopies);
+            pools.Prepare(thrown.explosionMetalPrefabsphere, BlastCopies);
             pools.Prepare(thrown.explosionConcretePrefab, Copies);
             pools.Prepare(thrown.explosionDirtPrefab, Copies);
             pools.Prepare(thrown.explosionWoodPrefab, Copies);
