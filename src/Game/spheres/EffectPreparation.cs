@@ -3,9 +3,10 @@ using Quillbrook.Game.weapons;
 namespace Quillbrook.Game.spheres;
 
 /// <summary>
-/// Builds, at a level's start, the copies of what the air strike and the grenade show the first time
-/// they are used (the plane, its bomb, the blasts and bursts), not yet awake, so that first use in play
-/// builds nothing. Only templates no pool holds yet are prepared; later levels keep their own copies.
+/// Builds, at a level's start, the copies of what the air strike, the grenade and the guns' bullets
+/// show the first time they are used (the plane, its bomb, the blasts, bursts and surface hits), not
+/// yet awake, so that first use in play builds nothing. Only templates no pool holds yet are
+/// prepared; later levels keep their own copies.
 /// </summary>
 public static class EffectPreparation
 {
@@ -36,7 +37,23 @@ public static class EffectPreparation
         }
 
         var switcher = GunSwitchScript.instance;
-        var arm = switcher != null && switcher.guns.Length > 0 && switcher.guns[^1] != null ? switcher.guns[^1].GetComponent<ArmControllerScript>() : null;
+        if (switcher == null)
+        {
+            return;
+        }
+
+        // What every gun's bullets show where they strike (some surfaces are met rarely, late in a level).
+        foreach (var model in switcher.guns)
+        {
+            var gun = model != null ? model.GetComponent<ArmControllerScript>() : null;
+            var bullet = gun != null ? gun.ShootSettings.projectile : null;
+            if (bullet != null)
+            {
+                PrepareHits(pools, bullet.Template.GetComponent<SurfaceHitBehaviour>());
+            }
+        }
+
+        var arm = switcher.guns.Length > 0 && switcher.guns[^1] != null ? switcher.guns[^1].GetComponent<ArmControllerScript>() : null;
         var grenade = arm != null ? arm.ShootSettings.projectile : null;
         var thrown = grenade != null ? grenade.Template.GetComponent<GrenadeScript>() : null;
         if (grenade != null && thrown != null)
