@@ -5,10 +5,11 @@ namespace Quillbrook.Bench.Scenarios;
 
 /// <summary>
 /// The real game in the window for a long run, the built-in player going from level to level at the
-/// 60 fps cap: resident memory is read once a minute. By default the game's own executable (the
-/// Release build the play command makes) runs as a child process, so its memory is the game's alone,
-/// with the game's runtime settings; --in-process runs it inside the benchmark instead. Growth is over
-/// the last ten minutes (or the whole run after its first minute, when shorter).
+/// 60 fps cap: resident memory is read once a minute. By default the game as shipped (published
+/// ReadyToRun into a temporary folder, as the start-up scenario does) runs as a child process, so the
+/// memory is the game's alone, with its own runtime settings; --exe PATH runs another build (the play
+/// command's is src/Quillbrook/bin/Release/net10.0/Quillbrook), --in-process runs the game inside
+/// the benchmark. Growth is over the last ten minutes (or the whole run after its first minute).
 /// Options: --minutes N (15), --exe PATH, --in-process.
 /// </summary>
 public static class SoakScenario
@@ -37,14 +38,27 @@ public static class SoakScenario
         Console.WriteLine("scenario: soak");
         if (!inProcess)
         {
-            exe ??= BuiltGame();
-            if (exe == null)
+            if (exe != null)
             {
-                Console.Error.WriteLine("soak: the game's build was not found (dotnet build -c Release first), or pass --exe PATH or --in-process.");
+                return RunChild(exe, minutes);
+            }
+
+            var root = StartupScenario.RepositoryRoot();
+            if (root == null)
+            {
+                Console.Error.WriteLine("soak: the repository was not found above the benchmark; pass --exe PATH or --in-process.");
                 return 1;
             }
 
-            return RunChild(exe, minutes);
+            var published = Directory.CreateTempSubdirectory("qb-bench-publish-").FullName;
+            try
+            {
+                return StartupScenario.Publish(root, published) ? RunChild(Path.Combine(published, StartupScenario.ExecutableName), minutes) : 1;
+            }
+            finally
+            {
+                Directory.Delete(published, true);
+            }
         }
 
         var samples = new List<double>();
@@ -153,21 +167,6 @@ public static class SoakScenario
         Figures.Print("rss_peak_mb", peak, "MB", 1);
         Figures.Print("rss_growth_last10min_mb", growth, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
-    }
-
-    private static string? BuiltGame()
-    {
-        var name = OperatingSystem.IsWindows() ? "Quillbrook.exe" : "Quillbrook";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-            {
-                var built = Path.Combine(dir.FullName, "src", "Quillbrook", "bin", "Release", "net10.0", name);
-                return File.Exists(built) ? built : null;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Resident anonymous memory (heaps, the GC's, native allocations, driver buffers) from /proc, in MB; 0 where there is no /proc.</summary>
