@@ -12,7 +12,10 @@ public class Text : Graphic
 {
     private static ITextMeasurer _measurer = FixedTextMeasurer.Instance;
     private readonly TextLayout _layout = new();
-    private string _text = string.Empty;
+    // Null while the characters below are newer (written by SetText); made from them when read.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private Font? _font;
     private int _fontSize = 14;
     private FontStyle _fontStyle;
@@ -33,16 +36,43 @@ public class Text : Graphic
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            if (_text == null ? !value.AsSpan().SequenceEqual(textChars) : !string.Equals(_text, value, StringComparison.Ordinal))
             {
                 _text = value;
                 Version++;
             }
         }
+    }
+
+    /// <summary>The text's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> textChars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    internal ReadOnlyMemory<char> TextMemory => _text != null ? _text.AsMemory() : _chars.AsMemory(0, _charCount);
+
+    /// <summary>
+    /// Sets the text from characters into the text's own buffer, making no string: for a text that
+    /// changes during play (a counter). <see cref="text"/> makes the string only when it is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textChars))
+        {
+            return;
+        }
+
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(16, value.Length * 2)];
+        }
+
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        Version++;
     }
 
     /// <summary>The face; null is the default face.</summary>
@@ -115,7 +145,7 @@ public class Text : Graphic
     }
 
     /// <summary>The width of the widest line at <see cref="fontSize"/> without wrapping.</summary>
-    public float preferredWidth => TextLayout.UnwrappedWidth(_text, _font, _fontSize, _fontStyle, _measurer);
+    public float preferredWidth => TextLayout.UnwrappedWidth(textChars, _font, _fontSize, _fontStyle, _measurer);
 
     /// <summary>The height of all lines at <see cref="fontSize"/>, wrapped to the current width.</summary>
     public float preferredHeight
