@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Engine.UI;
@@ -12,10 +13,7 @@ public class Text : Graphic
 {
     private static ITextMeasurer _measurer = FixedTextMeasurer.Instance;
     private readonly TextLayout _layout = new();
-    // Null while the characters below are newer (written by SetText); made from them when read.
-    private string? _text = string.Empty;
-    private char[] _chars = [];
-    private int _charCount;
+    private readonly TextValue _value = new();
     private Font? _font;
     private int _fontSize = 14;
     private FontStyle _fontStyle;
@@ -36,43 +34,31 @@ public class Text : Graphic
 
     public string text
     {
-        get => _text ??= new string(_chars, 0, _charCount);
+        get => _value.ToString();
         set
         {
-            value ??= string.Empty;
-            if (_text == null ? !value.AsSpan().SequenceEqual(textChars) : !string.Equals(_text, value, StringComparison.Ordinal))
+            if (_value.Set(value))
             {
-                _text = value;
                 Version++;
             }
         }
     }
 
     /// <summary>The text's characters, read without making a string.</summary>
-    public ReadOnlySpan<char> textChars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+    public ReadOnlySpan<char> textChars => _value.Span;
 
-    internal ReadOnlyMemory<char> TextMemory => _text != null ? _text.AsMemory() : _chars.AsMemory(0, _charCount);
+    internal ReadOnlyMemory<char> TextMemory => _value.Memory;
 
     /// <summary>
-    /// Sets the text from characters into the text's own buffer, making no string: for a text that
-    /// changes during play (a counter). <see cref="text"/> makes the string only when it is read.
+    /// Sets the text from characters, making no string: for a text that changes during play (a
+    /// counter). <see cref="text"/> makes the string only when it is read.
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(textChars))
+        if (_value.Set(value))
         {
-            return;
+            Version++;
         }
-
-        if (_chars.Length < value.Length)
-        {
-            _chars = new char[Math.Max(16, value.Length * 2)];
-        }
-
-        value.CopyTo(_chars);
-        _charCount = value.Length;
-        _text = null;
-        Version++;
     }
 
     /// <summary>The face; null is the default face.</summary>
