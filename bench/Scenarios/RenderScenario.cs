@@ -79,6 +79,7 @@ public static class RenderScenario
         var parts = new double[3];
         long allocatedAtStart = 0;
         long allocated = 0;
+        var cpu = new TimeSpan[4];
         var naive = new NaiveSceneDrawer();
         var dataDir = Directory.CreateTempSubdirectory("qb-bench-render-").FullName;
         var options = new HostOptions { DataDirectory = dataDir, Seed = 11, FileLog = false };
@@ -101,10 +102,20 @@ public static class RenderScenario
                 if (i == Warmup)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    cpu[0] = ProcessorTime();
                 }
                 else if (i == Warmup + frames - 1)
                 {
                     allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                    cpu[1] = ProcessorTime();
+                }
+                else if (i == (Warmup * 2) + frames)
+                {
+                    cpu[2] = ProcessorTime();
+                }
+                else if (i == (Warmup * 2) + (frames * 2) - 1)
+                {
+                    cpu[3] = ProcessorTime();
                 }
 
                 if (i > Warmup && i <= Warmup + frames)
@@ -158,14 +169,24 @@ public static class RenderScenario
         Print("update_mean_ms" + tag, parts[0] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("draw_mean_ms" + tag, parts[1] * 1000d / Math.Max(1, optimised.Count), "ms");
         Print("present_mean_ms" + tag, parts[2] * 1000d / Math.Max(1, optimised.Count), "ms");
+
+        // Processor time of every thread (the software driver's too) per frame: steadier than wall time on a busy machine.
+        Print("cpu_ms_per_frame" + tag, (cpu[1] - cpu[0]).TotalMilliseconds / Math.Max(1, frames - 1), "ms");
         if (baseline.Count > 0)
         {
             Print("naive_fps_median" + tag, 1d / Percentile(baseline, 0.5), "fps");
             Print("naive_frame_p99_ms" + tag, Percentile(baseline, 0.99) * 1000d, "ms");
             Print("speedup_median" + tag, Percentile(baseline, 0.5) / Percentile(optimised, 0.5), "x");
+            Print("naive_cpu_ms_per_frame" + tag, (cpu[3] - cpu[2]).TotalMilliseconds / Math.Max(1, frames - 1), "ms");
         }
 
         return 0;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>The stress scene; also a quick look at the renderer with --watch.</summary>

@@ -5,19 +5,59 @@ namespace Quillbrook.Bench.Scenarios;
 
 /// <summary>
 /// The real game in the window for a long run, the built-in player going from level to level at the
-/// 60 fps cap: the process's resident memory is read once a minute. Growth is over the last ten
-/// minutes (or the whole run after its first minute, when shorter). Options: --minutes N (15).
+/// 60 fps cap: resident memory is read once a minute. By default the game as shipped (published
+/// ReadyToRun into a temporary folder, as the start-up scenario does) runs as a child process, so the
+/// memory is the game's alone, with its own runtime settings; --exe PATH runs another build (the play
+/// command's is src/Quillbrook/bin/Release/net10.0/Quillbrook), --in-process runs the game inside
+/// the benchmark. Growth is over the last ten minutes (or the whole run after its first minute).
+/// Options: --minutes N (15), --exe PATH, --in-process.
 /// </summary>
 public static class SoakScenario
 {
     public static int Run(string[] args)
     {
         var minutes = 15.0;
+        string? exe = null;
+        var inProcess = false;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--minutes" && i + 1 < args.Length)
+            switch (args[i])
             {
-                minutes = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                case "--minutes" when i + 1 < args.Length:
+                    minutes = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--exe" when i + 1 < args.Length:
+                    exe = Path.GetFullPath(args[++i]);
+                    break;
+                case "--in-process":
+                    inProcess = true;
+                    break;
+            }
+        }
+
+        Console.WriteLine("scenario: soak");
+        if (!inProcess)
+        {
+            if (exe != null)
+            {
+                return RunChild(exe, minutes);
+            }
+
+            var root = StartupScenario.RepositoryRoot();
+            if (root == null)
+            {
+                Console.Error.WriteLine("soak: the repository was not found above the benchmark; pass --exe PATH or --in-process.");
+                return 1;
+            }
+
+            var published = Directory.CreateTempSubdirectory("qb-bench-publish-").FullName;
+            try
+            {
+                return StartupScenario.Publish(root, published) ? RunChild(Path.Combine(published, StartupScenario.ExecutableName), minutes) : 1;
+            }
+            finally
+            {
+                Directory.Delete(published, true);
             }
         }
 
@@ -25,7 +65,6 @@ public static class SoakScenario
         var clock = Stopwatch.StartNew();
         var next = 60.0;
         var peak = 0.0;
-        Console.WriteLine("scenario: soak");
         var code = WindowGame.Run(1_000_000, 60, f =>
         {
             var seconds = clock.Elapsed.TotalSeconds;
@@ -56,24 +95,90 @@ public static class SoakScenario
             return code;
         }
 
+        PrintSummary(samples, peak);
+        return 0;
+    }
+
+    private static int RunChild(string exe, double minutes)
+    {
+        var data = Directory.CreateTempSubdirectory("qb-bench-soak-").FullName;
+        try
+        {
+            var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in (string[])["--data-dir", data, "--seed", "20261223", "--autoplay", "1000000", "--fps", "60"])
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            using var game = Process.Start(info)!;
+
+            // Drained so a chatty run never blocks on a full pipe.
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, _) => { };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            Console.WriteLine("game: " + exe);
+            var samples = new List<double>();
+            var peak = 0.0;
+            var clock = Stopwatch.StartNew();
+            var next = 60.0;
+            while (clock.Elapsed.TotalSeconds < minutes * 60.0)
+            {
+                if (game.WaitForExit(1000))
+                {
+                    Console.Error.WriteLine($"soak: the game exited early with {game.ExitCode}.");
+                    return 1;
+                }
+
+                game.Refresh();
+                var rss = game.WorkingSet64 / (1024.0 * 1024.0);
+                peak = Math.Max(peak, rss);
+                if (clock.Elapsed.TotalSeconds >= next)
+                {
+                    next += 60.0;
+                    samples.Add(rss);
+                    var minute = samples.Count.ToString(CultureInfo.InvariantCulture);
+                    Figures.Print("rss_minute_" + minute, rss, "MB", 1);
+                    Figures.Print("anon_minute_" + minute, AnonymousMegabytes(game.Id), "MB", 1);
+                }
+            }
+
+            game.Kill(true);
+            game.WaitForExit();
+            PrintSummary(samples, peak);
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void PrintSummary(List<double> samples, double peak)
+    {
         var window = Math.Min(10, samples.Count - 1);
         var growth = window > 0 ? samples[^1] - samples[^(window + 1)] : 0.0;
         Figures.Print("rss_peak_mb", peak, "MB", 1);
         Figures.Print("rss_growth_last10min_mb", growth, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
-        return 0;
     }
 
     /// <summary>Resident anonymous memory (heaps, the GC's, native allocations, driver buffers) from /proc, in MB; 0 where there is no /proc.</summary>
-    public static double AnonymousMegabytes()
+    public static double AnonymousMegabytes(int? pid = null)
     {
-        const string SmapsRollup = "/proc/self/smaps_rollup";
-        if (!File.Exists(SmapsRollup))
+        var smapsRollup = "/proc/" + (pid?.ToString(CultureInfo.InvariantCulture) ?? "self") + "/smaps_rollup";
+        if (!File.Exists(smapsRollup))
         {
             return 0.0;
         }
 
-        foreach (var line in File.ReadLines(SmapsRollup))
+        foreach (var line in File.ReadLines(smapsRollup))
         {
             if (line.StartsWith("Anonymous:", StringComparison.Ordinal))
             {

@@ -183,9 +183,9 @@ public static class StartupScenario
         }
     }
 
-    private static string ExecutableName => OperatingSystem.IsWindows() ? "Quillbrook.exe" : "Quillbrook";
+    internal static string ExecutableName => OperatingSystem.IsWindows() ? "Quillbrook.exe" : "Quillbrook";
 
-    private static string? RepositoryRoot()
+    internal static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -198,7 +198,7 @@ public static class StartupScenario
         return null;
     }
 
-    private static bool Publish(string root, string output)
+    internal static bool Publish(string root, string output)
     {
         var info = new ProcessStartInfo("dotnet")
         {

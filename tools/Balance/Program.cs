@@ -14,7 +14,8 @@ namespace Quillbrook.Balance;
 ///     --casual-seeds N    default 11;   --expert-seeds N  default 4
 ///     --novice-seeds N    default 30;  --novice-levels N default 2
 ///     --models LIST       comma separated, default novice,casual,expert
-///     --check FROM-TO     the casual level range the targets are checked over (default 1-200)
+///     --check FROM-TO     also check the casual targets over these levels, in a second table
+///                         (the first always checks levels 1-200)
 ///     --jobs N            campaigns at once (default: the machine's cores)
 ///     --out DIR           where the files go (default docs/balance)
 ///     --from-csv FILE     only redraw the plots and targets from an earlier sweep.csv
@@ -106,7 +107,13 @@ public static class Program
             Console.WriteLine("wrote " + png);
         }
 
-        var report = TargetReport.Write(rows, checkFrom, checkTo);
+        var report = TargetReport.Write(rows, 1, 200);
+        if (checkFrom != 1 || checkTo != 200)
+        {
+            report += string.Format(CultureInfo.InvariantCulture, "\nThe casual player over levels {0}–{1}:\n\n", checkFrom, checkTo)
+                + TargetReport.WriteCasual(rows, checkFrom, checkTo);
+        }
+
         var header = fromCsv != null
             ? "Targets, redrawn from an earlier sweep.\n\n"
             : string.Format(CultureInfo.InvariantCulture, "Targets, from a sweep of {0} levels played in {1:0} s on {2} cores.\n\n", rows.Count, seconds, jobs);

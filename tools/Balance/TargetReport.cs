@@ -20,6 +20,16 @@ public static class TargetReport
         return text.ToString();
     }
 
+    /// <summary>The casual targets alone over another range of levels (past the table's last row, say), as a table of its own.</summary>
+    public static string WriteCasual(IReadOnlyList<SweepRow> rows, int from, int to)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("| model | target | sweep | met |");
+        text.AppendLine("| --- | --- | --- | --- |");
+        Casual(rows.Where(r => r.Model == "casual" && r.Level >= from && r.Level <= to).ToList(), from, to, text);
+        return text.ToString();
+    }
+
     private static void Novice(List<SweepRow> rows, StringBuilder text)
     {
         if (rows.Count == 0)

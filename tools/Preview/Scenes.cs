@@ -143,9 +143,10 @@ internal static class Scenes
             .Until("unlock presentation", UnlockShown, 30)
             .Settle(45),
 
+        // A level where spheres follow each other closely: on the first ones the lane never holds three before the first arrives.
         ["grenade"] = () => new Script("a grenade going off among the spheres")
             .Until("menu up", MenuReady, Loader)
-            .Do("start level", StartLevel)
+            .Do("start level 25", () => StartLevelNumber(25))
             .Until("spheres on the lane", () => SpheresOnLane(1), 900)
             .Do("fill the grenade dial", FillGrenadeDial)
             .Until("grenade dial full", GrenadeReady, 1200)
@@ -157,7 +158,7 @@ internal static class Scenes
 
         ["plane"] = () => new Script("the air-strike plane over the lane")
             .Until("menu up", MenuReady, Loader)
-            .Do("start level", StartLevel)
+            .Do("start level 25", () => StartLevelNumber(25))
             .Until("spheres on the lane", () => SpheresOnLane(3), 900)
             .Do("call the plane", CallPlane)
             .Until("plane down the lane", () => PlaneDownLane(8f), 600)

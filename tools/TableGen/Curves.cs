@@ -91,15 +91,18 @@ public static class Curves
     public const double FirstLevelEase = 0.62;
     public const int EasedLevels = 5;
 
-    // How much more the levels ask than the pay alone buys, at knots every 20 levels (straight
-    // lines between, the last knot's value beyond it). Set from the balance sweep: a knot goes up
-    // where the casual player won more than about 85 % of the levels around it, down where less.
-    // The dips hold the stretches where the guns on sale are slow ones that clear levels badly.
+    // How much more the levels ask than the pay alone buys, at knots every 10 levels up to 200 and
+    // sparse after (straight lines between, the last knot's value beyond it). Set from the balance
+    // sweep: a knot goes up where the casual player won more than about 85 % of the levels around
+    // it, down where less. The dips hold the stretches where the guns on sale are slow ones that
+    // clear levels badly. Past 200 the player's power outgrows the slow hit points, so the knots
+    // rise to the table's end; flat over its last 100 rows, so the continuation grows only as the
+    // base curve does.
     public static readonly (int Level, double Factor)[] Hardness =
     [
         (1, 1.0), (2, 1.1), (10, 1.7), (20, 2.5), (30, 2.24), (40, 2.94), (50, 3.3), (60, 3.15),
-        (70, 2.3), (80, 1.9), (90, 2.15), (100, 2.2), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.62),
-        (150, 3.0), (160, 4.45), (170, 4.75), (180, 5.6), (190, 5.1), (200, 5.03),
+        (70, 2.3), (80, 1.9), (90, 2.15), (100, 2.3), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.75),
+        (150, 3.5), (160, 5.5), (170, 5.5), (180, 5.6), (190, 5.1), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
     ];
 
     public static double HardnessAt(int level)
@@ -192,10 +195,12 @@ public static class Curves
     public static double GenerateHpShare(int level)
     {
         // The first levels let only a little onto the lane at once, so a new player is never swamped.
+        // Past 200, fewer at once too: a crowd is what grenades and air strikes clear best.
         var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
         var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
         var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
-        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late);
+        var past = Math.Clamp((level - 200) / 100.0, 0.0, 1.0);
+        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late) - (0.06 * past);
     }
 
     public static double PowerEffect(int n)

@@ -20,6 +20,9 @@ public sealed class SceneRenderer : IDisposable
     // A label that gives way to a nearer one fades out (or back in) over this long.
     private const float LabelFadeSeconds = 0.12f;
 
+    // Just inside the far clip plane, which a vertex exactly on it may fall outside of.
+    private const float SkyDepth = 0.99999f;
+
     private readonly FontProvider _font;
     private readonly GpuTextureCache _textures;
     private readonly GpuMeshCache _meshes = new();
@@ -100,7 +103,6 @@ public sealed class SceneRenderer : IDisposable
                         slice = 0;
                     }
 
-                    DrawSky(width, height);
                     break;
                 case CameraClearFlags.SolidColor:
                     RL.ClearBackground(GlSpace.ToRaylib(camera.backgroundColor));
@@ -130,7 +132,47 @@ public sealed class SceneRenderer : IDisposable
 
     private static void DrawSky(int width, int height)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(RenderSettings.skyColor), GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    // The sky goes in after the opaque meshes, on the far plane under the depth test, so only the
+    // pixels nothing covers are filled: at full HD in software that is a quarter of the frame's cost.
+    private static void DrawSkyBehind(CameraView view)
+    {
+        var top = GlSpace.ToRaylib(RenderSettings.skyColor);
+        var bottom = GlSpace.ToRaylib(RenderSettings.skyHorizonColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        // Not a push: in model-view mode rlgl's push moves to a separate transform and leaves the view applied.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(view.View));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static Vector4 TexST(Material m)
@@ -217,6 +259,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawBatches();
+        if (camera.clearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSkyBehind(view);
+        }
+
         _labelPlacer.Place(registry, camera, width, height, RL.GetFrameTime() / LabelFadeSeconds);
         DrawTransparent(view);
         RL.EndMode3D();
@@ -330,6 +377,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawBatches()
     {
+        // Opaque means opaque: blending would make the software driver read back every pixel it writes.
+        Rlgl.DisableColorBlend();
         _listed.Sort(_nearestFirst);
         for (var i = 0; i < _listed.Count; i++)
         {
@@ -345,6 +394,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _listed.Clear();
+        Rlgl.EnableColorBlend();
     }
 
     // Transparent meshes draw one by one, in their back-to-front place.

@@ -8,6 +8,7 @@ internal sealed unsafe class SceneShader : IDisposable
 {
     private readonly int _texST;
     private readonly int _emission;
+    private readonly int _textured;
     private readonly int _viewPos;
     private readonly int _sunDir;
     private readonly int _sunColor;
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _fogRange;
     private Vector4 _lastTexST = new(float.NaN);
     private Vector4 _lastEmission = new(float.NaN);
+    private float _lastTextured = float.NaN;
 
     public SceneShader(string fragment)
     {
@@ -26,6 +28,7 @@ internal sealed unsafe class SceneShader : IDisposable
         Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _texST = Location("texST");
         _emission = Location("emission");
+        _textured = Location("textured");
         _viewPos = Location("viewPos");
         _sunDir = Location("sunDir");
         _sunColor = Location("sunColor");
@@ -91,6 +94,13 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
         Material.Maps[0].Texture = texture.Id != 0 ? texture : DefaultTexture;
+        var textured = texture.Id != 0 ? 1f : 0f;
+        if (textured != _lastTextured && _textured >= 0)
+        {
+            _lastTextured = textured;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _textured, &textured, ShaderUniformDataType.Float);
+        }
+
         if (texST != _lastTexST)
         {
             _lastTexST = texST;

@@ -29,14 +29,20 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * tint;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose scaled by the determinant: the same
+            // normal direction for any scale, without a per-vertex inverse.
+            mat3 a = mat3(m);
+            vec3 n = cross(a[1], a[2]) * vertexNormal.x + cross(a[2], a[0]) * vertexNormal.y + cross(a[0], a[1]) * vertexNormal.z;
+            fragNormal = normalize(n * sign(dot(a[0], cross(a[1], a[2]))));
             gl_Position = mvp * world;
         }
         """;
 
     // Soft wrapped diffuse from one sun, a sky/ground ambient, up to eight point lights with an
     // inverse-square fall-off that reaches 0 at their range, a highlight so round things read as
-    // balls, a soft shoulder for bright values, and linear fog by distance.
+    // balls, a soft shoulder for bright values, and linear fog by distance. The software driver
+    // shades every pixel of the full-HD frame with this, so powers are products, the white texture
+    // of an untextured surface is not sampled and a light is skipped where it cannot reach.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -47,6 +53,7 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec4 texST;
         uniform vec4 emission;
+        uniform float textured;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -59,27 +66,39 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * texST.xy + texST.zw) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.0001);
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = -sunDir;
-            float wrap = max((dot(n, l) + 0.4) / 1.4, 0.0);
+            float nl = dot(n, l);
+            float wrap = max((nl + 0.4) / 1.4, 0.0);
             vec3 light = ambient * (0.85 + 0.15 * n.y) + sunColor * wrap;
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.55 * step(0.0, dot(n, l));
+            float nh = max(dot(n, normalize(l + v)), 0.0);
+            float nh2 = nh * nh;
+            float nh8 = nh2 * nh2;
+            nh8 *= nh8;
+            float nh32 = nh8 * nh8;
+            nh32 *= nh32;
+            float highlight = nh32 * nh8 * 0.55 * step(0.0, nl);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
-                float len = length(d);
-                float r = len / pointPos[i].w;
-                float edge = clamp(1.0 - r * r, 0.0, 1.0);
-                float fall = edge * edge / (1.0 + 25.0 * r * r);
-                light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d / max(len, 0.0001)), 0.0));
+                float len2 = dot(d, d);
+                float range2 = pointPos[i].w * pointPos[i].w;
+                if (len2 < range2)
+                {
+                    float r2 = len2 / range2;
+                    float edge = 1.0 - r2;
+                    float fall = edge * edge / (1.0 + 25.0 * r2);
+                    light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d) * inversesqrt(max(len2, 1e-8)), 0.0));
+                }
             }
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+            float t = 1.0 - max(dot(n, v), 0.0);
+            float rim = t * t * t * 0.18;
             vec3 color = base.rgb * light + sunColor * highlight + vec3(rim) * ambient + emission.rgb;
             // A soft shoulder instead of a hard clip, so bright lit colours keep their hue.
             vec3 over = max(color - 0.8, 0.0);
@@ -99,13 +118,15 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec4 texST;
         uniform vec4 emission;
+        uniform float textured;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * texST.xy + texST.zw) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
             float dist = length(viewPos - fragPosition);
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
             finalColor = vec4(mix(base.rgb + emission.rgb, fogColor.rgb, f), base.a);

@@ -173,26 +173,29 @@ public sealed class FontProvider : IDisposable
 
         Raylib_cs.Raylib.UnloadImage(atlas);
         var outline = OutlineAtlas.Grow(coverage, w, h, OutlinePixels);
+
+        // White with coverage as alpha: grey and alpha hold it whole at half the memory of colour
+        // (the atlas and its mipmaps are the largest thing the driver keeps for us).
         var combined = new Image
         {
             Width = w,
             Height = h * 2,
             Mipmaps = MipChain.Levels(w, h * 2),
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2)),
+            Format = PixelFormat.UncompressedGrayAlpha,
+            Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2, 2)),
         };
         var dst = (byte*)combined.Data;
         for (var i = 0; i < coverage.Length; i++)
         {
-            var face = i * 4;
-            var edge = (coverage.Length + i) * 4;
-            dst[face] = dst[face + 1] = dst[face + 2] = 255;
-            dst[face + 3] = coverage[i];
-            dst[edge] = dst[edge + 1] = dst[edge + 2] = 255;
-            dst[edge + 3] = outline[i];
+            var face = i * 2;
+            var edge = (coverage.Length + i) * 2;
+            dst[face] = 255;
+            dst[face + 1] = coverage[i];
+            dst[edge] = 255;
+            dst[edge + 1] = outline[i];
         }
 
-        MipChain.Fill(dst, w, h * 2);
+        MipChain.Fill(dst, w, h * 2, 2);
 
         return new FontBake.Baked(combined, n, glyphs, recs);
     }

@@ -79,7 +79,7 @@ public sealed class UiRenderer
                 case UiImage image:
                     DrawImage(in item, image, textures);
                     break;
-                case UiText text when _measurer != null && text.text.Length > 0:
+                case UiText text when _measurer != null && text.textChars.Length > 0:
                     DrawText(in item, text, _measurer.Fonts.For(text.font));
                     break;
                 case RawImage raw:
@@ -249,7 +249,7 @@ public sealed class UiRenderer
         var tw = (float)fonts.Texture.Width;
         var th = (float)fonts.Texture.Height;
         var lead = (layout.LineHeight - layout.FontSize) * 0.5f;
-        var source = layout.Source;
+        var source = layout.Source.Span;
         for (var l = 0; l < layout.LineCount; l++)
         {
             var line = layout[l];

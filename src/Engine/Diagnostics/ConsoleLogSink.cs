@@ -20,6 +20,14 @@ public sealed class ConsoleLogSink : ILogSink
         Console.Error.WriteLine(level == LogLevel.Error ? "error: " + message : "warning: " + message);
     }
 
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level >= _minimum)
+        {
+            Write(level, message.ToString());
+        }
+    }
+
     public void Flush()
     {
         Console.Error.Flush();

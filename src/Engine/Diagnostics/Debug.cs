@@ -39,6 +39,28 @@ public static class Debug
         Write(LogLevel.Info, message);
     }
 
+    /// <summary>An interpolated line, built without allocating (see <see cref="LogLineBuilder"/>).</summary>
+    public static void Log(ref LogLineBuilder message)
+    {
+        message.Emit(LogLevel.Info);
+    }
+
+    internal static bool HasSinks => Sinks.Count > 0;
+
+    internal static void WriteChars(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (text.Length > MaxLineLength)
+        {
+            Write(level, text.ToString());
+            return;
+        }
+
+        for (var i = 0; i < Sinks.Count; i++)
+        {
+            Sinks[i].Write(level, text);
+        }
+    }
+
     public static void LogWarning(object? message)
     {
         Write(LogLevel.Warning, message);

@@ -43,7 +43,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Whether the sink has stopped writing after a failure.</summary>
     public bool Stopped => _stopped;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (_stopped)
         {

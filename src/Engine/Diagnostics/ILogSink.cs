@@ -5,5 +5,8 @@ public interface ILogSink
 {
     void Write(LogLevel level, string message);
 
+    /// <summary>A line given as characters, valid only during the call; a sink that keeps lines copies them.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
+
     void Flush();
 }

@@ -6,11 +6,23 @@ namespace Quillbrook.Engine.Diagnostics;
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly LogLine[] _ring;
+
+    // Room per line in the shared block; a longer line gets its slot its own buffer, kept for reuse.
+    private const int SlotChars = 48;
+
+    // Lines given as characters are copied into their slot's room and made a string only when read,
+    // so writing one allocates nothing once the ring has gone round.
+    private readonly char[] _block;
+    private readonly char[]?[] _long;
+    private readonly int[] _lengths;
     private int _next;
 
     public MemoryLogSink(int capacity = 4096)
     {
         _ring = new LogLine[capacity];
+        _block = new char[capacity * SlotChars];
+        _long = new char[]?[capacity];
+        _lengths = new int[capacity];
     }
 
     /// <summary>Lines written so far, including those that fell out of the ring.</summary>
@@ -25,6 +37,15 @@ public sealed class MemoryLogSink : ILogSink
         Total++;
     }
 
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        message.CopyTo(Room(_next, message.Length));
+        _lengths[_next] = message.Length;
+        _ring[_next] = new LogLine(level, null!);
+        _next = (_next + 1) % _ring.Length;
+        Total++;
+    }
+
     public void Flush()
     {
     }
@@ -35,7 +56,15 @@ public sealed class MemoryLogSink : ILogSink
         get
         {
             var start = Total > _ring.Length ? _next : 0;
-            return _ring[(start + index) % _ring.Length];
+            var slot = (start + index) % _ring.Length;
+            var line = _ring[slot];
+            if (line.Message == null)
+            {
+                line = new LogLine(line.Level, new string(Room(slot, _lengths[slot])[.._lengths[slot]]));
+                _ring[slot] = line;
+            }
+
+            return line;
         }
     }
 
@@ -61,6 +90,23 @@ public sealed class MemoryLogSink : ILogSink
         }
 
         return list;
+    }
+
+    private Span<char> Room(int slot, int length)
+    {
+        if (length <= SlotChars)
+        {
+            return _block.AsSpan(slot * SlotChars, SlotChars);
+        }
+
+        var own = _long[slot];
+        if (own == null || own.Length < length)
+        {
+            own = new char[length];
+            _long[slot] = own;
+        }
+
+        return own;
     }
 
     public void Clear()

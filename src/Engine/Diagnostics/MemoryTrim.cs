@@ -1,11 +1,13 @@
 using System.Runtime;
+using System.Runtime.InteropServices;
 
 namespace Quillbrook.Engine.Diagnostics;
 
 /// <summary>
 /// Full garbage collections at moments nobody watches (after start-up, between levels), so what a run
 /// leaves behind (start-up scratch on the large-object heap, objects that lived just long enough to be
-/// promoted) is given back then instead of piling up in the older generations for minutes.
+/// promoted) is given back then instead of piling up in the older generations for minutes. On Linux
+/// the C heap is trimmed too: the graphics driver compiles shaders there and glibc keeps the freed pages.
 /// </summary>
 public static class MemoryTrim
 {
@@ -13,6 +15,7 @@ public static class MemoryTrim
     public const long Threshold = 4L << 20;
 
     private static long _allocatedAtLast;
+    private static bool _noNativeTrim = !OperatingSystem.IsLinux();
 
     /// <summary>Collects everything and compacts the large-object heap as well; for once start-up is over.</summary>
     public static void AfterStartup()
@@ -37,5 +40,27 @@ public static class MemoryTrim
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        TrimNativeHeap();
     }
+
+    private static void TrimNativeHeap()
+    {
+        if (_noNativeTrim)
+        {
+            return;
+        }
+
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc (musl has no malloc_trim): nothing to give back this way.
+            _noNativeTrim = true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
 }

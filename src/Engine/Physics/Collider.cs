@@ -90,7 +90,11 @@ public abstract class Collider : Behaviour
         }
     }
 
-    internal int Id { get; }
+    /// <summary>The order colliders were made in, which settles how a pair is ordered.</summary>
+    internal int Id { get; private set; }
+
+    // A renewed collider takes its number when it is next activated: where a new copy would be made.
+    private bool _numberOnActivation;
 
     /// <summary>Bumped each time the collider enters the world, so pairs from an earlier stay are told apart.</summary>
     internal int Generation { get; set; }
@@ -194,8 +198,19 @@ public abstract class Collider : Behaviour
     /// <summary>Radius of the sphere whose inertia stands in for this shape's.</summary>
     internal abstract float InertiaRadius();
 
+    internal override void OnRenewed()
+    {
+        _numberOnActivation = true;
+    }
+
     internal override void OnActivated()
     {
+        if (_numberOnActivation)
+        {
+            _numberOnActivation = false;
+            Id = Interlocked.Increment(ref _nextId);
+        }
+
         var world = gameObject.World ?? Scene.World.Current;
         world?.Physics.AddCollider(this);
     }

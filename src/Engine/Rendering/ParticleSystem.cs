@@ -111,6 +111,20 @@ public class ParticleSystem : Behaviour
         _playing = true;
     }
 
+    /// <summary>
+    /// Makes room now for what one play holds at once (its burst and what its emission keeps alive),
+    /// so a copy made ahead of need grows nothing when it first plays.
+    /// </summary>
+    public void ReserveForPlay()
+    {
+        var alive = burstCount + (int)MathF.Ceiling(MathF.Max(0f, emissionRate) * MathF.Max(0f, startLifetime.max));
+        var want = Math.Min(Math.Max(alive, FirstCapacity), maxParticles);
+        if (_particles.Length < want)
+        {
+            Array.Resize(ref _particles, want);
+        }
+    }
+
     /// <summary>Stops emitting; particles in flight live out their lives.</summary>
     public void Stop()
     {

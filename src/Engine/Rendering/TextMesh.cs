@@ -1,3 +1,5 @@
+using Quillbrook.Engine.Formatting;
+
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
@@ -8,53 +10,32 @@ namespace Quillbrook.Engine.Rendering;
 public class TextMesh : Renderer
 {
     // The text is a string, or characters with no string made yet (SetText); reading text makes one.
-    private string? _text = string.Empty;
-    private char[] _chars = [];
-    private int _length;
+    private readonly TextValue _value = new();
     private int _fontSize = 10;
     private float _characterSize = 1f;
 
     public string text
     {
-        get => _text ??= new string(_chars, 0, _length);
+        get => _value.ToString();
         set
         {
-            value ??= string.Empty;
-            if (!Characters.SequenceEqual(value))
+            if (_value.Set(value))
             {
-                _text = value;
                 TextVersion++;
-            }
-            else if (_text == null)
-            {
-                _text = value;
             }
         }
     }
 
     /// <summary>The text's characters, without making a string of them.</summary>
-    public ReadOnlySpan<char> Characters => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+    public ReadOnlySpan<char> Characters => _value.Span;
 
-    /// <summary>
-    /// Sets the text from characters without making a string, for labels that change on every hit:
-    /// the characters are copied into a buffer the label keeps and grows only for a longer text.
-    /// </summary>
+    /// <summary>Sets the text from characters without making a string, for labels that change on every hit.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (Characters.SequenceEqual(value))
+        if (_value.Set(value))
         {
-            return;
+            TextVersion++;
         }
-
-        if (_chars.Length < value.Length)
-        {
-            _chars = new char[Math.Max(16, value.Length * 2)];
-        }
-
-        value.CopyTo(_chars);
-        _length = value.Length;
-        _text = null;
-        TextVersion++;
     }
 
     public int fontSize

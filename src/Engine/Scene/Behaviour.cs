@@ -69,6 +69,22 @@ public abstract class Behaviour : Component
         return world.Scheduler.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine, as <see cref="StartCoroutine"/> does, without giving out a handle, so its
+    /// bookkeeping is used again after it ends: with a routine object that is itself reused, starting
+    /// one allocates nothing. Stop it with <see cref="StopCoroutine(IEnumerator)"/>.
+    /// </summary>
+    public void StartRoutine(IEnumerator routine)
+    {
+        var world = gameObject.World ?? throw new InvalidOperationException("Coroutines need a running world.");
+        if (!gameObject.activeInHierarchy)
+        {
+            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{gameObject.name}' is inactive.");
+        }
+
+        world.Scheduler.StartUnheld(this, routine);
+    }
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null)
@@ -80,6 +96,22 @@ public abstract class Behaviour : Component
     public void StopCoroutine(IEnumerator routine)
     {
         gameObject.World?.Scheduler.Stop(this, routine);
+    }
+
+    /// <summary>Stops every routine this component started (its invokes go on).</summary>
+    public void StopAllCoroutines()
+    {
+        var scheduler = gameObject.World?.Scheduler;
+        var list = Coroutines;
+        while (scheduler != null && list is { Count: > 0 })
+        {
+            var count = list.Count;
+            scheduler.Stop(list[^1]);
+            if (list.Count == count)
+            {
+                list.RemoveAt(count - 1);
+            }
+        }
     }
 
     /// <summary>Calls the named method of this component after a delay of game time.</summary>

@@ -53,6 +53,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called when the inactive owner is renewed, to stand in for a copy made at its next activation.</summary>
+    internal virtual void OnRenewed()
+    {
+    }
+
     /// <summary>Called when the component is removed or its object destroyed.</summary>
     internal virtual void OnRemoved()
     {

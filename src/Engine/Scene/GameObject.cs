@@ -203,6 +203,47 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Lets an inactive object's behaviours wake (Awake) and start (Start) again when it is next
+    /// activated, as those of a copy just made would: a kept copy can then stand in for a new one.
+    /// </summary>
+    public void Renew()
+    {
+        if (ActiveInHierarchy || IsDestroyed)
+        {
+            throw new InvalidOperationException("Only an inactive object can be renewed: " + name);
+        }
+
+        RenewHierarchy(this);
+    }
+
+    private static void RenewHierarchy(GameObject go)
+    {
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c is Behaviour b)
+            {
+                b.Awoken = false;
+                b.Started = false;
+            }
+
+            c.OnRenewed();
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RenewHierarchy(children[i].gameObject);
+        }
+    }
+
     /// <summary>The first active scene object with this name, or null.</summary>
     public static GameObject? Find(string name)
     {
@@ -213,6 +254,14 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         return World.Current?.FindWithTag(tag) ?? [];
+    }
+
+    /// <summary>Made inactive while still being built, before anything in it woke: nothing is told.</summary>
+    internal void HoldInactive()
+    {
+        _activeSelf = false;
+        SetHierarchyFlag(this, false);
+        RenewHierarchy(this);
     }
 
     internal static void SetHierarchyFlag(GameObject go, bool active)

@@ -76,6 +76,32 @@ public sealed class Prefab
         return copy;
     }
 
+    /// <summary>
+    /// A copy made inactive, none of its behaviours awake: activated later, it wakes, enables and
+    /// starts then, just as a copy made at that moment would. Lets a pool build copies ahead of need.
+    /// </summary>
+    public GameObject InstantiateInactive()
+    {
+        var world = World.Current;
+        if (world == null)
+        {
+            var loose = _build();
+            loose.name = Name;
+            loose.SetActive(false);
+            return loose;
+        }
+
+        GameObject copy;
+        using (world.BeginConstruction())
+        {
+            copy = _build();
+            copy.name = Name;
+            copy.HoldInactive();
+        }
+
+        return copy;
+    }
+
     public override string ToString() => Name;
 
     private static void MarkDetached(GameObject go)

@@ -14,9 +14,12 @@ public sealed class Coroutine : YieldInstruction
 
     public bool IsDone { get; internal set; }
 
-    internal Behaviour Owner { get; }
+    internal Behaviour Owner { get; private set; }
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator Routine { get; private set; }
+
+    /// <summary>Started without a handle given out, so the scheduler may use it again once it has ended.</summary>
+    internal bool Unheld { get; set; }
 
     internal WaitKind Wait { get; set; }
 
@@ -31,4 +34,19 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction? Custom { get; set; }
 
     internal Task? Task { get; set; }
+
+    /// <summary>Made ready for another routine, as a new one would be.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        IsDone = false;
+        Wait = default;
+        ResumeAt = 0d;
+        ResumeFrame = 0;
+        WaitingFor = null;
+        Parent = null;
+        Custom = null;
+        Task = null;
+    }
 }

@@ -17,6 +17,9 @@ public sealed class Scheduler
     private readonly World _world;
     private readonly List<Coroutine> _running = new(256);
     private readonly List<InvokeEntry> _invokes = new(64);
+
+    // Ended routines nobody holds a handle to, ready to carry the next unheld routine.
+    private readonly Stack<Coroutine> _spare = new(64);
     private bool _walking;
 
     internal Scheduler(World world)
@@ -48,6 +51,25 @@ public sealed class Scheduler
         _running.Add(c);
         Advance(c);
         return c;
+    }
+
+    /// <summary>As <see cref="Start"/>, with no handle given out: its bookkeeping is used again once it ends.</summary>
+    internal void StartUnheld(Behaviour owner, IEnumerator routine)
+    {
+        Coroutine c;
+        if (_spare.Count > 0)
+        {
+            c = _spare.Pop();
+            c.Reuse(owner, routine);
+        }
+        else
+        {
+            c = new Coroutine(owner, routine) { Unheld = true };
+        }
+
+        (owner.Coroutines ??= new List<Coroutine>(2)).Add(c);
+        _running.Add(c);
+        Advance(c);
     }
 
     internal void Stop(Coroutine c)
@@ -171,7 +193,35 @@ public sealed class Scheduler
         _walking = nested;
         if (!nested)
         {
-            _running.RemoveAll(static c => c.IsDone);
+            RemoveEnded();
+        }
+    }
+
+    private void RemoveEnded()
+    {
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var c = _running[read];
+            if (!c.IsDone)
+            {
+                _running[write++] = c;
+            }
+            else
+            {
+                Recycle(c);
+            }
+        }
+
+        _running.RemoveRange(write, _running.Count - write);
+    }
+
+    // Only a routine no other one waits on or is waited on by: nothing can reach it any more.
+    private void Recycle(Coroutine c)
+    {
+        if (c.Unheld && c.Parent == null && c.WaitingFor == null)
+        {
+            _spare.Push(c);
         }
     }
 
@@ -316,9 +366,9 @@ public sealed class Scheduler
             }
         }
 
-        if (!_walking)
+        if (!_walking && _running.Remove(c))
         {
-            _running.Remove(c);
+            Recycle(c);
         }
     }
 

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Engine.UI;
@@ -12,7 +13,7 @@ public class Text : Graphic
 {
     private static ITextMeasurer _measurer = FixedTextMeasurer.Instance;
     private readonly TextLayout _layout = new();
-    private string _text = string.Empty;
+    private readonly TextValue _value = new();
     private Font? _font;
     private int _fontSize = 14;
     private FontStyle _fontStyle;
@@ -33,15 +34,30 @@ public class Text : Graphic
 
     public string text
     {
-        get => _text;
+        get => _value.ToString();
         set
         {
-            value ??= string.Empty;
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            if (_value.Set(value))
             {
-                _text = value;
                 Version++;
             }
+        }
+    }
+
+    /// <summary>The text's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> textChars => _value.Span;
+
+    internal ReadOnlyMemory<char> TextMemory => _value.Memory;
+
+    /// <summary>
+    /// Sets the text from characters, making no string: for a text that changes during play (a
+    /// counter). <see cref="text"/> makes the string only when it is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (_value.Set(value))
+        {
+            Version++;
         }
     }
 
@@ -115,7 +131,7 @@ public class Text : Graphic
     }
 
     /// <summary>The width of the widest line at <see cref="fontSize"/> without wrapping.</summary>
-    public float preferredWidth => TextLayout.UnwrappedWidth(_text, _font, _fontSize, _fontStyle, _measurer);
+    public float preferredWidth => TextLayout.UnwrappedWidth(textChars, _font, _fontSize, _fontStyle, _measurer);
 
     /// <summary>The height of all lines at <see cref="fontSize"/>, wrapped to the current width.</summary>
     public float preferredHeight

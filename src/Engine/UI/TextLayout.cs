@@ -12,7 +12,7 @@ public sealed class TextLayout
     private readonly List<TextLine> _lines = new(2);
 
     /// <summary>The text the lines slice.</summary>
-    public string Source { get; private set; } = string.Empty;
+    public ReadOnlyMemory<char> Source { get; private set; } = ReadOnlyMemory<char>.Empty;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -44,7 +44,7 @@ public sealed class TextLayout
     internal void Build(Text t, Rect rect, ITextMeasurer measurer)
     {
         Version++;
-        Source = t.text;
+        Source = t.TextMemory;
         var size = Math.Max(t.fontSize, 0);
         if (t.resizeTextForBestFit)
         {
@@ -67,7 +67,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Width of the widest paragraph laid out on one line each.</summary>
-    internal static float UnwrappedWidth(string text, Font? font, int size, FontStyle style, ITextMeasurer measurer)
+    internal static float UnwrappedWidth(ReadOnlySpan<char> text, Font? font, int size, FontStyle style, ITextMeasurer measurer)
     {
         var widest = 0f;
         var start = 0;
@@ -76,7 +76,7 @@ public sealed class TextLayout
             if (i == text.Length || text[i] == '\n')
             {
                 var end = i > start && text[i - 1] == '\r' ? i - 1 : i;
-                widest = MathF.Max(widest, measurer.MeasureWidth(text.AsSpan(start, end - start), font, size, style));
+                widest = MathF.Max(widest, measurer.MeasureWidth(text.Slice(start, end - start), font, size, style));
                 start = i + 1;
             }
         }
@@ -90,7 +90,7 @@ public sealed class TextLayout
         FontSize = size;
         LineHeight = measurer.LineHeight(t.font, size) * t.lineSpacing;
         Width = 0f;
-        var text = t.text;
+        var text = t.textChars;
         var wrap = t.horizontalOverflow == HorizontalWrapMode.Wrap;
         var maxWidth = rect.width;
         var start = 0;
@@ -129,7 +129,7 @@ public sealed class TextLayout
         }
     }
 
-    private void Wrap(string text, int start, int end, float maxWidth, Text t, ITextMeasurer measurer, int size)
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, float maxWidth, Text t, ITextMeasurer measurer, int size)
     {
         var lineStart = start;
         var lineEnd = start;
@@ -154,7 +154,7 @@ public sealed class TextLayout
                 break;
             }
 
-            var width = measurer.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), t.font, size, t.fontStyle);
+            var width = measurer.MeasureWidth(text.Slice(lineStart, wordEnd - lineStart), t.font, size, t.fontStyle);
             if (width > maxWidth && lineEnd > lineStart)
             {
                 Add(text, lineStart, lineEnd - lineStart, t, measurer, size);
@@ -168,9 +168,9 @@ public sealed class TextLayout
         Add(text, lineStart, Math.Max(lineEnd, lineStart) - lineStart, t, measurer, size);
     }
 
-    private void Add(string text, int start, int length, Text t, ITextMeasurer measurer, int size)
+    private void Add(ReadOnlySpan<char> text, int start, int length, Text t, ITextMeasurer measurer, int size)
     {
-        var w = measurer.MeasureWidth(text.AsSpan(start, length), t.font, size, t.fontStyle);
+        var w = measurer.MeasureWidth(text.Slice(start, length), t.font, size, t.fontStyle);
         _lines.Add(new TextLine(start, length, w, 0f, 0f));
         Width = MathF.Max(Width, w);
     }

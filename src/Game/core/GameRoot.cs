@@ -127,6 +127,7 @@ public class GameRoot : Behaviour
                 hints.OnLevelStart(levleid);
             }
 
+            PrepareCopies();
             Debug.Log("1111111111");
             StartGame = true;
             Debug.Log("2222222222");
@@ -594,6 +595,23 @@ public class GameRoot : Behaviour
         else if (armShown)
         {
             switcher!.ChangeHandGun();
+        }
+    }
+
+    // The level start may build; its play then builds no copies of effects or spheres.
+    private static void PrepareCopies()
+    {
+        EffectPreparation.PrepareForLevel();
+        var spheres = SphereObjPoolMgr.GetMe();
+        if (spheres != null)
+        {
+            spheres.KeepAhead();
+        }
+
+        var labels = HpMgr.GetMe();
+        if (labels != null)
+        {
+            labels.KeepAhead();
         }
     }
 

@@ -29,6 +29,9 @@ public class UIDataController
     private static readonly GunShopEntry[] NoShopEntries = [];
     private static readonly string?[] KeyCache = new string?[4096];
 
+    // The monster ids of the sphere sizes ("S1", "S2", …), asked at every split.
+    private static readonly string?[] SphereKeyCache = new string?[64];
+
     public static UIDataController GetMe()
     {
         if (_intance == null)
@@ -182,7 +185,7 @@ public class UIDataController
         var total = 0f;
         for (var s = 1; s <= size; s++)
         {
-            var monster = getMonsterData("S" + Key(s));
+            var monster = getMonsterData(SphereKey(s));
             var numBase = monster != null ? monster.RewardNumBase : 0f;
             total += Math.Max(numBase * rate, 1f);
         }
@@ -349,6 +352,70 @@ public class UIDataController
         }
     }
 
+    /// <summary>
+    /// <see cref="ToShow(float)"/> written into <paramref name="into"/> (32 characters are plenty), making no
+    /// string: for texts that change in play. Returns the length written.
+    /// </summary>
+    public int ToShow(float Value, Span<char> into)
+    {
+        if (Value < 1000f)
+        {
+            int n;
+            var done = Value > int.MinValue
+                ? ((int)Value).TryFormat(into, out n, default, CultureInfo.InvariantCulture)
+                : MathF.Truncate(Value).TryFormat(into, out n, "0", CultureInfo.InvariantCulture);
+            return done ? n : 0;
+        }
+
+        for (var e = 1; ; e++)
+        {
+            if (e >= digitalUnit.Count)
+            {
+                return 0;
+            }
+
+            var a = Value / MathF.Pow(1000f, e);
+            var whole = MathF.Floor(a);
+            if (whole < 1f)
+            {
+                return WithUnit(into, DigitsOf(a * 1000f, 2, into), digitalUnit[e - 1]);
+            }
+
+            if (whole == 1f)
+            {
+                return WithUnit(into, DigitsOf(a, 2, into), digitalUnit[e]);
+            }
+        }
+    }
+
+    private static int WithUnit(Span<char> into, int length, string unit)
+    {
+        if (length + unit.Length > into.Length)
+        {
+            return length;
+        }
+
+        unit.AsSpan().CopyTo(into[length..]);
+        return length + unit.Length;
+    }
+
+    // GetStrOfDigital into characters.
+    private static int DigitsOf(float digital, int num, Span<char> into)
+    {
+        if (!digital.TryFormat(into, out var n, "G7", CultureInfo.InvariantCulture))
+        {
+            return 0;
+        }
+
+        var dot = into[..n].IndexOf('.');
+        if (dot < 0)
+        {
+            return n;
+        }
+
+        return Math.Min(n, dot + 1 + Math.Max(num, 0));
+    }
+
     /// <summary>The number's float text (7 significant digits), cut (never rounded) after <paramref name="num"/> decimals.</summary>
     public string GetStrOfDigital(float digital, int num)
     {
@@ -361,6 +428,16 @@ public class UIDataController
 
         var end = dot + 1 + Math.Max(num, 0);
         return text.Length > end ? text.Substring(0, end) : text;
+    }
+
+    private static string SphereKey(int size)
+    {
+        if (size < 0 || size >= SphereKeyCache.Length)
+        {
+            return "S" + Key(size);
+        }
+
+        return SphereKeyCache[size] ??= "S" + Key(size);
     }
 
     // Level and upgrade keys as decimal text; the menu asks every step, so common ones are kept.

@@ -38,11 +38,12 @@ public sealed class GunRecord
     /// After <see cref="LossesBeforeChange"/> losses in a row (one, with a gun that has not won a
     /// level in memory: a new gun that loses at once is given up at once), the owned gun with the best recent
     /// record (wins + 1 over levels + 2, so a gun tried twice and lost twice ranks below one never
-    /// lost with), when that is not the gun in hand; otherwise none.
+    /// lost with), when that is not the gun in hand; otherwise none. The losses count only when they
+    /// were the gun in hand's own: a gun bought after losses with another has not lost yet.
     /// </summary>
     public string? Better(string equipped, Func<string, bool> owned)
     {
-        if (_lossesInRow == 0 || (_lossesInRow < LossesBeforeChange && Wins(equipped) > 0))
+        if (_lossesInRow == 0 || LastGun() != equipped || (_lossesInRow < LossesBeforeChange && Wins(equipped) > 0))
         {
             return null;
         }
@@ -67,6 +68,8 @@ public sealed class GunRecord
 
         return best == equipped ? null : best;
     }
+
+    private string? LastGun() => _count > 0 ? _guns[(_next + Remembered - 1) % Remembered] : null;
 
     private int Wins(string gun)
     {

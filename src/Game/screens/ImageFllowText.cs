@@ -17,23 +17,24 @@ public class ImageFllowText : Behaviour
     }
 
     /// <summary>100 wide up to 4 characters, 150 for 5 or 6, 200 from 7; always 100 high.</summary>
-    public static float WidthFor(string? content)
-    {
-        var length = content == null ? 0 : content.Length;
-        return length <= 4 ? 100f : length <= 6 ? 150f : 200f;
-    }
+    public static float WidthFor(string? content) => WidthFor(content == null ? 0 : content.Length);
+
+    public static float WidthFor(int length) => length <= 4 ? 100f : length <= 6 ? 150f : 200f;
 
     public void SetImageWidth(Text text)
     {
         SetImageWidth(text == null ? null : text.text);
     }
 
-    public void SetImageWidth(string? content)
+    public void SetImageWidth(string? content) => SetImageWidth(content == null ? 0 : content.Length);
+
+    /// <summary>Fits the plate to a text of <paramref name="length"/> characters.</summary>
+    public void SetImageWidth(int length)
     {
         var rt = GetComponent<RectTransform>();
         if (rt != null)
         {
-            rt.sizeDelta = new Vector2(WidthFor(content), 100f);
+            rt.sizeDelta = new Vector2(WidthFor(length), 100f);
         }
     }
 

@@ -71,17 +71,19 @@ public class MainController : Behaviour
     /// </summary>
     public static void ShowLevelMoney(float owerMoneyPerLevel)
     {
-        var text = UIDataController.GetMe().ToShow(owerMoneyPerLevel);
+        // Every paying kill comes here: the text is written as characters, so a kill makes no string.
+        Span<char> text = stackalloc char[32];
+        var length = UIDataController.GetMe().ToShow(owerMoneyPerLevel, text);
         var hud = _instance;
         if (hud != null && hud.moneyText != null)
         {
-            hud.moneyText.text = text;
+            hud.moneyText.SetText(text[..length]);
         }
 
         var plate = ImageFllowText.GetMe();
         if (plate != null)
         {
-            plate.SetImageWidth(text);
+            plate.SetImageWidth(length);
         }
     }
 

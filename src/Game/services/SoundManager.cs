@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.weapons;
@@ -81,7 +80,7 @@ public class SoundManager : Behaviour
         }
 
         PlayUnlessCurrent(audiosource, SoundClips, i);
-        Debug.Log("sounde::" + i.ToString(CultureInfo.InvariantCulture));
+        Debug.Log($"sounde::{i}");
     }
 
     /// <summary>The same as <see cref="PlayEleSound"/>, on every seventh call only (the first call plays).</summary>
@@ -137,7 +136,7 @@ public class SoundManager : Behaviour
 
         var player = Player.GetMe();
         var d = z - (player == null ? 0f : player.transform.position.Z);
-        Debug.Log("zzzzzzzzzzzzz " + d.ToString(CultureInfo.InvariantCulture));
+        Debug.Log($"zzzzzzzzzzzzz {d}");
         var source = SourceOf(0);
         if (source == null)
         {

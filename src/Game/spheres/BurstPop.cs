@@ -41,8 +41,6 @@ public class BurstPop : Behaviour
     private const float CoinWaitSeconds = 0.1f;
 
     // A level pays a handful of different amounts; each text is made once.
-    private static readonly Dictionary<float, string> RewardTexts = new Dictionary<float, string>();
-
     private double _startedAt;
     private float _size = 1f;
     private Color _colour = Color.white;
@@ -59,7 +57,7 @@ public class BurstPop : Behaviour
         _running = true;
         if (reward != null)
         {
-            reward.text = RewardText(money);
+            ShowReward(reward, money);
             reward.gameObject.SetActive(money > 0f);
             _rewardStart = new Vector3(0f, _size * 0.6f, 0f);
         }
@@ -158,14 +156,12 @@ public class BurstPop : Behaviour
         }
     }
 
-    private static string RewardText(float money)
+    // "+" and the amount as the money texts show it, into the label's own characters: no string per burst.
+    private static void ShowReward(TextMesh label, float money)
     {
-        if (!RewardTexts.TryGetValue(money, out var text))
-        {
-            text = "+" + UIDataController.GetMe().ToShow(money);
-            RewardTexts[money] = text;
-        }
-
-        return text;
+        Span<char> chars = stackalloc char[40];
+        chars[0] = '+';
+        var n = UIDataController.GetMe().ToShow(money, chars[1..]);
+        label.SetText(chars[..(n + 1)]);
     }
 }

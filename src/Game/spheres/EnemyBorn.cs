@@ -251,7 +251,7 @@ public class EnemyBorn : Behaviour
             }
 
             TotelSphereCount += (1 << data.Size) - 1;
-            Debug.Log(marker + data.Hp.ToString(CultureInfo.InvariantCulture));
+            Debug.Log($"{marker}{data.Hp}");
         }
     }
 

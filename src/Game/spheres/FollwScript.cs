@@ -212,14 +212,15 @@ public class FollwScript : Behaviour
     // so hit points of any size cost no new string per hit.
     private static void ShowNumber(TextMesh label, float value)
     {
+        // Into the label's own characters, whole numbers too: a number seen for the first time makes no string.
+        Span<char> chars = stackalloc char[32];
         var whole = (int)value;
-        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
+        if (whole == value && whole >= 0 && whole.TryFormat(chars, out var digits, default, CultureInfo.InvariantCulture))
         {
-            label.text = NumberStrings.Of(whole);
+            label.SetText(chars[..digits]);
             return;
         }
 
-        Span<char> chars = stackalloc char[32];
         if (value.TryFormat(chars, out var written, "G7", CultureInfo.InvariantCulture))
         {
             label.SetText(chars[..written]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.tables;
 
@@ -21,6 +22,12 @@ public class HpMgr : Behaviour
     // Labels of spheres that are gone, parked inactive under this object for the next sphere, so steady
     // play builds no new label objects.
     private readonly Stack<GameObject> _parked = new();
+
+    // Labels made ahead of need at a level start, not yet awake: each stands in for a new label.
+    private readonly Stack<GameObject> _ahead = new();
+
+    // The most labels shown at once: a level start makes labels ahead up to twice as many.
+    private int _peak;
 
     public static HpMgr? GetMe()
     {
@@ -64,8 +71,9 @@ public class HpMgr : Behaviour
         }
 
         var reused = TakeParked();
-        var label = reused ?? hpprefab.Instantiate();
+        var label = reused ?? TakeAhead() ?? hpprefab.Instantiate();
         hplist.Add(label);
+        _peak = Math.Max(_peak, hplist.Count);
         if (hproot != null)
         {
             label.transform.SetParent(hproot.transform, true);
@@ -107,7 +115,7 @@ public class HpMgr : Behaviour
             label.SetActive(true);
         }
 
-        Debug.Log("createHp::" + hp);
+        Debug.Log($"createHp::{hp}");
         if (enemy != null)
         {
             enemy.hpobj = label;
@@ -122,9 +130,29 @@ public class HpMgr : Behaviour
         }
     }
 
+    /// <summary>The level change: every label still shown is parked for the spheres of the coming levels.</summary>
     public void ClearHpObjList()
     {
-        PoolLists.DestroyAll(hplist);
+        for (var i = hplist.Count - 1; i >= 0; i--)
+        {
+            var label = hplist[i];
+            if (label == null)
+            {
+                continue;
+            }
+
+            // Its sphere lets go of it, as of a destroyed label, so a sphere of the ended level cannot show it again.
+            var follow = label.GetComponent<FollwScript>();
+            var sphere = follow != null && follow.gob3d != null ? follow.gob3d.GetComponent<Enemy>() : null;
+            if (sphere != null && ReferenceEquals(sphere.hpobj, label))
+            {
+                sphere.hpobj = null;
+            }
+
+            Park(label);
+        }
+
+        hplist.Clear();
     }
 
     protected override void OnDestroy()
@@ -137,6 +165,15 @@ public class HpMgr : Behaviour
                 Destroy(label);
             }
         }
+
+        while (_ahead.Count > 0)
+        {
+            var label = _ahead.Pop();
+            if (label != null)
+            {
+                Destroy(label);
+            }
+        }
     }
 
     private void Park(GameObject label)
@@ -144,6 +181,35 @@ public class HpMgr : Behaviour
         label.SetActive(false);
         label.transform.SetParent(transform, false);
         _parked.Push(label);
+    }
+
+    /// <summary>At a level start: labels made ahead, not yet awake, so the level's spheres build none in play.</summary>
+    public void KeepAhead()
+    {
+        while (hpprefab != null && _parked.Count + _ahead.Count < 2 * _peak)
+        {
+            var label = hpprefab.InstantiateInactive();
+            label.transform.SetParent(transform, false);
+            _ahead.Push(label);
+        }
+    }
+
+    // Woken where a new label would have been made: at the origin, outside the label root.
+    private GameObject? TakeAhead()
+    {
+        while (_ahead.Count > 0)
+        {
+            var label = _ahead.Pop();
+            if (label != null)
+            {
+                label.transform.SetParent(null, true);
+                label.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                label.SetActive(true);
+                return label;
+            }
+        }
+
+        return null;
     }
 
     private GameObject? TakeParked()

@@ -98,9 +98,10 @@ public class ObjectPoolManager : PoolManagerBase<Pool>
         return prefab != null ? _instance._New(prefab, count) : -1;
     }
 
+    /// <summary>The level change: copies are kept for the next levels, standing in for new ones (see <see cref="PoolBase.Retire"/>).</summary>
     public void ClearActList()
     {
-        Clear();
+        RetireAll();
     }
 
     public static void ClearAll()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.spheres;
@@ -16,6 +17,26 @@ public abstract class PoolBase
     public List<GameObject> activeList = new List<GameObject>();
 
     public int cap = 20;
+
+    // Copies kept from before the last level change. A level starts as if its pools were new, so
+    // every copy it takes at first is made anew; these stand in for those new copies: renewed (or
+    // never yet awake), they wake and start when taken, drawing from the game's random stream at the
+    // same moments a new copy would. Taking one allocates nothing.
+    private readonly List<GameObject> _kept = new List<GameObject>();
+
+    // Copies made ahead of need, never yet awake; taken after the kept ones, which have already
+    // built what a copy builds in its first use.
+    private readonly List<GameObject> _ahead = new List<GameObject>();
+
+    // Filled and emptied while a copy is made ahead of need.
+    private static readonly List<IPreparedAhead> Preparing = new List<IPreparedAhead>();
+    private static readonly List<ParticleSystem> Particles = new List<ParticleSystem>();
+
+    // The most copies the pool has held at once; a level change tops the kept copies up to it.
+    private int _peak;
+
+    /// <summary>Whether the pool stands retired since a level change, as if it did not exist, until a spawn of its template revives it.</summary>
+    public bool Retired { get; private set; }
 
     /// <summary>The manager's object every copy hangs under.</summary>
     protected abstract Transform Parking { get; }
@@ -41,12 +62,21 @@ public abstract class PoolBase
             obj.transform.SetPositionAndRotation(position, rotation);
             obj.SetActive(true);
         }
+        else if (TakeKept() is { } kept)
+        {
+            obj = kept;
+            obj.transform.SetParent(null, true);
+            obj.transform.SetPositionAndRotation(position, rotation);
+            obj.Renew();
+            obj.SetActive(true);
+        }
         else
         {
             obj = prefab!.Instantiate(position, rotation);
         }
 
         activeList.Add(obj);
+        _peak = Math.Max(_peak, activeList.Count + inactiveList.Count);
         return obj;
     }
 
@@ -75,11 +105,26 @@ public abstract class PoolBase
         var missing = count - GetTotalObjectCount();
         for (var i = 0; i < missing; i++)
         {
-            var obj = prefab.Instantiate();
+            var obj = TakeKept();
+            if (obj != null)
+            {
+                // Woken and put away as a new copy made at the origin would be.
+                obj.transform.SetParent(null, true);
+                obj.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                obj.Renew();
+                obj.SetActive(true);
+            }
+            else
+            {
+                obj = prefab.Instantiate();
+            }
+
             obj.SetActive(false);
             obj.transform.SetParent(Parking, true);
             inactiveList.Add(obj);
         }
+
+        _peak = Math.Max(_peak, GetTotalObjectCount());
     }
 
     public int GetTotalObjectCount()
@@ -102,7 +147,87 @@ public abstract class PoolBase
     public void Clear()
     {
         prefab = null;
+        Retired = false;
         PoolLists.DestroyAll(inactiveList);
         PoolLists.DestroyAll(activeList);
+        PoolLists.DestroyAll(_kept);
+        PoolLists.DestroyAll(_ahead);
+    }
+
+    /// <summary>
+    /// At a level change: the parked copies are kept for the coming levels and the pool counts as
+    /// absent until its template is spawned again. Copies still in use are destroyed: one caught
+    /// mid-flight (a grenade that has landed, say) is in a state no reuse starts from. New copies,
+    /// not yet awake, make the kept ones up to the most the pool has held, so the levels to come
+    /// build none in play.
+    /// </summary>
+    public void Retire()
+    {
+        PoolLists.DestroyAll(activeList);
+        PoolLists.DropDestroyed(inactiveList);
+        _kept.AddRange(inactiveList);
+        inactiveList.Clear();
+        Retired = true;
+        KeepAhead();
+    }
+
+    /// <summary>Tops the kept copies up to twice the most the pool has held at once: harder levels need more.</summary>
+    public void KeepAhead()
+    {
+        Keep(2 * _peak);
+    }
+
+    /// <summary>Makes not-yet-awake copies until <paramref name="count"/> are kept.</summary>
+    public void Keep(int count)
+    {
+        PoolLists.DropDestroyed(_kept);
+        PoolLists.DropDestroyed(_ahead);
+        while (prefab != null && _kept.Count + _ahead.Count < count)
+        {
+            var obj = prefab.InstantiateInactive();
+            obj.transform.SetParent(Parking, true);
+            obj.GetComponentsInChildren(Preparing, true);
+            for (var i = 0; i < Preparing.Count; i++)
+            {
+                Preparing[i].PrepareAhead();
+            }
+
+            Preparing.Clear();
+            obj.GetComponentsInChildren(Particles, true);
+            for (var i = 0; i < Particles.Count; i++)
+            {
+                Particles[i].ReserveForPlay();
+            }
+
+            Particles.Clear();
+            _ahead.Add(obj);
+        }
+    }
+
+    /// <summary>Brings a retired pool back, empty as a new one, its kept copies ready to stand in for new ones.</summary>
+    public void Revive()
+    {
+        Retired = false;
+    }
+
+    private GameObject? TakeKept()
+    {
+        return TakeLast(_kept) ?? TakeLast(_ahead);
+    }
+
+    private static GameObject? TakeLast(List<GameObject> list)
+    {
+        while (list.Count > 0)
+        {
+            var last = list.Count - 1;
+            var obj = list[last];
+            list.RemoveAt(last);
+            if (obj != null)
+            {
+                return obj;
+            }
+        }
+
+        return null;
     }
 }

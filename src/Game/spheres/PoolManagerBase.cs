@@ -44,6 +44,16 @@ public abstract class PoolManagerBase<TPool> : Behaviour
             return id;
         }
 
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (poolList[i].Retired && ReferenceEquals(poolList[i].prefab, obj))
+            {
+                poolList[i].Revive();
+                poolList[i].MatchObjectCount(count);
+                return i;
+            }
+        }
+
         var pool = new TPool { prefab = obj };
         poolList.Add(pool);
         pool.MatchObjectCount(count);
@@ -54,7 +64,7 @@ public abstract class PoolManagerBase<TPool> : Behaviour
     {
         for (var i = 0; i < poolList.Count; i++)
         {
-            if (obj != null && ReferenceEquals(poolList[i].prefab, obj))
+            if (obj != null && !poolList[i].Retired && ReferenceEquals(poolList[i].prefab, obj))
             {
                 return i;
             }
@@ -76,6 +86,56 @@ public abstract class PoolManagerBase<TPool> : Behaviour
         }
 
         poolList.Clear();
+    }
+
+    /// <summary>
+    /// The level change: every pool retires, keeping its copies (see <see cref="PoolBase.Retire"/>),
+    /// and timed returns still pending are dropped, as they were when the copies were destroyed.
+    /// </summary>
+    public void RetireAll()
+    {
+        StopAllCoroutines();
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            poolList[i].Retire();
+        }
+    }
+
+    /// <summary>
+    /// At a level change, for pools that live on: copies not yet awake are made ahead of need (see
+    /// <see cref="PoolBase.KeepAhead"/>), to be taken where a new copy would have been made.
+    /// </summary>
+    public void KeepAhead()
+    {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            poolList[i].KeepAhead();
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> not-yet-awake copies of a template no pool holds yet, in a retired
+    /// pool: its first spawn in play then builds nothing, and the copies wake only when taken.
+    /// </summary>
+    public void Prepare(Prefab? template, int count)
+    {
+        if (template == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (ReferenceEquals(poolList[i].prefab, template))
+            {
+                return;
+            }
+        }
+
+        var pool = new TPool { prefab = template };
+        poolList.Add(pool);
+        pool.Retire();
+        pool.Keep(count);
     }
 
     /// <summary>Starts a return of the copy after <paramref name="delay"/> seconds of game time.</summary>
@@ -124,7 +184,7 @@ public abstract class PoolManagerBase<TPool> : Behaviour
         for (var i = 0; i < poolList.Count; i++)
         {
             var prefab = poolList[i].prefab;
-            if (prefab != null && ReferenceEquals(prefab.Template.transform, template))
+            if (prefab != null && !poolList[i].Retired && ReferenceEquals(prefab.Template.transform, template))
             {
                 return prefab;
             }

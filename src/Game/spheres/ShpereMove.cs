@@ -47,7 +47,7 @@ public class ShpereMove : Behaviour
         }
 
         var b = Random.Range(1, 3);
-        Debug.Log((isleft ? "ssssssssssssssssss111   " : "ssssssssssssssssss222   ") + b);
+        Debug.Log($"{(isleft ? "ssssssssssssssssss111   " : "ssssssssssssssssss222   ")}{b}");
         var sign = b == 2 ? 1f : -1f;
         power = ((a * sign * 0.1f * 0.2f) + 1f) * power;
         MoveUpdate(dir);

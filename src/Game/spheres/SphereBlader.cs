@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.Tweening;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
@@ -37,9 +36,10 @@ public class SphereBlader : Behaviour
 
     public int tweenerjs2 = 1;
 
-    public Coroutine? c1;
+    // The two pending child steps, started anew at each death: reused, so a burst allocates no routine.
+    public readonly DelayedCall c1;
 
-    public Coroutine? c2;
+    public readonly DelayedCall c2;
 
     public bool IsRealDeath;
 
@@ -50,6 +50,7 @@ public class SphereBlader : Behaviour
     private readonly Action _childStep1;
     private readonly Action _childStep2;
     private readonly Action _hurtDone;
+    private readonly Action _pushAwaySelf;
     private bool _breakResolved;
     private SphereHitFlash? _hitFlash;
     private bool _wholeFamily;
@@ -60,6 +61,9 @@ public class SphereBlader : Behaviour
         _childStep1 = () => InstallBreakSphere(1, _pendingExplorer);
         _childStep2 = ChildStep2AndLeave;
         _hurtDone = () => IsHurePlaying = false;
+        _pushAwaySelf = () => PushAway(gameObject);
+        c1 = new DelayedCall(_childStep1, 0.01f);
+        c2 = new DelayedCall(_childStep2, 0.02f);
     }
 
     protected override void OnEnable()
@@ -140,7 +144,7 @@ public class SphereBlader : Behaviour
         }
 
         IsRealDeath = true;
-        Debug.Log(gameObject.name + "death");
+        Debug.Log($"{gameObject.name}death");
         OnDeath(position, isExplorer);
     }
 
@@ -184,8 +188,8 @@ public class SphereBlader : Behaviour
         ShowDeathEffect(position);
         StopChildSteps();
         _pendingExplorer = isExplorer;
-        c1 = StartCoroutine(DelayToInvoke.DelayToInvokeDo(_childStep1, 0.01f));
-        c2 = StartCoroutine(DelayToInvoke.DelayToInvokeDo(_childStep2, 0.02f));
+        StartRoutine(c1.Restart());
+        StartRoutine(c2.Restart());
     }
 
     private void ChildStep2AndLeave()
@@ -210,17 +214,8 @@ public class SphereBlader : Behaviour
 
     private void StopChildSteps()
     {
-        if (c1 != null)
-        {
-            StopCoroutine(c1);
-            c1 = null;
-        }
-
-        if (c2 != null)
-        {
-            StopCoroutine(c2);
-            c2 = null;
-        }
+        StopCoroutine(c1);
+        StopCoroutine(c2);
     }
 
     public void InstallBreakSphere(int num, bool isExplorer)
@@ -290,7 +285,7 @@ public class SphereBlader : Behaviour
 
             if (isExplorer)
             {
-                grow.OnComplete(() => PushAway(child));
+                PushAwayWhenGrown(grow, child);
             }
 
             var childEnemy = child.GetComponent<Enemy>();
@@ -316,6 +311,21 @@ public class SphereBlader : Behaviour
             childEnemy.Totlehp = childHp * childEnemy.size;
             childEnemy.TotleMoney = UIDataController.GetMe().GetSphereTotelMoneyBySize(childEnemy.size);
             childEnemy.Init(true);
+        }
+    }
+
+    // The child's own push, made once with it, so an explosive kill makes no closure; the loop above
+    // captures nothing either (a captured child would cost an allocation at every split).
+    private static void PushAwayWhenGrown(Tween grow, GameObject child)
+    {
+        var blader = child.GetComponent<SphereBlader>();
+        if (blader != null)
+        {
+            grow.OnComplete(blader._pushAwaySelf);
+        }
+        else
+        {
+            grow.OnComplete(() => PushAway(child));
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Mathematics;
@@ -150,7 +149,7 @@ public class GrenadeScript : Behaviour
         transform.rotation = transform.rotation * Rotation.Euler(Math.Clamp(-angle, -42f, 42f), 0f, 0f);
 
         var currentDist = Vector3.Distance(transform.position, goal);
-        Debug.Log("currentDist" + currentDist.ToString(CultureInfo.InvariantCulture));
+        Debug.Log($"currentDist{currentDist}");
         if (currentDist < 0.5f)
         {
             move = false;

@@ -9,12 +9,22 @@ namespace Quillbrook.Game.weapons;
 /// The burst in a sphere's colour. It removes itself 1.0 s after it appears: back into the pool it
 /// came from, so that steady firing builds no new bursts (a copy that no pool holds is destroyed).
 /// </summary>
-public class gunExplorer : Behaviour
+public class gunExplorer : Behaviour, IPreparedAhead
 {
     public const float Lifetime = 1.0f;
 
     private double _goneAt;
     private ParticleSystem? _particles;
+
+    /// <summary>Its own material, made now rather than at its first tint in play.</summary>
+    public void PrepareAhead()
+    {
+        _particles ??= GetComponentInChildren<ParticleSystem>(true);
+        if (_particles != null)
+        {
+            _ = _particles.material;
+        }
+    }
 
     public void Init(Color col)
     {

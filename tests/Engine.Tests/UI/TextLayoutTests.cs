@@ -61,12 +61,46 @@ public class TextLayoutTests
         Assert.Equal(17, text.GetLayout().FontSize);
     }
 
+    [Fact]
+    public void Text_set_from_characters_lays_out_and_reads_like_a_string_and_makes_none_once_warm()
+    {
+        var text = new GameObject("t").AddComponent<Text>();
+        text.fontSize = 10;
+        text.rectTransform.sizeDelta = new Vector2(40f, 100f);
+        text.SetText("aaa bbb");
+        Assert.Equal(["aaa", "bbb"], Slices(text.GetLayout()));
+        Assert.Equal("aaa bbb", text.text);
+
+        // The same characters again change nothing; a string setter and the characters agree both ways.
+        var version = text.GetLayout().Version;
+        text.SetText("aaa bbb");
+        text.text = "aaa bbb";
+        Assert.Equal(version, text.GetLayout().Version);
+        text.text = "12";
+        text.SetText("12");
+        Assert.Equal(version + 1, text.GetLayout().Version);
+
+        Span<char> digits = stackalloc char[8];
+        text.SetText("1000");
+        text.GetLayout();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1001; i < 1201; i++)
+        {
+            i.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetText(digits[..n]);
+            text.GetLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1200", text.text);
+    }
+
     private static string[] Slices(TextLayout layout)
     {
         var list = new string[layout.LineCount];
         for (var i = 0; i < list.Length; i++)
         {
-            list[i] = layout.Source.Substring(layout[i].Start, layout[i].Length);
+            list[i] = layout.Source.Slice(layout[i].Start, layout[i].Length).ToString();
         }
 
         return list;

@@ -29,6 +29,10 @@ public class MoneyTextTests
     public void To_show_uses_the_largest_unit_not_above_the_amount(float value, string expected)
     {
         Assert.Equal(expected, _rules.ToShow(value));
+
+        // The form written into characters (burst rewards) gives the same text.
+        Span<char> chars = stackalloc char[32];
+        Assert.Equal(expected, new string(chars[.._rules.ToShow(value, chars)]));
     }
 
     [Theory]

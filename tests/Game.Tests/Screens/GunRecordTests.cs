@@ -55,6 +55,17 @@ public sealed class GunRecordTests
     }
 
     [Fact]
+    public void A_gun_bought_after_losses_with_another_is_played_before_it_is_judged()
+    {
+        // Two losses with the Saiga, then the M32 is bought and equipped: its first level comes first.
+        var record = Played(("Saiga12", true), ("Saiga12", true), ("Saiga12", true), ("Saiga12", true), ("Saiga12", false), ("Saiga12", false));
+        Assert.Null(record.Better("M32", OwnsAll));
+
+        record.Add("M32", false);
+        Assert.Equal("Saiga12", record.Better("M32", OwnsAll));
+    }
+
+    [Fact]
     public void Levels_longer_ago_than_the_memory_are_forgotten()
     {
         var record = Played(("MP5", true), ("MP5", true));

@@ -82,12 +82,12 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void After_clearing_a_template_gets_a_fresh_pool_and_the_old_copies_are_gone()
+    public void Clearing_everything_destroys_every_copy_and_a_template_gets_a_fresh_pool()
     {
         var old = ObjectPoolManager.Spawn(_template, -1f)!;
         var oldPool = PoolOf(_template);
 
-        Manager.ClearActList();
+        ObjectPoolManager.ClearAll();
         _game.Step();
 
         Assert.True(old == null);

@@ -6,14 +6,15 @@ namespace Quillbrook.Game.Tests.Window;
 public sealed class MipChainTests
 {
     [Theory]
-    [InlineData(1, 1, 1, 4L)]
-    [InlineData(4, 1, 3, (4 + 2 + 1) * 4L)]
-    [InlineData(3, 5, 3, ((3 * 5) + (1 * 2) + 1) * 4L)]
-    [InlineData(2048, 2048, 12, 22369620L)]
-    public void A_chain_has_every_level_down_to_one_pixel(int width, int height, int levels, long bytes)
+    [InlineData(1, 1, 4, 1, 4L)]
+    [InlineData(4, 1, 4, 3, (4 + 2 + 1) * 4L)]
+    [InlineData(3, 5, 4, 3, ((3 * 5) + (1 * 2) + 1) * 4L)]
+    [InlineData(2048, 2048, 4, 12, 22369620L)]
+    [InlineData(2048, 2048, 2, 12, 11184810L)]
+    public void A_chain_has_every_level_down_to_one_pixel(int width, int height, int pixelBytes, int levels, long bytes)
     {
         Assert.Equal(levels, MipChain.Levels(width, height));
-        Assert.Equal(bytes, MipChain.Bytes(width, height));
+        Assert.Equal(bytes, MipChain.Bytes(width, height, pixelBytes));
     }
 
     [Fact]
@@ -26,15 +27,30 @@ public sealed class MipChainTests
             0, 0, 0, 0,   1, 1, 1, 1,   2, 2, 2, 255,   3, 3, 3, 255,
             4, 4, 4, 2,   5, 5, 5, 3,   6, 6, 6, 255,   7, 7, 7, 255,
         ];
-        var data = new byte[MipChain.Bytes(4, 2)];
+        var data = new byte[MipChain.Bytes(4, 2, 4)];
         level0.CopyTo(data, 0);
         fixed (byte* p = data)
         {
-            MipChain.Fill(p, 4, 2);
+            MipChain.Fill(p, 4, 2, 4);
         }
 
         // Level 1 is 2 x 1: (0+1+4+5)/4 = 2.5 -> 3 and (2+3+6+7)/4 = 4.5 -> 5; level 2 is 1 x 1.
         Assert.Equal(new byte[] { 3, 3, 3, 2, 5, 5, 5, 255 }, data[32..40]);
         Assert.Equal(new byte[] { 4, 4, 4, 129 }, data[40..44]);
+    }
+
+    [Fact]
+    public unsafe void Grey_and_alpha_pixels_average_channel_by_channel()
+    {
+        // 2 x 2 grey-and-alpha pixels: white with alphas 10, 20, 30, 41 (average 25.25 rounds to 25).
+        byte[] level0 = [255, 10, 255, 20, 255, 30, 255, 41];
+        var data = new byte[MipChain.Bytes(2, 2, 2)];
+        level0.CopyTo(data, 0);
+        fixed (byte* p = data)
+        {
+            MipChain.Fill(p, 2, 2, 2);
+        }
+
+        Assert.Equal(new byte[] { 255, 25 }, data[8..10]);
     }
 }
