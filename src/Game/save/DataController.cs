@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.services;
 
@@ -14,6 +15,13 @@ public class DataController
     public static DataController? _instance;
 
     public static readonly string GAME_DATA_KEY = "GAME_DATA_KEY";
+
+    // Named float literals keep a NaN or infinite money from failing the whole save.
+    private static readonly JsonSerializerOptions JsonOptions = new JsonSerializerOptions
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     /// <summary>A save file larger than this is damage: a real record takes about two kilobytes.</summary>
     public const long MaxSaveBytes = 256 * 1024;
@@ -48,6 +56,13 @@ public class DataController
 
             return _PersistentPath;
         }
+    }
+
+    /// <summary>Builds the record's serializer metadata (a warm-up at start: the first log line needs it).</summary>
+    internal static void WarmJson()
+    {
+        JsonOptions.MakeReadOnly(populateMissingResolver: true);
+        JsonOptions.GetTypeInfo(typeof(GameData));
     }
 
     public static DataController GetMe()
@@ -140,8 +155,7 @@ public class DataController
 
     private static string ToJson(GameData data)
     {
-        // Named float literals (SaveJsonContext's options) keep a NaN or infinite money from failing the whole save.
-        return JsonSerializer.Serialize(data, SaveJsonContext.Default.GameData);
+        return JsonSerializer.Serialize(data, JsonOptions);
     }
 
     /// <summary>The record in the file, or null when the file cannot be read (it is then moved aside).</summary>

@@ -34,9 +34,21 @@ public static class StartupWarmup
         Start(Sounds, "Sound warm-up");
     }
 
-    private static void Start(ThreadStart work, string name)
+    private static void Start(Action work, string name)
     {
-        new Thread(work) { IsBackground = true, Name = name }.Start();
+        new Thread(() =>
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception)
+            {
+                // A piece that cannot be made here fails again, and is reported, where the scene asks for it;
+                // a warm-up must not end the process.
+            }
+        })
+        { IsBackground = true, Name = name }.Start();
     }
 
     private static void Art()
@@ -76,7 +88,7 @@ public static class StartupWarmup
         // First what the main thread meets soonest: the local time zone (the clocks, the replay's
         // header) and the JSON library (the settings, the preferences, the record's log line).
         _ = TimeZoneInfo.Local;
-        _ = SaveJsonContext.Default.GameData;
+        DataController.WarmJson();
         foreach (var family in GameSounds.GunFamilies)
         {
             WeaponSounds.Shot(family);

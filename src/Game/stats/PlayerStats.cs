@@ -15,6 +15,8 @@ public sealed class PlayerStats
 {
     public const string FileName = "stats.json";
 
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
     [JsonPropertyName("levelsWon")]
     public int LevelsWon { get; set; }
 
@@ -75,7 +77,7 @@ public sealed class PlayerStats
 
         try
         {
-            var stats = JsonSerializer.Deserialize(File.ReadAllText(path), StatsJsonContext.Default.PlayerStats) ?? throw new JsonException("empty");
+            var stats = JsonSerializer.Deserialize<PlayerStats>(File.ReadAllText(path), Json) ?? throw new JsonException("empty");
             stats.LevelsByGun = new Dictionary<string, int>(stats.LevelsByGun ?? [], StringComparer.Ordinal);
             return stats;
         }
@@ -97,6 +99,6 @@ public sealed class PlayerStats
 
     public void Save(string path)
     {
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, StatsJsonContext.Default.PlayerStats));
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
     }
 }
