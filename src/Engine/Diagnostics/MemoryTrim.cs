@@ -12,7 +12,12 @@ namespace Quillbrook.Engine.Diagnostics;
 public static class MemoryTrim
 {
     /// <summary>Bytes that must have been allocated since the last trim before a requested one runs.</summary>
-    public const long Threshold = 4L << 20;
+    /// <remarks>
+    /// Play allocates next to nothing, so what a level's change allocates would otherwise sit in the
+    /// young generation (its budget is tens of MB on a large cache) and the resident size would creep
+    /// up by it for many minutes before a collection came on its own.
+    /// </remarks>
+    public const long Threshold = 1L << 20;
 
     private static long _allocatedAtLast;
     private static bool _noNativeTrim = !OperatingSystem.IsLinux();
@@ -38,7 +43,8 @@ public static class MemoryTrim
 
     private static void Collect()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive also gives the freed memory back to the system at once.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _allocatedAtLast = GC.GetTotalAllocatedBytes();
         TrimNativeHeap();
     }
