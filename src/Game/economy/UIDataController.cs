@@ -324,32 +324,8 @@ public class UIDataController
     /// <summary>Short money text: 999, 1.23K, 12.34K, 1.5M ... up to "q"; empty from 2 x 10^15 on.</summary>
     public string ToShow(float Value)
     {
-        if (Value < 1000f)
-        {
-            return Value > int.MinValue
-                ? ((int)Value).ToString(CultureInfo.InvariantCulture)
-                : MathF.Truncate(Value).ToString("0", CultureInfo.InvariantCulture);
-        }
-
-        for (var e = 1; ; e++)
-        {
-            if (e >= digitalUnit.Count)
-            {
-                return string.Empty;
-            }
-
-            var a = Value / MathF.Pow(1000f, e);
-            var whole = MathF.Floor(a);
-            if (whole < 1f)
-            {
-                return GetStrOfDigital(a * 1000f, 2) + digitalUnit[e - 1];
-            }
-
-            if (whole == 1f)
-            {
-                return GetStrOfDigital(a, 2) + digitalUnit[e];
-            }
-        }
+        Span<char> chars = stackalloc char[32];
+        return new string(chars[..ToShow(Value, chars)]);
     }
 
     /// <summary>
@@ -399,7 +375,7 @@ public class UIDataController
         return length + unit.Length;
     }
 
-    // GetStrOfDigital into characters.
+    // GetStrOfDigital (FloatText's seven significant digits, cut after num decimals) into characters.
     private static int DigitsOf(float digital, int num, Span<char> into)
     {
         if (!digital.TryFormat(into, out var n, "G7", CultureInfo.InvariantCulture))
