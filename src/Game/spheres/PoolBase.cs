@@ -65,10 +65,7 @@ public abstract class PoolBase
         else if (TakeKept() is { } kept)
         {
             obj = kept;
-            obj.transform.SetParent(null, true);
-            obj.transform.SetPositionAndRotation(position, rotation);
-            obj.Renew();
-            obj.SetActive(true);
+            WakeAsNew(obj, position, rotation);
         }
         else
         {
@@ -109,10 +106,7 @@ public abstract class PoolBase
             if (obj != null)
             {
                 // Woken and put away as a new copy made at the origin would be.
-                obj.transform.SetParent(null, true);
-                obj.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-                obj.Renew();
-                obj.SetActive(true);
+                WakeAsNew(obj, Vector3.Zero, Quaternion.Identity);
             }
             else
             {
@@ -208,6 +202,15 @@ public abstract class PoolBase
     public void Revive()
     {
         Retired = false;
+    }
+
+    // A kept copy stands in for a new one made at this pose: awake and started anew.
+    private static void WakeAsNew(GameObject obj, Vector3 position, Quaternion rotation)
+    {
+        obj.transform.SetParent(null, true);
+        obj.transform.SetPositionAndRotation(position, rotation);
+        obj.Renew();
+        obj.SetActive(true);
     }
 
     private GameObject? TakeKept()
