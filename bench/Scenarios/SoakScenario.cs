@@ -10,7 +10,8 @@ namespace Quillbrook.Bench.Scenarios;
 /// memory is the game's alone, with its own runtime settings; --exe PATH runs another build (the play
 /// command's is src/Quillbrook/bin/Release/net10.0/Quillbrook), --in-process runs the game inside
 /// the benchmark. Growth is over the last ten minutes (or the whole run after its first minute).
-/// Options: --minutes N (15), --exe PATH, --in-process.
+/// --smaps DIR copies the child's /proc smaps at its peak and at each minute into DIR, to see which
+/// mapping holds the memory. Options: --minutes N (15), --exe PATH, --in-process, --smaps DIR.
 /// </summary>
 public static class SoakScenario
 {
@@ -19,6 +20,7 @@ public static class SoakScenario
         var minutes = 15.0;
         string? exe = null;
         var inProcess = false;
+        string? smaps = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,6 +30,10 @@ public static class SoakScenario
                     break;
                 case "--exe" when i + 1 < args.Length:
                     exe = Path.GetFullPath(args[++i]);
+                    break;
+                case "--smaps" when i + 1 < args.Length:
+                    smaps = Path.GetFullPath(args[++i]);
+                    Directory.CreateDirectory(smaps);
                     break;
                 case "--in-process":
                     inProcess = true;
@@ -40,7 +46,7 @@ public static class SoakScenario
         {
             if (exe != null)
             {
-                return RunChild(exe, minutes);
+                return RunChild(exe, minutes, smaps);
             }
 
             var root = StartupScenario.RepositoryRoot();
@@ -53,7 +59,7 @@ public static class SoakScenario
             var published = Directory.CreateTempSubdirectory("qb-bench-publish-").FullName;
             try
             {
-                return StartupScenario.Publish(root, published) ? RunChild(Path.Combine(published, StartupScenario.ExecutableName), minutes) : 1;
+                return StartupScenario.Publish(root, published) ? RunChild(Path.Combine(published, StartupScenario.ExecutableName), minutes, smaps) : 1;
             }
             finally
             {
@@ -99,7 +105,7 @@ public static class SoakScenario
         return 0;
     }
 
-    private static int RunChild(string exe, double minutes)
+    private static int RunChild(string exe, double minutes, string? smaps)
     {
         var data = Directory.CreateTempSubdirectory("qb-bench-soak-").FullName;
         try
@@ -132,12 +138,18 @@ public static class SoakScenario
 
                 game.Refresh();
                 var rss = game.WorkingSet64 / (1024.0 * 1024.0);
-                peak = Math.Max(peak, rss);
+                if (rss > peak)
+                {
+                    peak = rss;
+                    CopySmaps(smaps, game.Id, "peak");
+                }
+
                 if (clock.Elapsed.TotalSeconds >= next)
                 {
                     next += 60.0;
                     samples.Add(rss);
                     var minute = samples.Count.ToString(CultureInfo.InvariantCulture);
+                    CopySmaps(smaps, game.Id, "minute_" + minute);
                     Figures.Print("rss_minute_" + minute, rss, "MB", 1);
                     Figures.Print("anon_minute_" + minute, AnonymousMegabytes(game.Id), "MB", 1);
                 }
@@ -167,6 +179,23 @@ public static class SoakScenario
         Figures.Print("rss_peak_mb", peak, "MB", 1);
         Figures.Print("rss_growth_last10min_mb", growth, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
+    }
+
+    private static void CopySmaps(string? folder, int pid, string name)
+    {
+        if (folder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, name + ".smaps"), File.ReadAllText("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/smaps"));
+        }
+        catch (IOException)
+        {
+            // The child may be gone between the check and the read.
+        }
     }
 
     /// <summary>Resident anonymous memory (heaps, the GC's, native allocations, driver buffers) from /proc, in MB; 0 where there is no /proc.</summary>

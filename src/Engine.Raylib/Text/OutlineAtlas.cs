@@ -14,10 +14,21 @@ internal static class OutlineAtlas
     /// <summary>Outline coverage (0..255) for a coverage map of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static byte[] Grow(ReadOnlySpan<byte> coverage, int width, int height, float radius)
     {
-        var d = new float[width * height];
+        // Squared distances are kept as bytes, capped: a pixel farther than the outline's reach gets no
+        // ink whatever its distance, and every distance within reach (radius + 0.5, squared) is an exact
+        // whole number below the cap, so the cap changes no output. Floats were four times the scratch
+        // (8 MB for a 2048 × 1024 atlas, all of it alive at the start's busiest moment). The one buffer
+        // holds the column pass, then each row's outline as the row pass finishes with that row.
+        var cap = MathF.Ceiling((radius + 0.5f) * (radius + 0.5f)) + 1f;
+        if (cap > 255f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), $"An outline of {radius} pixels reaches past what a byte of squared distance holds.");
+        }
+
+        var d = new byte[width * height];
         for (var i = 0; i < d.Length; i++)
         {
-            d[i] = coverage[i] >= 128 ? 0f : Far;
+            d[i] = coverage[i] >= 128 ? (byte)0 : (byte)cap;
         }
 
         var n = Math.Max(width, height);
@@ -54,7 +65,7 @@ internal static class OutlineAtlas
                 var row = (y * width) + x0;
                 for (var c = 0; c < columns; c++)
                 {
-                    d[row + c] = block[(c * height) + y];
+                    d[row + c] = (byte)MathF.Min(block[(c * height) + y], cap);
                 }
             }
         }
@@ -70,18 +81,12 @@ internal static class OutlineAtlas
             Transform(f, width, result, v, z);
             for (var x = 0; x < width; x++)
             {
-                d[row + x] = result[x];
+                var a = Math.Clamp(radius + 0.5f - MathF.Sqrt(result[x]), 0f, 1f);
+                d[row + x] = (byte)Math.Max(coverage[row + x], (int)((a * 255f) + 0.5f));
             }
         }
 
-        var outline = new byte[width * height];
-        for (var i = 0; i < outline.Length; i++)
-        {
-            var a = Math.Clamp(radius + 0.5f - MathF.Sqrt(d[i]), 0f, 1f);
-            outline[i] = (byte)Math.Max(coverage[i], (int)((a * 255f) + 0.5f));
-        }
-
-        return outline;
+        return d;
     }
 
     private static float Intersect(float[] f, int q, int p) => ((f[q] + (q * q)) - (f[p] + (p * p))) / (2f * (q - p));

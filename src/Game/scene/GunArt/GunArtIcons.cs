@@ -169,8 +169,9 @@ internal static class GunArtIcons
         var margin = outline + 3f;
         var scale = MathF.Min((width - (2f * margin)) / (max.Z - min.Z), (height - (2f * margin)) / (max.Y - min.Y));
         var mid = new Vector2((min.Z + max.Z) * 0.5f, (min.Y + max.Y) * 0.5f);
+        // Painted straight into the texture's bytes: a float colour buffer beside it was 16 bytes a pixel of
+        // start-up scratch, most of the icons' share of the start's peak.
         var texture = new Texture2D(width, height);
-        var pixels = new Color[width * height];
 
         // Each part's reach in pixels (outline included), so a pixel only measures the parts near it.
         var reach = new (float X0, float Y0, float X1, float Y1)[parts.Length];
@@ -225,11 +226,10 @@ internal static class GunArtIcons
                 }
 
                 var ring = Math.Clamp(0.5f - (nearest - outline), 0f, 1f);
-                pixels[(py * width) + px] = Over(c, Outline.WithAlpha(ring));
+                texture.SetPixel(px, py, Over(c, Outline.WithAlpha(ring)));
             }
         }
 
-        texture.SetPixels(pixels);
         texture.Apply();
         return texture;
     }
