@@ -29,17 +29,23 @@ public static class MemoryTrim
         Collect();
     }
 
-    /// <summary>Collects everything when enough has been allocated since the last trim; true when it did.</summary>
+    /// <summary>Collects everything when enough has been allocated since the last trim (true when it did); trims the C heap always.</summary>
     public static bool IfWorthwhile()
     {
         if (GC.GetTotalAllocatedBytes() - _allocatedAtLast < Threshold)
         {
+            // The driver frees what it compiled and uploaded for the level just ended whatever the
+            // managed side allocated, and the C heap's trim costs next to nothing.
+            TrimNativeHeap();
             return false;
         }
 
         Collect();
         return true;
     }
+
+    /// <summary>Gives the C heap's free pages back to the system, without a collection.</summary>
+    public static void NativeHeap() => TrimNativeHeap();
 
     private static void Collect()
     {

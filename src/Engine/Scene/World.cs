@@ -15,6 +15,7 @@ namespace Quillbrook.Engine.Scene;
 public sealed class World
 {
     private bool _trimRequested;
+    private int _nativeTrimInFrames;
     private readonly List<GameObject?> _objects = new(512);
     private readonly BehaviourList _update = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
     private readonly BehaviourList _fixed = new(static b => b.FixedSlot, static (b, s) => b.FixedSlot = s);
@@ -101,6 +102,12 @@ public sealed class World
     /// when enough was allocated since the last one (<see cref="Diagnostics.MemoryTrim"/>).
     /// </summary>
     public void RequestMemoryTrim() => _trimRequested = true;
+
+    /// <summary>
+    /// Asks for the C heap alone to be trimmed <paramref name="frames"/> frames from now (a level just
+    /// started): what the graphics driver freed while the new level's first frames were drawn goes back then.
+    /// </summary>
+    public void RequestNativeTrim(int frames) => _nativeTrimInFrames = Math.Max(1, frames);
 
     /// <summary>Focus gained or lost; delivered at the start of the next frame.</summary>
     public void QueueFocus(bool hasFocus)
@@ -724,6 +731,12 @@ public sealed class World
             _trimRequested = false;
             Diagnostics.MemoryTrim.IfWorthwhile();
         }
+
+        if (_nativeTrimInFrames > 0 && --_nativeTrimInFrames == 0)
+        {
+            Diagnostics.MemoryTrim.NativeHeap();
+        }
+
         CompactObjects();
     }
 

@@ -168,6 +168,7 @@ public class GameRoot : Behaviour
 
             SendEvent("levelstart");
             _lastStartFailure = null;
+            World.Current?.RequestNativeTrim(30);
         }
         catch (Exception e)
         {
