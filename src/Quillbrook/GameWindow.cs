@@ -15,7 +15,7 @@ internal static class GameWindow
 {
     public const int IconSize = 128;
 
-    // Frames a run keeps for F9: three hours at 60 frames a second (about 45 MB).
+    // Frames a run keeps for F9: three hours at 60 frames a second (kept as the file stores them, about 10 MB).
     private const int MaxRecordedFrames = 3 * 60 * 60 * 60;
 
     private static Task<FontBake>? _fontBake;

@@ -26,63 +26,68 @@ internal static class FrameCodec
         for (var i = 0; i < count; i++)
         {
             var f = frames[i];
-            var mask = Changes(previous, f, i == 0);
-            w.Write(mask);
-            w.Write(f.Seconds);
-            w.Write7BitEncodedInt64(i == 0 ? f.UtcTicks : f.UtcTicks - previous.UtcTicks);
-            if ((mask & Screen) != 0)
-            {
-                w.Write(f.ScreenWidth);
-                w.Write(f.ScreenHeight);
-            }
-
-            if ((mask & Keys) != 0)
-            {
-                w.Write(f.Keys);
-            }
-
-            if ((mask & Mouse) != 0)
-            {
-                w.Write(f.Mouse);
-            }
-
-            if ((mask & Pointer) != 0)
-            {
-                Write(w, f.Pointer);
-            }
-
-            if ((mask & Scroll) != 0)
-            {
-                w.Write(f.Scroll);
-            }
-
-            if ((mask & Axes) != 0)
-            {
-                w.Write(f.Horizontal);
-                w.Write(f.Vertical);
-            }
-
-            if ((mask & Pad) != 0)
-            {
-                w.Write(f.Pad);
-            }
-
-            if ((mask & Stick) != 0)
-            {
-                Write(w, f.Stick);
-            }
-
-            if ((mask & Trigger) != 0)
-            {
-                w.Write(f.Trigger);
-            }
-
-            if ((mask & Focus) != 0)
-            {
-                w.Write(f.Focus);
-            }
-
+            Write(w, f, previous, i == 0);
             previous = f;
+        }
+    }
+
+    /// <summary>One frame as the file holds it: what changed since <paramref name="previous"/>, the first frame whole.</summary>
+    public static void Write(BinaryWriter w, in InputFrame f, in InputFrame previous, bool first)
+    {
+        var mask = Changes(previous, f, first);
+        w.Write(mask);
+        w.Write(f.Seconds);
+        w.Write7BitEncodedInt64(first ? f.UtcTicks : f.UtcTicks - previous.UtcTicks);
+        if ((mask & Screen) != 0)
+        {
+            w.Write(f.ScreenWidth);
+            w.Write(f.ScreenHeight);
+        }
+
+        if ((mask & Keys) != 0)
+        {
+            w.Write(f.Keys);
+        }
+
+        if ((mask & Mouse) != 0)
+        {
+            w.Write(f.Mouse);
+        }
+
+        if ((mask & Pointer) != 0)
+        {
+            Write(w, f.Pointer);
+        }
+
+        if ((mask & Scroll) != 0)
+        {
+            w.Write(f.Scroll);
+        }
+
+        if ((mask & Axes) != 0)
+        {
+            w.Write(f.Horizontal);
+            w.Write(f.Vertical);
+        }
+
+        if ((mask & Pad) != 0)
+        {
+            w.Write(f.Pad);
+        }
+
+        if ((mask & Stick) != 0)
+        {
+            Write(w, f.Stick);
+        }
+
+        if ((mask & Trigger) != 0)
+        {
+            w.Write(f.Trigger);
+        }
+
+        if ((mask & Focus) != 0)
+        {
+            w.Write(f.Focus);
         }
     }
 
@@ -91,75 +96,81 @@ internal static class FrameCodec
         var f = default(InputFrame);
         for (var i = 0; i < count; i++)
         {
-            var mask = r.ReadUInt16();
-            if ((mask & ~Known) != 0)
-            {
-                throw new FormatException($"frame {i} has unknown parts");
-            }
-
-            f.Seconds = r.ReadSingle();
-            var ticks = r.Read7BitEncodedInt64();
-            f.UtcTicks = i == 0 ? ticks : f.UtcTicks + ticks;
-            if (!float.IsFinite(f.Seconds) || f.Seconds < 0f || f.UtcTicks < 0 || f.UtcTicks > DateTime.MaxValue.Ticks)
-            {
-                throw new FormatException($"frame {i} has a bad length or time");
-            }
-
-            if ((mask & Screen) != 0)
-            {
-                f.ScreenWidth = r.ReadInt32();
-                f.ScreenHeight = r.ReadInt32();
-                if (f.ScreenWidth is < 1 or > 16384 || f.ScreenHeight is < 1 or > 16384)
-                {
-                    throw new FormatException($"frame {i} has a bad screen size");
-                }
-            }
-
-            if ((mask & Keys) != 0)
-            {
-                f.Keys = r.ReadUInt64();
-            }
-
-            if ((mask & Mouse) != 0)
-            {
-                f.Mouse = r.ReadByte();
-            }
-
-            if ((mask & Pointer) != 0)
-            {
-                f.Pointer = Read(r);
-            }
-
-            if ((mask & Scroll) != 0)
-            {
-                f.Scroll = r.ReadSingle();
-            }
-
-            if ((mask & Axes) != 0)
-            {
-                f.Horizontal = r.ReadSingle();
-                f.Vertical = r.ReadSingle();
-            }
-
-            if ((mask & Pad) != 0)
-            {
-                f.Pad = r.ReadUInt16();
-            }
-
-            if ((mask & Stick) != 0)
-            {
-                f.Stick = Read(r);
-            }
-
-            if ((mask & Trigger) != 0)
-            {
-                f.Trigger = r.ReadSingle();
-            }
-
-            // Focus changes belong to their frame alone; the others last until they change.
-            f.Focus = (mask & Focus) != 0 ? r.ReadByte() : (byte)0;
+            Read(r, ref f, i);
             frames.Add(f);
         }
+    }
+
+    /// <summary>Frame <paramref name="i"/> over <paramref name="f"/>, which holds the frame before it.</summary>
+    public static void Read(BinaryReader r, ref InputFrame f, int i)
+    {
+        var mask = r.ReadUInt16();
+        if ((mask & ~Known) != 0)
+        {
+            throw new FormatException($"frame {i} has unknown parts");
+        }
+
+        f.Seconds = r.ReadSingle();
+        var ticks = r.Read7BitEncodedInt64();
+        f.UtcTicks = i == 0 ? ticks : f.UtcTicks + ticks;
+        if (!float.IsFinite(f.Seconds) || f.Seconds < 0f || f.UtcTicks < 0 || f.UtcTicks > DateTime.MaxValue.Ticks)
+        {
+            throw new FormatException($"frame {i} has a bad length or time");
+        }
+
+        if ((mask & Screen) != 0)
+        {
+            f.ScreenWidth = r.ReadInt32();
+            f.ScreenHeight = r.ReadInt32();
+            if (f.ScreenWidth is < 1 or > 16384 || f.ScreenHeight is < 1 or > 16384)
+            {
+                throw new FormatException($"frame {i} has a bad screen size");
+            }
+        }
+
+        if ((mask & Keys) != 0)
+        {
+            f.Keys = r.ReadUInt64();
+        }
+
+        if ((mask & Mouse) != 0)
+        {
+            f.Mouse = r.ReadByte();
+        }
+
+        if ((mask & Pointer) != 0)
+        {
+            f.Pointer = Read(r);
+        }
+
+        if ((mask & Scroll) != 0)
+        {
+            f.Scroll = r.ReadSingle();
+        }
+
+        if ((mask & Axes) != 0)
+        {
+            f.Horizontal = r.ReadSingle();
+            f.Vertical = r.ReadSingle();
+        }
+
+        if ((mask & Pad) != 0)
+        {
+            f.Pad = r.ReadUInt16();
+        }
+
+        if ((mask & Stick) != 0)
+        {
+            f.Stick = Read(r);
+        }
+
+        if ((mask & Trigger) != 0)
+        {
+            f.Trigger = r.ReadSingle();
+        }
+
+        // Focus changes belong to their frame alone; the others last until they change.
+        f.Focus = (mask & Focus) != 0 ? r.ReadByte() : (byte)0;
     }
 
     private static ushort Changes(in InputFrame a, in InputFrame b, bool first)

@@ -32,7 +32,14 @@ public sealed class ReplayFile
 
     public List<ReplayDataFile> Files { get; } = [];
 
+    /// <summary>The frames read from a file or added by hand; a recorder keeps its frames encoded instead (<see cref="FrameCount"/> counts both).</summary>
     public List<InputFrame> Frames { get; } = [];
+
+    /// <summary>The frames this replay holds, in <see cref="Frames"/> or, while recorded, in the recorder's log.</summary>
+    public int FrameCount => Log?.Count ?? Frames.Count;
+
+    // Set by a recorder: the frames are kept as the file stores them, and written from there.
+    internal FrameLog? Log { get; set; }
 
     public string? Option(string key)
     {
@@ -63,7 +70,7 @@ public sealed class ReplayFile
     /// <summary>The header and the first <paramref name="frameCount"/> frames (all when negative) as the file's bytes.</summary>
     public byte[] ToBytes(int frameCount = -1)
     {
-        var count = frameCount < 0 ? Frames.Count : Math.Min(frameCount, Frames.Count);
+        var count = frameCount < 0 ? FrameCount : Math.Min(frameCount, FrameCount);
         using var memory = new MemoryStream();
         using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
         {
@@ -88,7 +95,16 @@ public sealed class ReplayFile
             }
 
             w.Write(count);
-            FrameCodec.WriteAll(w, Frames, count);
+            if (Log != null)
+            {
+                w.Flush();
+                Log.CopyTo(memory, count);
+            }
+            else
+            {
+                FrameCodec.WriteAll(w, Frames, count);
+            }
+
             w.Write(EndMark);
         }
 
