@@ -9,7 +9,12 @@ namespace Quillbrook.Bench.Scenarios;
 /// ReadyToRun into a temporary folder, as the start-up scenario does) runs as a child process, so the
 /// memory is the game's alone, with its own runtime settings; --exe PATH runs another build (the play
 /// command's is src/Quillbrook/bin/Release/net10.0/Quillbrook), --in-process runs the game inside
-/// the benchmark. Growth is over the last ten minutes (or the whole run after its first minute).
+/// the benchmark. Resident memory is also read every second, for the peak and for each minute's
+/// median, from which the growth over the last ten minutes (or the whole run after its first minute)
+/// is taken: a single reading moves by 5 MB with what is on screen at that second (the C heap, where
+/// the graphics driver works, holds that much more while a level's results screen is drawn), which
+/// says nothing of a trend. The growth between the single readings at the minute marks is printed
+/// too, as rss_growth_last10min_sampled_mb.
 /// --smaps DIR copies the child's /proc smaps at its peak and at each minute into DIR, to see which
 /// mapping holds the memory. Options: --minutes N (15), --exe PATH, --in-process, --smaps DIR.
 /// </summary>
@@ -68,6 +73,8 @@ public static class SoakScenario
         }
 
         var samples = new List<double>();
+        var medians = new List<double>();
+        var second = new List<double>();
         var clock = Stopwatch.StartNew();
         var next = 60.0;
         var peak = 0.0;
@@ -76,7 +83,9 @@ public static class SoakScenario
             var seconds = clock.Elapsed.TotalSeconds;
             if (f.Index % 60 == 0)
             {
-                peak = Math.Max(peak, ResidentMegabytes());
+                var now = ResidentMegabytes();
+                peak = Math.Max(peak, now);
+                second.Add(now);
             }
 
             if (seconds >= next)
@@ -85,8 +94,10 @@ public static class SoakScenario
                 var rss = ResidentMegabytes();
                 peak = Math.Max(peak, rss);
                 samples.Add(rss);
+                medians.Add(Median(second, rss));
                 var minute = samples.Count.ToString(CultureInfo.InvariantCulture);
                 Figures.Print("rss_minute_" + minute, rss, "MB", 1);
+                Figures.Print("rss_median_minute_" + minute, medians[^1], "MB", 1);
                 Figures.Print("gc_heap_minute_" + minute, GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0), "MB", 1);
                 Figures.Print("anon_minute_" + minute, AnonymousMegabytes(), "MB", 1);
             }
@@ -101,7 +112,7 @@ public static class SoakScenario
             return code;
         }
 
-        PrintSummary(samples, peak);
+        PrintSummary(samples, medians, peak);
         return 0;
     }
 
@@ -125,6 +136,8 @@ public static class SoakScenario
             game.BeginErrorReadLine();
             Console.WriteLine("game: " + exe);
             var samples = new List<double>();
+            var medians = new List<double>();
+            var second = new List<double>();
             var peak = 0.0;
             var clock = Stopwatch.StartNew();
             var next = 60.0;
@@ -138,6 +151,7 @@ public static class SoakScenario
 
                 game.Refresh();
                 var rss = game.WorkingSet64 / (1024.0 * 1024.0);
+                second.Add(rss);
                 if (rss > peak)
                 {
                     peak = rss;
@@ -148,16 +162,18 @@ public static class SoakScenario
                 {
                     next += 60.0;
                     samples.Add(rss);
+                    medians.Add(Median(second, rss));
                     var minute = samples.Count.ToString(CultureInfo.InvariantCulture);
                     CopySmaps(smaps, game.Id, "minute_" + minute);
                     Figures.Print("rss_minute_" + minute, rss, "MB", 1);
+                    Figures.Print("rss_median_minute_" + minute, medians[^1], "MB", 1);
                     Figures.Print("anon_minute_" + minute, AnonymousMegabytes(game.Id), "MB", 1);
                 }
             }
 
             game.Kill(true);
             game.WaitForExit();
-            PrintSummary(samples, peak);
+            PrintSummary(samples, medians, peak);
             return 0;
         }
         finally
@@ -172,13 +188,28 @@ public static class SoakScenario
         }
     }
 
-    private static void PrintSummary(List<double> samples, double peak)
+    private static void PrintSummary(List<double> samples, List<double> medians, double peak)
     {
         var window = Math.Min(10, samples.Count - 1);
-        var growth = window > 0 ? samples[^1] - samples[^(window + 1)] : 0.0;
         Figures.Print("rss_peak_mb", peak, "MB", 1);
-        Figures.Print("rss_growth_last10min_mb", growth, "MB", 1);
+        Figures.Print("rss_growth_last10min_mb", window > 0 ? medians[^1] - medians[^(window + 1)] : 0.0, "MB", 1);
+        Figures.Print("rss_growth_last10min_sampled_mb", window > 0 ? samples[^1] - samples[^(window + 1)] : 0.0, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
+    }
+
+    // The median of the minute's readings (the reading at the mark when there were none); the list is emptied for the next minute.
+    private static double Median(List<double> readings, double fallback)
+    {
+        if (readings.Count == 0)
+        {
+            return fallback;
+        }
+
+        readings.Sort();
+        var n = readings.Count;
+        var median = n % 2 == 1 ? readings[n / 2] : (readings[(n / 2) - 1] + readings[n / 2]) / 2.0;
+        readings.Clear();
+        return median;
     }
 
     private static void CopySmaps(string? folder, int pid, string name)
