@@ -28,6 +28,8 @@ public sealed class PhysicsWorld
     private Collider[] _colliders = new Collider[128];
     private int _bodyCount;
     private int _colliderCount;
+    private int _pairsReserved;
+    private int _peakColliders;
     private long _stamp;
 
     public PhysicsWorld()
@@ -125,11 +127,30 @@ public sealed class PhysicsWorld
         collider.ProxyMax = collider.Max;
         _links.Link(collider);
 
-        // Three pairs per collider, grown as colliders arrive rather than in the middle of play.
-        var want = (3 * _colliderCount) + 16;
-        _pairs.Reserve(want);
-        _contacts.Reserve(want);
-        _events.Reserve(want);
+        // Three pairs per collider, grown as colliders arrive rather than inside a step.
+        _peakColliders = Math.Max(_peakColliders, _colliderCount);
+        ReservePairs(_colliderCount);
+    }
+
+    /// <summary>
+    /// Room for twice the most colliders the world has held at once, made now (between rounds of
+    /// play, say) so that colliders arriving later, up to that many, grow nothing.
+    /// </summary>
+    public void ReserveAhead()
+    {
+        ReservePairs(2 * _peakColliders);
+    }
+
+    private void ReservePairs(int colliders)
+    {
+        var want = (3 * colliders) + 16;
+        if (want > _pairsReserved)
+        {
+            _pairsReserved = want;
+            _pairs.Reserve(want);
+            _contacts.Reserve(want);
+            _events.Reserve(want);
+        }
     }
 
     internal void RemoveCollider(Collider collider)

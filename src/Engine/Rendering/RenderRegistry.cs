@@ -15,6 +15,12 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly List<ParticleSystem> _particleSystems = new(32);
     private readonly List<TrailRenderer> _trails = new(16);
 
+    // The most each list has held at once, for ReserveAhead.
+    private int _peakRenderers;
+    private int _peakLights;
+    private int _peakParticleSystems;
+    private int _peakTrails;
+
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -37,6 +43,15 @@ public sealed class RenderRegistry : IWorldSystem
         }
 
         return registry;
+    }
+
+    /// <summary>Room in every list for twice the most it has held at once, made now so that later arrivals, up to that many, grow nothing.</summary>
+    public void ReserveAhead()
+    {
+        _renderers.EnsureCapacity(2 * _peakRenderers);
+        _lights.EnsureCapacity(2 * _peakLights);
+        _particleSystems.EnsureCapacity(2 * _peakParticleSystems);
+        _trails.EnsureCapacity(2 * _peakTrails);
     }
 
     public void OnFrame(World world)
@@ -63,9 +78,11 @@ public sealed class RenderRegistry : IWorldSystem
 
         r.RegistrySlot = _renderers.Count;
         _renderers.Add(r);
+        _peakRenderers = Math.Max(_peakRenderers, _renderers.Count);
         if (r is TrailRenderer trail)
         {
             _trails.Add(trail);
+            _peakTrails = Math.Max(_peakTrails, _trails.Count);
         }
     }
 
@@ -114,6 +131,7 @@ public sealed class RenderRegistry : IWorldSystem
         {
             l.RegistrySlot = 0;
             _lights.Add(l);
+            _peakLights = Math.Max(_peakLights, _lights.Count);
         }
     }
 
@@ -132,6 +150,7 @@ public sealed class RenderRegistry : IWorldSystem
         {
             p.RegistrySlot = 0;
             _particleSystems.Add(p);
+            _peakParticleSystems = Math.Max(_peakParticleSystems, _particleSystems.Count);
         }
     }
 
