@@ -18,6 +18,8 @@ public sealed class PhysicsWorld
     /// <summary>Shapes closer than this count as touching.</summary>
     internal const float ContactOffset = 0.01f;
 
+    private const int ReservedColliders = 128;
+
     private readonly ColliderLinks _links;
     private readonly Broadphase _broadphase = new();
     private readonly PairCache _pairs = new();
@@ -34,6 +36,8 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
+        // The shared default made now, so the first contact of two plain colliders in play builds nothing.
+        _ = PhysicMaterial.Default;
         _links = new ColliderLinks(this);
         _contacts = new ContactFinder(_pairs);
     }
@@ -133,12 +137,13 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Room for twice the most colliders the world has held at once, made now (between rounds of
-    /// play, say) so that colliders arriving later, up to that many, grow nothing.
+    /// Room for twice the most colliders the world has held at once (and for a crowd of at least
+    /// <see cref="ReservedColliders"/>, for a burst never seen before), made now, between rounds of
+    /// play, so that colliders arriving later, up to that many, grow nothing.
     /// </summary>
     public void ReserveAhead()
     {
-        ReservePairs(2 * _peakColliders);
+        ReservePairs(Math.Max(2 * _peakColliders, ReservedColliders));
     }
 
     private void ReservePairs(int colliders)

@@ -9,11 +9,13 @@ namespace Quillbrook.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : IWorldSystem
 {
-    private readonly List<Renderer> _renderers = new(256);
+    // Sized for a crowd from the start (a grenade's blasts light and burst at once, the first time
+    // perhaps in the middle of a level); ReserveAhead grows them further between rounds of play.
+    private readonly List<Renderer> _renderers = new(1024);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<Light> _lights = new(16);
-    private readonly List<ParticleSystem> _particleSystems = new(32);
-    private readonly List<TrailRenderer> _trails = new(16);
+    private readonly List<Light> _lights = new(64);
+    private readonly List<ParticleSystem> _particleSystems = new(256);
+    private readonly List<TrailRenderer> _trails = new(256);
 
     // The most each list has held at once, for ReserveAhead.
     private int _peakRenderers;

@@ -9,7 +9,8 @@ internal sealed class BehaviourList
 {
     private readonly Func<Behaviour, int> _getSlot;
     private readonly Action<Behaviour, int> _setSlot;
-    private Behaviour?[] _items = new Behaviour?[64];
+    // Room for a scene's worth of per-frame calls from the start; a level start makes more ahead when needed.
+    private Behaviour?[] _items = new Behaviour?[256];
     private int _count;
     private int _holes;
     private int _walking;

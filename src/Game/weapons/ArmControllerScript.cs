@@ -182,6 +182,10 @@ public class ArmControllerScript : Behaviour
         {
             isGrenadeReloading = true;
         }
+
+        // Room for a shot's sparks and tracers now, as the model wakes, rather than at its first shot in play.
+        Components.sparkParticles?.ReserveForPlay();
+        Components.bulletTracerParticles?.ReserveForPlay();
     }
 
     protected override void FixedUpdate()

@@ -99,6 +99,12 @@ public class GrenadeScript : Behaviour
 
     private readonly TimedSteps _explosionTimer;
 
+    // Declared, so the shared buffers above are made with the first copy (the template, as the scene
+    // is built) rather than at the first blast, which may come in the middle of a level.
+    static GrenadeScript()
+    {
+    }
+
     public GrenadeScript()
     {
         _explosionTimer = new TimedSteps().Then(0f, Explode);

@@ -54,6 +54,12 @@ public class PlaneBoom : SurfaceHitBehaviour
     private Rigidbody? _body;
     private AudioSource? _audio;
 
+    // Declared, so the shared buffers above are made with the first copy (the template, as the scene
+    // is built) rather than at the first blast, which may come in the middle of a level.
+    static PlaneBoom()
+    {
+    }
+
     public PlaneBoom()
     {
         _lifetime = new TimedSteps().Then(0f, LifetimeOver);
