@@ -232,7 +232,7 @@ public class GrenadeScript : Behaviour
 
             // Every body once, however many of its colliders are inside.
             var body = c.attachedRigidbody;
-            if (body != null && !Pushed.Contains(body))
+            if (body != null && !Holds(Pushed, body))
             {
                 Pushed.Add(body);
                 body.AddExplosionForce(KnockBack * 0.5f, p, radius, 3f);
@@ -241,7 +241,7 @@ public class GrenadeScript : Behaviour
             var go = c.gameObject;
             if (go.CompareTag("Target"))
             {
-                if (!Handled.Contains(go))
+                if (!Holds(Handled, go))
                 {
                     Handled.Add(go);
                     HurtTarget(go, p);
@@ -267,6 +267,22 @@ public class GrenadeScript : Behaviour
         }
 
         Destroy(gameObject);
+    }
+
+    // By identity (everything met in one blast is alive): a list's own search would build its
+    // comparer at the first blast, which can come in the middle of a level.
+    private static bool Holds<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The player's own object, or a part of it (a sensor under it: one object alone carries the tag).
