@@ -27,9 +27,9 @@ internal sealed unsafe class LabelShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            vec2 packed = floor(vertexNormal.xy / vertexNormal.z + 0.5);
-            vec2 high = floor(packed / 256.0);
-            fragEdge = vec4(high.x, packed.x - high.x * 256.0, high.y, packed.y - high.y * 256.0) / 255.0;
+            vec2 bytes = floor(vertexNormal.xy / vertexNormal.z + 0.5);
+            vec2 high = floor(bytes / 256.0);
+            fragEdge = vec4(high.x, bytes.x - high.x * 256.0, high.y, bytes.y - high.y * 256.0) / 255.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -27,6 +27,10 @@ internal sealed class TextLabelDrawer : IDisposable
     {
         _font = font;
         _quads = quads;
+        if (font.HasOutlineAtlas && !_shader.Valid)
+        {
+            Diagnostics.Debug.LogWarning("The label shader did not compile; labels draw face and outline apart.");
+        }
     }
 
     public void Dispose() => _shader.Dispose();
