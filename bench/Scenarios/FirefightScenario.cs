@@ -30,13 +30,15 @@ public static class FirefightScenario
     /// time here: 10 s pass in a fraction of a second, while the runtime is still moving hot code to its
     /// optimised form, and the slowest steps would measure that rather than steady play;
     /// --hold-fire keeps the gun quiet (the field's own cost); --alloc-types samples the runtime's
-    /// allocation events of the measured steps and prints their types (which costs time).
+    /// allocation events of the measured steps and prints their types (which costs time); --alloc-frames
+    /// lists the first measured steps that allocated.
     /// </summary>
     public static int Run(string[] args)
     {
         var quick = Array.IndexOf(args, "--quick") >= 0;
         var holdFire = Array.IndexOf(args, "--hold-fire") >= 0;
         var sampleTypes = Array.IndexOf(args, "--alloc-types") >= 0;
+        var allocFrames = Array.IndexOf(args, "--alloc-frames") >= 0;
         var seconds = quick ? 6f : 70f;
         var secondsAt = Array.IndexOf(args, "--seconds");
         if (secondsAt >= 0 && secondsAt + 1 < args.Length)
@@ -97,6 +99,10 @@ public static class FirefightScenario
             {
                 if (s == warmUp)
                 {
+                    // What a level start does for the level after it, now that the field and the gun have
+                    // shown their peaks: copies and room made ahead, so the measured steps are the play
+                    // that follows one (the scene never changes level here).
+                    PrepareAsALevelStart(host.World);
                     shotsAtWarmUp = arm.ShotCount;
                     if (sampleTypes)
                     {
@@ -170,8 +176,14 @@ public static class FirefightScenario
             Figures.Print("other_step_p99_ms", Figures.Percentile(otherTimes, otherCount, 0.99), "ms");
             Figures.Print("alloc_bytes_per_step", (double)allocated / measured, "B", 1);
             Figures.Print("allocating_steps", allocatingSteps, "");
+            Figures.Print("alloc_steps_allocating", 100.0 * allocatingSteps / measured, "%", 2);
             Figures.Print("respawns", FieldKeeper.Count, "");
             listener?.Print(recorder, 20);
+            if (allocFrames)
+            {
+                recorder.PrintAllocating(20);
+            }
+
             return 0;
         }
         finally
@@ -186,6 +198,14 @@ public static class FirefightScenario
             {
             }
         }
+    }
+
+    private static void PrepareAsALevelStart(World world)
+    {
+        ObjectPoolManager.GetMe()?.KeepAhead();
+        SphereObjPoolMgr.GetMe()?.KeepAhead();
+        HpMgr.GetMe()?.KeepAhead();
+        world.ReserveAhead();
     }
 
     private static void Place(EnemyBorn spawner, string id, System.Random random, int index)

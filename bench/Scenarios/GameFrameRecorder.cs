@@ -136,6 +136,20 @@ public sealed class GameFrameRecorder
         return n == 0 ? 0.0 : (double)sum / n;
     }
 
+    /// <summary>The first steady frames that allocated and how much, to find which moment of play it was: "alloc_frame_N: frame F, B bytes".</summary>
+    public void PrintAllocating(int count)
+    {
+        var shown = 0;
+        for (var i = 0; i < Count && shown < count; i++)
+        {
+            if (_steady[i] && _bytes[i] > 0)
+            {
+                shown++;
+                Console.WriteLine(FormattableString.Invariant($"alloc_frame_{shown}: frame {_frame[i]}, {_bytes[i]} B, {_live[i]} spheres"));
+            }
+        }
+    }
+
     /// <summary>The slowest frames, with their allocation and whether they were steady: where the p99 comes from.</summary>
     public void PrintSlowest(int count)
     {

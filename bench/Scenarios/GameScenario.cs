@@ -18,7 +18,8 @@ namespace Quillbrook.Bench.Scenarios;
 /// are those inside a level (the game running before and after, no level started or ended in them);
 /// the allocation figures are of those. The resident memory is read every 600 frames for its peak. Options: --levels N (measured levels, 3), --quick (1 level),
 /// --alloc-types (samples the runtime's allocation events and prints the types seen, which costs time),
-/// --slowest N (the N slowest frames and what they were).
+/// --slowest N (the N slowest frames and what they were), --alloc-frames N (the first N steady frames
+/// that allocated, with their size).
 /// </summary>
 public static class GameScenario
 {
@@ -33,6 +34,7 @@ public static class GameScenario
         var measuredLevels = 3;
         var sampleTypes = false;
         var slowest = 0;
+        var allocFrames = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -48,6 +50,9 @@ public static class GameScenario
                     break;
                 case "--slowest" when i + 1 < args.Length:
                     slowest = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--alloc-frames" when i + 1 < args.Length:
+                    allocFrames = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
             }
         }
@@ -122,6 +127,11 @@ public static class GameScenario
             if (slowest > 0)
             {
                 recorder.PrintSlowest(slowest);
+            }
+
+            if (allocFrames > 0)
+            {
+                recorder.PrintAllocating(allocFrames);
             }
 
             listener?.Print(recorder, 25);

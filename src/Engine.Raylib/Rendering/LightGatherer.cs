@@ -85,5 +85,12 @@ internal static class LightGatherer
             into.PointPositions[n] = new Vector4(gl, light.range);
             into.PointColors[n] = new Vector4(c.r * k, c.g * k, c.b * k, 1f);
         }
+
+        // Slots past the count belong to a shader with more of them than lights: black and far away.
+        for (var i = into.PointCount; i < FrameLighting.MaxPointLights; i++)
+        {
+            into.PointPositions[i] = new Vector4(1e6f, 1e6f, 1e6f, 1f);
+            into.PointColors[i] = Vector4.Zero;
+        }
     }
 }

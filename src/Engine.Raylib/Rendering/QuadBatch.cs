@@ -7,11 +7,12 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// Camera-facing and free quads through raylib's batch (sprites, particles, ribbons, text glyphs).
 /// Positions are in raylib's space. Fog is applied on the CPU per quad, since the batch draws unlit.
 /// </summary>
-internal sealed class QuadBatch
+internal sealed unsafe class QuadBatch
 {
     private uint _texture;
     private bool _open;
     private bool _additive;
+    private uint _shader;
 
     /// <summary>Anything queued that a direct draw must wait for.</summary>
     public bool Pending { get; private set; }
@@ -20,14 +21,32 @@ internal sealed class QuadBatch
 
     public void ResetStats() => Quads = 0;
 
-    public void Use(uint textureId, bool additive)
+    public void Use(uint textureId, bool additive) => Use(textureId, additive, default);
+
+    /// <summary>Quads drawn with <paramref name="shader"/> (the default one when its id is 0) from here on.</summary>
+    public void Use(uint textureId, bool additive, Shader shader)
     {
-        if (_open && _texture == textureId && _additive == additive)
+        if (_open && _texture == textureId && _additive == additive && _shader == shader.Id)
         {
             return;
         }
 
         Close();
+        if (_shader != shader.Id)
+        {
+            Flush();
+            if (shader.Id == 0)
+            {
+                Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+            }
+            else
+            {
+                Rlgl.SetShader(shader.Id, shader.Locs);
+            }
+
+            _shader = shader.Id;
+        }
+
         if (_additive != additive)
         {
             Flush();
@@ -40,6 +59,9 @@ internal sealed class QuadBatch
         Rlgl.Begin(DrawMode.Quads);
         _open = true;
     }
+
+    /// <summary>The normal the following quads carry to a shader that reads one.</summary>
+    public static void Normal(float x, float y, float z) => Rlgl.Normal3f(x, y, z);
 
     /// <summary>A quad from its four corners (any winding: culling is off for these passes).</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 uv, Raylib_cs.Color color) => Quad(a, b, c, d, uv, color, color);
@@ -91,10 +113,16 @@ internal sealed class QuadBatch
         }
     }
 
-    /// <summary>Flushes and returns to alpha blending.</summary>
+    /// <summary>Flushes and returns to alpha blending and the default shader.</summary>
     public void End()
     {
         Flush();
+        if (_shader != 0)
+        {
+            Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+            _shader = 0;
+        }
+
         if (_additive)
         {
             Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontProvider _font;
     private readonly GpuTextureCache _textures;
     private readonly GpuMeshCache _meshes = new();
+    private readonly LitShaderSet _litSet;
     private readonly SceneShader _lit;
     private readonly SceneShader _unlit;
     private readonly EngineMesh[] _sphereLods;
@@ -44,15 +45,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private Camera[] _cameraOrder = new Camera[4];
     private DrawItem[] _transparent = new DrawItem[256];
+    private SceneShader _litNow;
     private int _transparentCount;
 
     public SceneRenderer(FontProvider font, GpuTextureCache textures)
     {
         _font = font;
         _textures = textures;
-        _lit = new SceneShader(ShaderSources.LitFragment);
+        _litSet = new LitShaderSet();
+        _lit = _litSet.Base;
+        _litNow = _lit;
         _unlit = new SceneShader(ShaderSources.UnlitFragment);
-        if (!_lit.Valid || !_unlit.Valid)
+        if (!_litSet.Valid || !_unlit.Valid)
         {
             Diagnostics.Debug.LogWarning("The scene shaders did not compile; drawing without lighting.");
         }
@@ -126,8 +130,9 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _lit.Dispose();
+        _litSet.Dispose();
         _unlit.Dispose();
+        _labels.Dispose();
     }
 
     private static void DrawSky(int width, int height)
@@ -220,7 +225,8 @@ public sealed class SceneRenderer : IDisposable
         var view = _view;
         view.Set(camera, width, height, slice);
         LightGatherer.Gather(registry.Lights, view, _lighting);
-        _lit.SetFrame(_lighting);
+        _litNow = _litSet.For(_lighting.PointCount);
+        _litNow.SetFrame(_lighting);
         _unlit.SetFrame(_lighting);
 
         Rlgl.DrawRenderBatchActive();
@@ -345,7 +351,10 @@ public sealed class SceneRenderer : IDisposable
         return GlSpace.ForRaylib(m);
     }
 
-    private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_lit.Valid ? _unlit : _lit;
+    private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_litSet.Valid ? _unlit : _lit;
+
+    // Batches are keyed by the lit family; the pass's lights pick the variant that draws them.
+    private SceneShader Drawing(SceneShader keyed) => keyed == _lit ? _litNow : keyed;
 
     private void AddInstance(EngineMesh mesh, Material material, EngineColor color, in Matrix4x4 world, float distance)
     {
@@ -385,8 +394,9 @@ public sealed class SceneRenderer : IDisposable
             var batch = _listed[i];
             var key = batch.Key;
             batch.SortNearFirst();
-            key.Shader.SetSurface(batch.Texture, key.TexST, key.Emission);
-            RL.DrawMeshInstanced(key.Mesh.Mesh, key.Shader.Material, batch.Transforms, batch.Count);
+            var shader = Drawing(key.Shader);
+            shader.SetSurface(batch.Texture, key.TexST, key.Emission);
+            RL.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, batch.Transforms, batch.Count);
             DrawCalls++;
             Triangles += (long)key.Mesh.Mesh.TriangleCount * batch.Count;
             batch.Listed = false;
@@ -406,7 +416,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var shader = ShaderFor(material);
+        var shader = Drawing(ShaderFor(material));
         var texture = material.mainTexture != null ? _textures.Get(material.mainTexture) : default;
         var e = material.emissionColor;
         shader.SetSurface(texture, TexST(material), new Vector4(e.r, e.g, e.b, 0f));

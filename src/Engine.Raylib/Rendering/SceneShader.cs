@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Quillbrook.Engine.Raylib.Rendering;
 
 /// <summary>One compiled scene shader, its uniform locations and a raylib material that uses it.</summary>
+/// <remarks>A lit variant has a fixed number of point-light slots and is sent that many lights each frame.</remarks>
 internal sealed unsafe class SceneShader : IDisposable
 {
     private readonly int _texST;
@@ -13,7 +14,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _ambient;
-    private readonly int _pointCount;
+    private readonly int _pointSlots;
     private readonly int _pointPos;
     private readonly int _pointColor;
     private readonly int _fogColor;
@@ -22,8 +23,9 @@ internal sealed unsafe class SceneShader : IDisposable
     private Vector4 _lastEmission = new(float.NaN);
     private float _lastTextured = float.NaN;
 
-    public SceneShader(string fragment)
+    public SceneShader(string fragment, int pointSlots = 0)
     {
+        _pointSlots = pointSlots;
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
         Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _texST = Location("texST");
@@ -33,7 +35,6 @@ internal sealed unsafe class SceneShader : IDisposable
         _sunDir = Location("sunDir");
         _sunColor = Location("sunColor");
         _ambient = Location("ambient");
-        _pointCount = Location("pointCount");
         _pointPos = Location("pointPos");
         _pointColor = Location("pointColor");
         _fogColor = Location("fogColor");
@@ -70,21 +71,16 @@ internal sealed unsafe class SceneShader : IDisposable
             Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         }
 
-        if (_pointCount >= 0)
+        if (_pointSlots > 0 && _pointPos >= 0)
         {
-            var count = l.PointCount;
-            Raylib_cs.Raylib.SetShaderValue(Shader, _pointCount, &count, ShaderUniformDataType.Int);
-            if (count > 0)
+            fixed (Vector4* p = l.PointPositions)
             {
-                fixed (Vector4* p = l.PointPositions)
-                {
-                    Raylib_cs.Raylib.SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
-                }
+                Raylib_cs.Raylib.SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, _pointSlots);
+            }
 
-                fixed (Vector4* c = l.PointColors)
-                {
-                    Raylib_cs.Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
-                }
+            fixed (Vector4* c = l.PointColors)
+            {
+                Raylib_cs.Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec4, _pointSlots);
             }
         }
     }

@@ -38,13 +38,16 @@ internal static class ShaderSources
         }
         """;
 
-    // Soft wrapped diffuse from one sun, a sky/ground ambient, up to eight point lights with an
-    // inverse-square fall-off that reaches 0 at their range, a highlight so round things read as
-    // balls, a soft shoulder for bright values, and linear fog by distance. The software driver
-    // shades every pixel of the full-HD frame with this, so powers are products, the white texture
-    // of an untextured surface is not sampled and a light is skipped where it cannot reach.
-    public const string LitFragment = """
-        #version 330
+    // Soft wrapped diffuse from one sun, a sky/ground ambient, point lights with an inverse-square
+    // fall-off that reaches 0 at their range, a highlight so round things read as balls, a soft
+    // shoulder for bright values, and linear fog by distance. The software driver shades every pixel
+    // of the full-HD frame with this, so powers are products and the white texture of an untextured
+    // surface is not sampled. The point lights are a loop of fixed length, one compiled variant per
+    // length: a loop bounded by a uniform cost the driver more than all the lighting around it, even
+    // when it ran no turn; an unused slot holds a black light far away.
+    public static string LitFragment(int pointLights) => "#version 330\n#define POINT_LIGHTS " + pointLights + "\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -58,9 +61,10 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
-        uniform int pointCount;
-        uniform vec4 pointPos[8];
-        uniform vec4 pointColor[8];
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointPos[POINT_LIGHTS];
+        uniform vec4 pointColor[POINT_LIGHTS];
+        #endif
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -84,19 +88,17 @@ internal static class ShaderSources
             float nh32 = nh8 * nh8;
             nh32 *= nh32;
             float highlight = nh32 * nh8 * 0.55 * step(0.0, nl);
-            for (int i = 0; i < pointCount; i++)
+            #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float len2 = dot(d, d);
-                float range2 = pointPos[i].w * pointPos[i].w;
-                if (len2 < range2)
-                {
-                    float r2 = len2 / range2;
-                    float edge = 1.0 - r2;
-                    float fall = edge * edge / (1.0 + 25.0 * r2);
-                    light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d) * inversesqrt(max(len2, 1e-8)), 0.0));
-                }
+                float r2 = len2 / (pointPos[i].w * pointPos[i].w);
+                float edge = max(1.0 - r2, 0.0);
+                float fall = edge * edge / (1.0 + 25.0 * r2);
+                light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d) * inversesqrt(max(len2, 1e-8)), 0.0));
             }
+            #endif
             float t = 1.0 - max(dot(n, v), 0.0);
             float rim = t * t * t * 0.18;
             vec3 color = base.rgb * light + sunColor * highlight + vec3(rim) * ambient + emission.rgb;

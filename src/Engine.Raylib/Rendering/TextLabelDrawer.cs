@@ -8,9 +8,10 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws world text: glyph quads from the cached layout, facing the camera, with an outline made of
 /// eight offset copies under the face. The text is pulled toward the camera by its depth offset and
-/// shrunk to match, so it looks the same but clears the object it labels.
+/// shrunk to match, so it looks the same but clears the object it labels. With the font's outline atlas
+/// each glyph is one quad that draws face and outline together (<see cref="LabelShader"/>).
 /// </summary>
-internal sealed class TextLabelDrawer
+internal sealed class TextLabelDrawer : IDisposable
 {
     private static readonly Vector2[] OutlineDirections =
     [
@@ -20,12 +21,19 @@ internal sealed class TextLabelDrawer
 
     private readonly FontProvider _font;
     private readonly QuadBatch _quads;
+    private readonly LabelShader _shader = new();
 
     public TextLabelDrawer(FontProvider font, QuadBatch quads)
     {
         _font = font;
         _quads = quads;
+        if (font.HasOutlineAtlas && !_shader.Valid)
+        {
+            Diagnostics.Debug.LogWarning("The label shader did not compile; labels draw face and outline apart.");
+        }
     }
+
+    public void Dispose() => _shader.Dispose();
 
     public void Draw(TextMesh text, CameraView view, FrameLighting lighting)
     {
@@ -93,11 +101,35 @@ internal sealed class TextLabelDrawer
         var rx = right * lineWorld;
         var uy = up * lineWorld;
 
-        _quads.Use(_font.Texture.Id, false);
         var rects = layout.Rects;
         var uvs = layout.Uvs;
         var w = text.outlineWidth;
-        if (w > 0f && outline.a > 0f)
+        var outlined = w > 0f && outline.a > 0f;
+        if (_font.HasOutlineAtlas && _shader.Valid)
+        {
+            // Face and the atlas's grown glyph in one quad; wider outlines first add shifted copies
+            // of the grown glyph alone (a face of no alpha).
+            _quads.Use(_font.Texture.Id, false, _shader.Shader);
+            var (ex, ey, ez) = LabelShader.Edge(outlined ? edge : default);
+            QuadBatch.Normal(ex, ey, ez);
+            var atlasWidth = FontProvider.OutlinePixels / _font.BaseSize;
+            if (outlined && w > atlasWidth * 1.25f)
+            {
+                var extra = w - atlasWidth;
+                var none = new Raylib_cs.Color(edge.R, edge.G, edge.B, (byte)0);
+                for (var d = 4; d < OutlineDirections.Length; d++)
+                {
+                    var offset = (rx * (OutlineDirections[d].X * extra)) + (uy * (OutlineDirections[d].Y * extra));
+                    Glyphs(rects, uvs, anchor + offset, rx, uy, none, Vector4.Zero);
+                }
+            }
+
+            Glyphs(rects, uvs, anchor, rx, uy, face, Vector4.Zero);
+            return;
+        }
+
+        _quads.Use(_font.Texture.Id, false);
+        if (outlined)
         {
             if (_font.HasOutlineAtlas)
             {

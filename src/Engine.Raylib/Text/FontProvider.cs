@@ -114,7 +114,13 @@ public sealed class FontProvider : IDisposable
         {
             Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         }
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
+        // Bilinear within one mip level: half the texel reads of trilinear, which the software driver
+        // pays for every pixel of every label. Biased half a level toward the sharper one, so it is
+        // never softer than trilinear; text has no fine pattern to shimmer.
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, (int)TextureFilters.LinearMipNearest);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
         var loaded = new Font
         {
             BaseSize = AtlasSize,

@@ -16,8 +16,9 @@ public sealed class SimulatedAdNetwork : IWorldSystem
 {
     private readonly World _world;
     private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
-    private readonly List<Action> _pending = new(8);
-    private readonly List<Action> _dispatching = new(8);
+    // Events waiting for the frame loop, as records rather than closures: raising one allocates nothing.
+    private readonly List<PendingEvent> _pending = new(16);
+    private readonly List<PendingEvent> _dispatching = new(16);
     private readonly System.Random _fill = new(20240611);
     private int _shownCount;
     private bool _initialising;
@@ -145,18 +146,18 @@ public sealed class SimulatedAdNetwork : IWorldSystem
     {
         if (Showing != null)
         {
-            Raise(() => InterstitialFailed?.Invoke(adUnitId, "another advert is on screen"));
+            Raise(EventKind.InterstitialFailed, adUnitId, "another advert is on screen");
             return;
         }
 
         if (!IsInterstitialReady(adUnitId))
         {
-            Raise(() => InterstitialFailed?.Invoke(adUnitId, "no interstitial loaded for this unit"));
+            Raise(EventKind.InterstitialFailed, adUnitId, "no interstitial loaded for this unit");
             return;
         }
 
         Present(adUnitId, AdKind.Interstitial, InterstitialSeconds);
-        Raise(() => InterstitialShown?.Invoke(adUnitId));
+        Raise(EventKind.InterstitialShown, adUnitId);
     }
 
     public void ShowRewardedVideo(string adUnitId, string? customData = null)
@@ -164,18 +165,18 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         _ = customData;
         if (Showing != null)
         {
-            Raise(() => RewardedVideoFailedToPlay?.Invoke(adUnitId, "another advert is on screen"));
+            Raise(EventKind.RewardedVideoFailedToPlay, adUnitId, "another advert is on screen");
             return;
         }
 
         if (!HasRewardedVideo(adUnitId))
         {
-            Raise(() => RewardedVideoFailedToPlay?.Invoke(adUnitId, "no rewarded video loaded for this unit"));
+            Raise(EventKind.RewardedVideoFailedToPlay, adUnitId, "no rewarded video loaded for this unit");
             return;
         }
 
         Present(adUnitId, AdKind.RewardedVideo, RewardedSeconds);
-        Raise(() => RewardedVideoShown?.Invoke(adUnitId));
+        Raise(EventKind.RewardedVideoShown, adUnitId);
     }
 
     /// <summary>Loads a banner; nothing draws banners, so it only answers loaded or failed.</summary>
@@ -198,7 +199,7 @@ public sealed class SimulatedAdNetwork : IWorldSystem
     }
 
     /// <summary>A click on the banner of a unit (the banner has no drawing; kept so the event can be raised).</summary>
-    public void ClickBanner(string adUnitId) => Raise(() => BannerClicked?.Invoke(adUnitId));
+    public void ClickBanner(string adUnitId) => Raise(EventKind.BannerClicked, adUnitId);
 
     void IWorldSystem.OnFrame(World world)
     {
@@ -280,13 +281,13 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         switch (state.Kind)
         {
             case AdKind.Banner:
-                Raise(filled ? () => BannerLoaded?.Invoke(unit, 50f) : () => BannerFailed?.Invoke(unit, NoFill));
+                Raise(filled ? EventKind.BannerLoaded : EventKind.BannerFailed, unit, filled ? null : NoFill, 50f);
                 break;
             case AdKind.Interstitial:
-                Raise(filled ? () => InterstitialLoaded?.Invoke(unit) : () => InterstitialFailed?.Invoke(unit, NoFill));
+                Raise(filled ? EventKind.InterstitialLoaded : EventKind.InterstitialFailed, unit, filled ? null : NoFill);
                 break;
             default:
-                Raise(filled ? () => RewardedVideoLoaded?.Invoke(unit) : () => RewardedVideoFailed?.Invoke(unit, NoFill));
+                Raise(filled ? EventKind.RewardedVideoLoaded : EventKind.RewardedVideoFailed, unit, filled ? null : NoFill);
                 break;
         }
     }
@@ -305,30 +306,76 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         var unit = shown.AdUnitId;
         if (shown.Kind == AdKind.Interstitial)
         {
-            Raise(() => InterstitialDismissed?.Invoke(unit));
+            Raise(EventKind.InterstitialDismissed, unit);
             return;
         }
 
         if (completed)
         {
-            var label = RewardLabel;
-            var amount = RewardAmount;
-            Raise(() => RewardedVideoReceivedReward?.Invoke(unit, label, amount));
+            Raise(EventKind.RewardedVideoReceivedReward, unit, RewardLabel, RewardAmount);
         }
 
-        Raise(() => RewardedVideoClosed?.Invoke(unit));
+        Raise(EventKind.RewardedVideoClosed, unit);
     }
 
-    // Its own method: a closure in OnFrame would be allocated on every frame, not only when it is raised.
     private void CompleteInit()
     {
         _initialising = false;
         IsSdkInitialized = true;
-        var unit = _initUnit;
-        Raise(() => SdkInitialized?.Invoke(unit));
+        Raise(EventKind.SdkInitialized, _initUnit);
     }
 
-    private void Raise(Action raise) => _pending.Add(raise);
+    // What the handler will be given is taken now; which handlers hear it, when it is delivered.
+    private void Raise(EventKind kind, string unit, string? text = null, float amount = 0f) => _pending.Add(new PendingEvent(kind, unit, text, amount));
+
+    private void Deliver(in PendingEvent e)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.SdkInitialized:
+                SdkInitialized?.Invoke(e.Unit);
+                break;
+            case EventKind.BannerLoaded:
+                BannerLoaded?.Invoke(e.Unit, e.Amount);
+                break;
+            case EventKind.BannerFailed:
+                BannerFailed?.Invoke(e.Unit, e.Text!);
+                break;
+            case EventKind.BannerClicked:
+                BannerClicked?.Invoke(e.Unit);
+                break;
+            case EventKind.InterstitialLoaded:
+                InterstitialLoaded?.Invoke(e.Unit);
+                break;
+            case EventKind.InterstitialFailed:
+                InterstitialFailed?.Invoke(e.Unit, e.Text!);
+                break;
+            case EventKind.InterstitialShown:
+                InterstitialShown?.Invoke(e.Unit);
+                break;
+            case EventKind.InterstitialDismissed:
+                InterstitialDismissed?.Invoke(e.Unit);
+                break;
+            case EventKind.RewardedVideoLoaded:
+                RewardedVideoLoaded?.Invoke(e.Unit);
+                break;
+            case EventKind.RewardedVideoFailed:
+                RewardedVideoFailed?.Invoke(e.Unit, e.Text!);
+                break;
+            case EventKind.RewardedVideoShown:
+                RewardedVideoShown?.Invoke(e.Unit);
+                break;
+            case EventKind.RewardedVideoFailedToPlay:
+                RewardedVideoFailedToPlay?.Invoke(e.Unit, e.Text!);
+                break;
+            case EventKind.RewardedVideoClosed:
+                RewardedVideoClosed?.Invoke(e.Unit);
+                break;
+            default:
+                RewardedVideoReceivedReward?.Invoke(e.Unit, e.Text!, e.Amount);
+                break;
+        }
+    }
 
     private void Dispatch()
     {
@@ -340,11 +387,11 @@ public sealed class SimulatedAdNetwork : IWorldSystem
         // Handlers may ask for more; what they cause is raised on a later frame.
         _dispatching.AddRange(_pending);
         _pending.Clear();
-        foreach (var raise in _dispatching)
+        for (var i = 0; i < _dispatching.Count; i++)
         {
             try
             {
-                raise();
+                Deliver(_dispatching[i]);
             }
             catch (Exception e)
             {
@@ -354,6 +401,26 @@ public sealed class SimulatedAdNetwork : IWorldSystem
 
         _dispatching.Clear();
     }
+
+    private enum EventKind
+    {
+        SdkInitialized,
+        BannerLoaded,
+        BannerFailed,
+        BannerClicked,
+        InterstitialLoaded,
+        InterstitialFailed,
+        InterstitialShown,
+        InterstitialDismissed,
+        RewardedVideoLoaded,
+        RewardedVideoFailed,
+        RewardedVideoShown,
+        RewardedVideoFailedToPlay,
+        RewardedVideoClosed,
+        RewardedVideoReceivedReward,
+    }
+
+    private readonly record struct PendingEvent(EventKind Kind, string Unit, string? Text, float Amount);
 
     private sealed class UnitState
     {

@@ -26,9 +26,10 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _transitions = [];
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Sized when built, so the first trigger or parameter set in play makes no table.
+    private readonly HashSet<string> _triggers = new(8, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(8, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(8, StringComparer.Ordinal);
     private AnimatorState? _first;
     private AnimatorState? _current;
     private double _stateTime;

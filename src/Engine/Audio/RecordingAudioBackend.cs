@@ -9,8 +9,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     // The whole history is sized up front (the process shares one recorder), so a long headless run never copies it mid-play.
     private readonly List<PlayedSound> _played = new(HistoryLimit);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new(8);
+    // Room for more voices than play overlaps, so a burst of sounds never grows the tables mid-play.
+    private readonly Dictionary<int, Voice> _voices = new(256);
+    private readonly List<int> _ended = new(256);
     private int _nextVoice;
     private double _now;
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -12,13 +11,18 @@ namespace Quillbrook.Engine.Diagnostics;
 [InterpolatedStringHandler]
 public ref struct LogLineBuilder
 {
+    private const int FirstLength = 512;
+
+    [ThreadStatic]
+    private static char[]? _spare;
+
     private char[]? _buffer;
     private int _length;
 
     public LogLineBuilder(int literalLength, int formattedCount, out bool enabled)
     {
         enabled = Debug.HasSinks;
-        _buffer = enabled ? ArrayPool<char>.Shared.Rent(Math.Max(64, literalLength + (formattedCount * 16))) : null;
+        _buffer = enabled ? Take(literalLength + (formattedCount * 16)) : null;
         _length = 0;
     }
 
@@ -86,7 +90,7 @@ public ref struct LogLineBuilder
         }
 
         Debug.WriteChars(level, _buffer.AsSpan(0, _length));
-        ArrayPool<char>.Shared.Return(_buffer);
+        Give(_buffer);
         _buffer = null;
     }
 
@@ -108,9 +112,31 @@ public ref struct LogLineBuilder
 
     private void Grow(int atLeast)
     {
-        var bigger = ArrayPool<char>.Shared.Rent(Math.Max(_buffer!.Length * 2, _length + atLeast));
+        var bigger = new char[Math.Max(_buffer!.Length * 2, _length + atLeast)];
         _buffer.AsSpan(0, _length).CopyTo(bigger);
-        ArrayPool<char>.Shared.Return(_buffer);
         _buffer = bigger;
+    }
+
+    // One buffer per thread, kept for good (the shared array pool lets go of its arrays at a full
+    // collection, and the next line would rent a new one); a line built while another is being
+    // built on the same thread gets its own.
+    private static char[] Take(int atLeast)
+    {
+        var spare = _spare;
+        if (spare != null && spare.Length >= atLeast)
+        {
+            _spare = null;
+            return spare;
+        }
+
+        return new char[Math.Max(FirstLength, atLeast)];
+    }
+
+    private static void Give(char[] buffer)
+    {
+        if (_spare == null || _spare.Length < buffer.Length)
+        {
+            _spare = buffer;
+        }
     }
 }

@@ -7,8 +7,9 @@ public sealed class MemoryLogSink : ILogSink
 {
     private readonly LogLine[] _ring;
 
-    // Room per line in the shared block; a longer line gets its slot its own buffer, kept for reuse.
-    private const int SlotChars = 48;
+    // Room per line in the shared block, enough for the lines play writes (an advert unit's 32-character
+    // id after its event's name); a longer line gets its slot its own buffer, kept for reuse.
+    private const int SlotChars = 64;
 
     // Lines given as characters are copied into their slot's room and made a string only when read,
     // so writing one allocates nothing once the ring has gone round.

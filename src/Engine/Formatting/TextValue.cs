@@ -12,6 +12,16 @@ public sealed class TextValue
     private char[] _chars = [];
     private int _length;
 
+    public TextValue()
+    {
+    }
+
+    /// <summary>With room for <paramref name="capacity"/> characters already made, so the first texts written in play make no buffer.</summary>
+    public TextValue(int capacity)
+    {
+        _chars = new char[capacity];
+    }
+
     public ReadOnlySpan<char> Span => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
 
     public ReadOnlyMemory<char> Memory => _text != null ? _text.AsMemory() : _chars.AsMemory(0, _length);

@@ -18,6 +18,8 @@ public sealed class PhysicsWorld
     /// <summary>Shapes closer than this count as touching.</summary>
     internal const float ContactOffset = 0.01f;
 
+    private const int ReservedColliders = 128;
+
     private readonly ColliderLinks _links;
     private readonly Broadphase _broadphase = new();
     private readonly PairCache _pairs = new();
@@ -28,10 +30,14 @@ public sealed class PhysicsWorld
     private Collider[] _colliders = new Collider[128];
     private int _bodyCount;
     private int _colliderCount;
+    private int _pairsReserved;
+    private int _peakColliders;
     private long _stamp;
 
     public PhysicsWorld()
     {
+        // The shared default made now, so the first contact of two plain colliders in play builds nothing.
+        _ = PhysicMaterial.Default;
         _links = new ColliderLinks(this);
         _contacts = new ContactFinder(_pairs);
     }
@@ -125,11 +131,31 @@ public sealed class PhysicsWorld
         collider.ProxyMax = collider.Max;
         _links.Link(collider);
 
-        // Three pairs per collider, grown as colliders arrive rather than in the middle of play.
-        var want = (3 * _colliderCount) + 16;
-        _pairs.Reserve(want);
-        _contacts.Reserve(want);
-        _events.Reserve(want);
+        // Three pairs per collider, grown as colliders arrive rather than inside a step.
+        _peakColliders = Math.Max(_peakColliders, _colliderCount);
+        ReservePairs(_colliderCount);
+    }
+
+    /// <summary>
+    /// Room for twice the most colliders the world has held at once (and for a crowd of at least
+    /// <see cref="ReservedColliders"/>, for a burst never seen before), made now, between rounds of
+    /// play, so that colliders arriving later, up to that many, grow nothing.
+    /// </summary>
+    public void ReserveAhead()
+    {
+        ReservePairs(Math.Max(2 * _peakColliders, ReservedColliders));
+    }
+
+    private void ReservePairs(int colliders)
+    {
+        var want = (3 * colliders) + 16;
+        if (want > _pairsReserved)
+        {
+            _pairsReserved = want;
+            _pairs.Reserve(want);
+            _contacts.Reserve(want);
+            _events.Reserve(want);
+        }
     }
 
     internal void RemoveCollider(Collider collider)

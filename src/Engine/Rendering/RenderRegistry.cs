@@ -9,11 +9,19 @@ namespace Quillbrook.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : IWorldSystem
 {
-    private readonly List<Renderer> _renderers = new(256);
+    // Sized for a crowd from the start (a grenade's blasts light and burst at once, the first time
+    // perhaps in the middle of a level); ReserveAhead grows them further between rounds of play.
+    private readonly List<Renderer> _renderers = new(1024);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<Light> _lights = new(16);
-    private readonly List<ParticleSystem> _particleSystems = new(32);
-    private readonly List<TrailRenderer> _trails = new(16);
+    private readonly List<Light> _lights = new(64);
+    private readonly List<ParticleSystem> _particleSystems = new(256);
+    private readonly List<TrailRenderer> _trails = new(256);
+
+    // The most each list has held at once, for ReserveAhead.
+    private int _peakRenderers;
+    private int _peakLights;
+    private int _peakParticleSystems;
+    private int _peakTrails;
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
@@ -37,6 +45,15 @@ public sealed class RenderRegistry : IWorldSystem
         }
 
         return registry;
+    }
+
+    /// <summary>Room in every list for twice the most it has held at once, made now so that later arrivals, up to that many, grow nothing.</summary>
+    public void ReserveAhead()
+    {
+        _renderers.EnsureCapacity(2 * _peakRenderers);
+        _lights.EnsureCapacity(2 * _peakLights);
+        _particleSystems.EnsureCapacity(2 * _peakParticleSystems);
+        _trails.EnsureCapacity(2 * _peakTrails);
     }
 
     public void OnFrame(World world)
@@ -63,9 +80,11 @@ public sealed class RenderRegistry : IWorldSystem
 
         r.RegistrySlot = _renderers.Count;
         _renderers.Add(r);
+        _peakRenderers = Math.Max(_peakRenderers, _renderers.Count);
         if (r is TrailRenderer trail)
         {
             _trails.Add(trail);
+            _peakTrails = Math.Max(_peakTrails, _trails.Count);
         }
     }
 
@@ -114,6 +133,7 @@ public sealed class RenderRegistry : IWorldSystem
         {
             l.RegistrySlot = 0;
             _lights.Add(l);
+            _peakLights = Math.Max(_peakLights, _lights.Count);
         }
     }
 
@@ -132,6 +152,7 @@ public sealed class RenderRegistry : IWorldSystem
         {
             p.RegistrySlot = 0;
             _particleSystems.Add(p);
+            _peakParticleSystems = Math.Max(_peakParticleSystems, _particleSystems.Count);
         }
     }
 

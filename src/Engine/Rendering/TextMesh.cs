@@ -10,7 +10,8 @@ namespace Quillbrook.Engine.Rendering;
 public class TextMesh : Renderer
 {
     // The text is a string, or characters with no string made yet (SetText); reading text makes one.
-    private readonly TextValue _value = new();
+    // Room for any hit-point number, made with the label rather than at its first number in play.
+    private readonly TextValue _value = new(16);
     private int _fontSize = 10;
     private float _characterSize = 1f;
 

@@ -54,9 +54,10 @@ public abstract class Behaviour : Component
 
     internal int FocusSlot { get; set; } = -1;
 
-    internal List<Coroutine>? Coroutines { get; set; }
+    // Routines and invokes of this behaviour still pending; the scheduler holds them, these let it skip a behaviour with none.
+    internal int RoutineCount { get; set; }
 
-    internal List<InvokeEntry>? Invokes { get; set; }
+    internal int InvokeCount { get; set; }
 
     public Coroutine StartCoroutine(IEnumerator routine)
     {
@@ -98,20 +99,16 @@ public abstract class Behaviour : Component
         gameObject.World?.Scheduler.Stop(this, routine);
     }
 
+    /// <summary>Whether a run of this routine object, started by this component, has not ended yet.</summary>
+    public bool IsRunning(IEnumerator routine)
+    {
+        return gameObject.World?.Scheduler.IsRunning(this, routine) ?? false;
+    }
+
     /// <summary>Stops every routine this component started (its invokes go on).</summary>
     public void StopAllCoroutines()
     {
-        var scheduler = gameObject.World?.Scheduler;
-        var list = Coroutines;
-        while (scheduler != null && list is { Count: > 0 })
-        {
-            var count = list.Count;
-            scheduler.Stop(list[^1]);
-            if (list.Count == count)
-            {
-                list.RemoveAt(count - 1);
-            }
-        }
+        gameObject.World?.Scheduler.StopRoutines(this);
     }
 
     /// <summary>Calls the named method of this component after a delay of game time.</summary>

@@ -9,10 +9,12 @@ internal sealed class BehaviourList
 {
     private readonly Func<Behaviour, int> _getSlot;
     private readonly Action<Behaviour, int> _setSlot;
-    private Behaviour?[] _items = new Behaviour?[64];
+    // Room for a scene's worth of per-frame calls from the start; a level start makes more ahead when needed.
+    private Behaviour?[] _items = new Behaviour?[256];
     private int _count;
     private int _holes;
     private int _walking;
+    private int _peak;
 
     public BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
@@ -37,6 +39,17 @@ internal sealed class BehaviourList
         _items[_count] = behaviour;
         _setSlot(behaviour, _count);
         _count++;
+        _peak = Math.Max(_peak, _count);
+    }
+
+    /// <summary>Room for twice the most slots the list has used at once, so a later crowd grows nothing.</summary>
+    public void ReserveAhead()
+    {
+        var want = 2 * _peak;
+        if (_items.Length < want)
+        {
+            Array.Resize(ref _items, want);
+        }
     }
 
     public void Remove(Behaviour behaviour)

@@ -47,6 +47,12 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one later (pooled copies coming and going) grow nothing.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        _children.EnsureCapacity(count);
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -109,6 +109,20 @@ public sealed class World
     /// </summary>
     public void RequestNativeTrim(int frames) => _nativeTrimInFrames = Math.Max(1, frames);
 
+    /// <summary>
+    /// Makes room in the engine's own lists (physics pairs, the drawn things) for twice the most they
+    /// have held at once: asked for between rounds of play, so the next round's peaks grow nothing.
+    /// </summary>
+    public void ReserveAhead()
+    {
+        Physics.ReserveAhead();
+        GetSystem<Rendering.RenderRegistry>()?.ReserveAhead();
+        _update.ReserveAhead();
+        _fixed.ReserveAhead();
+        _late.ReserveAhead();
+        _focus.ReserveAhead();
+    }
+
     /// <summary>Focus gained or lost; delivered at the start of the next frame.</summary>
     public void QueueFocus(bool hasFocus)
     {

@@ -13,18 +13,36 @@ namespace Quillbrook.Engine.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // A named invoke's method as a delegate over its behaviour, made once per type and name: calling
+    // it allocates nothing, where a reflected call could.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> MethodCache = new();
     private readonly World _world;
     private readonly List<Coroutine> _running = new(256);
     private readonly List<InvokeEntry> _invokes = new(64);
 
-    // Ended routines nobody holds a handle to, ready to carry the next unheld routine.
-    private readonly Stack<Coroutine> _spare = new(64);
+    // Ended routines nobody holds a handle to, ready to carry the next unheld routine; some are made
+    // with the scheduler, so the first bursts of play find them ready.
+    private readonly Stack<Coroutine> _spare = new(SpareRoutines);
+
+    // Invokes that have run or were cancelled, ready for the next one.
+    private readonly Stack<InvokeEntry> _spareInvokes = new(SpareInvokes);
     private bool _walking;
+
+    private const int SpareRoutines = 128;
+    private const int SpareInvokes = 64;
 
     internal Scheduler(World world)
     {
         _world = world;
+        for (var i = 0; i < SpareRoutines; i++)
+        {
+            _spare.Push(new Coroutine(null!, null!) { Unheld = true, IsDone = true });
+        }
+
+        for (var i = 0; i < SpareInvokes; i++)
+        {
+            _spareInvokes.Push(new InvokeEntry());
+        }
     }
 
     public int RunningCount
@@ -47,7 +65,7 @@ public sealed class Scheduler
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var c = new Coroutine(owner, routine);
-        (owner.Coroutines ??= new List<Coroutine>(2)).Add(c);
+        owner.RoutineCount++;
         _running.Add(c);
         Advance(c);
         return c;
@@ -67,7 +85,7 @@ public sealed class Scheduler
             c = new Coroutine(owner, routine) { Unheld = true };
         }
 
-        (owner.Coroutines ??= new List<Coroutine>(2)).Add(c);
+        owner.RoutineCount++;
         _running.Add(c);
         Advance(c);
     }
@@ -77,34 +95,38 @@ public sealed class Scheduler
         Finish(c, resumeParent: false);
     }
 
+    /// <summary>Stops the owner's runs of <paramref name="routine"/>, the latest started first.</summary>
     internal void Stop(Behaviour owner, IEnumerator routine)
     {
-        var list = owner.Coroutines;
-        if (list == null)
+        while (owner.RoutineCount > 0 && LatestOf(owner, routine) is { } c)
         {
-            return;
+            Finish(c, resumeParent: false);
         }
+    }
 
-        for (var i = list.Count - 1; i >= 0; i--)
+    /// <summary>Stops every routine of the owner, the latest started first (its invokes go on).</summary>
+    internal void StopRoutines(Behaviour owner)
+    {
+        while (owner.RoutineCount > 0 && LatestOf(owner, null) is { } c)
         {
-            if (i < list.Count && ReferenceEquals(list[i].Routine, routine))
-            {
-                Finish(list[i], resumeParent: false);
-            }
+            Finish(c, resumeParent: false);
         }
     }
 
     internal void StopAll(Behaviour owner)
     {
-        var list = owner.Coroutines;
-        if (list != null)
+        if (owner.RoutineCount > 0)
         {
-            while (list.Count > 0)
+            for (var i = _running.Count - 1; i >= 0; i--)
             {
-                var c = list[^1];
-                list.RemoveAt(list.Count - 1);
-                c.IsDone = true;
+                var c = _running[i];
+                if (!c.IsDone && ReferenceEquals(c.Owner, owner))
+                {
+                    c.IsDone = true;
+                }
             }
+
+            owner.RoutineCount = 0;
         }
 
         CancelInvokes(owner, null);
@@ -112,10 +134,10 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string? name, Action? action, float delay)
     {
-        MethodInfo? method = null;
+        Action<Behaviour>? method = null;
         if (name != null)
         {
-            method = MethodCache.GetOrAdd((owner.GetType(), name), static key => key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            method = MethodCache.GetOrAdd((owner.GetType(), name), static key => CallerOf(key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)));
             if (method == null)
             {
                 Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
@@ -123,46 +145,86 @@ public sealed class Scheduler
             }
         }
 
-        var entry = new InvokeEntry(owner, name, method, action, _world.Time + Math.Max(0f, delay));
-        (owner.Invokes ??= new List<InvokeEntry>(2)).Add(entry);
+        var entry = _spareInvokes.Count > 0 ? _spareInvokes.Pop() : new InvokeEntry();
+        entry.Set(owner, name, method, action, _world.Time + Math.Max(0f, delay));
+        owner.InvokeCount++;
         _invokes.Add(entry);
     }
 
     internal void CancelInvokes(Behaviour owner, string? name)
     {
-        var list = owner.Invokes;
-        if (list == null)
+        if (owner.InvokeCount == 0)
         {
             return;
         }
 
-        for (var i = list.Count - 1; i >= 0; i--)
+        for (var i = _invokes.Count - 1; i >= 0; i--)
         {
-            if (name == null || list[i].Name == name)
+            var e = _invokes[i];
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (name == null || e.Name == name))
             {
-                list[i].Cancelled = true;
-                list.RemoveAt(i);
+                e.Cancelled = true;
+                owner.InvokeCount--;
             }
         }
     }
 
     internal bool IsInvoking(Behaviour owner, string name)
     {
-        var list = owner.Invokes;
-        if (list == null)
+        if (owner.InvokeCount == 0)
         {
             return false;
         }
 
-        foreach (var e in list)
+        foreach (var e in _invokes)
         {
-            if (e.Name == name && !e.Cancelled)
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Name == name)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static Action<Behaviour>? CallerOf(MethodInfo? method)
+    {
+        if (method == null)
+        {
+            return null;
+        }
+
+        if (method.ReturnType != typeof(void) || method.DeclaringType == null || method.DeclaringType.IsValueType)
+        {
+            return b => method.Invoke(b, null);
+        }
+
+        var make = typeof(Scheduler).GetMethod(nameof(OpenCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(method.DeclaringType);
+        return (Action<Behaviour>)make.Invoke(null, [method])!;
+    }
+
+    private static Action<Behaviour> OpenCaller<T>(MethodInfo method)
+        where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)(object)b);
+    }
+
+    internal bool IsRunning(Behaviour owner, IEnumerator routine) => owner.RoutineCount > 0 && LatestOf(owner, routine) != null;
+
+    // The owner's latest started routine still running (of that routine object, when one is given).
+    private Coroutine? LatestOf(Behaviour owner, IEnumerator? routine)
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            var c = _running[i];
+            if (!c.IsDone && ReferenceEquals(c.Owner, owner) && (routine == null || ReferenceEquals(c.Routine, routine)))
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Resumes routines waiting for the frame (next frame, scaled or real time, conditions) and runs due invokes.</summary>
@@ -350,7 +412,7 @@ public sealed class Scheduler
         }
 
         c.IsDone = true;
-        c.Owner.Coroutines?.Remove(c);
+        c.Owner.RoutineCount--;
         var parent = c.Parent;
         c.Parent = null;
         if (parent != null && !parent.IsDone && ReferenceEquals(parent.WaitingFor, c))
@@ -366,10 +428,25 @@ public sealed class Scheduler
             }
         }
 
-        if (!_walking && _running.Remove(c))
+        if (!_walking && RemoveRunning(c))
         {
             Recycle(c);
         }
+    }
+
+    // By identity, from the end (where a routine just started and stopped sits), keeping the order.
+    private bool RemoveRunning(Coroutine c)
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_running[i], c))
+            {
+                _running.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RunInvokes()
@@ -389,7 +466,7 @@ public sealed class Scheduler
             }
 
             e.Cancelled = true;
-            e.Owner.Invokes?.Remove(e);
+            e.Owner.InvokeCount--;
             if (e.Owner.IsDestroyed)
             {
                 continue;
@@ -403,7 +480,7 @@ public sealed class Scheduler
                 }
                 else
                 {
-                    e.Method?.Invoke(e.Owner, null);
+                    e.Method?.Invoke(e.Owner);
                 }
             }
             catch (TargetInvocationException t) when (t.InnerException != null)
@@ -416,6 +493,21 @@ public sealed class Scheduler
             }
         }
 
-        _invokes.RemoveAll(static e => e.Cancelled);
+        var write = 0;
+        for (var read = 0; read < _invokes.Count; read++)
+        {
+            var e = _invokes[read];
+            if (e.Cancelled)
+            {
+                e.Clear();
+                _spareInvokes.Push(e);
+            }
+            else
+            {
+                _invokes[write++] = e;
+            }
+        }
+
+        _invokes.RemoveRange(write, _invokes.Count - write);
     }
 }

@@ -1,6 +1,9 @@
 namespace Quillbrook.Engine.Timing;
 
-/// <summary>Waits this long in scaled game time: it stands still while the time scale is 0.</summary>
+/// <summary>
+/// Waits this long in scaled game time: it stands still while the time scale is 0. The length is read
+/// when a routine yields it, so a routine object that is started again may set it between its waits.
+/// </summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds)
@@ -8,5 +11,5 @@ public sealed class WaitForSeconds : YieldInstruction
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 }

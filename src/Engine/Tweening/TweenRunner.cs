@@ -15,9 +15,20 @@ public sealed class TweenRunner : IWorldSystem
 
     private const double EndTolerance = 1e-5;
 
-    private readonly List<TweenCore> _tweens = new(64);
-    private readonly Stack<TweenCore> _pool = new(64);
+    // Tweens made with the runner: a burst of them (a blast's children growing at once) finds them ready.
+    private const int SpareTweens = 128;
+
+    private readonly List<TweenCore> _tweens = new(2 * SpareTweens);
+    private readonly Stack<TweenCore> _pool = new(2 * SpareTweens);
     private int _nextId;
+
+    public TweenRunner()
+    {
+        for (var i = 0; i < SpareTweens; i++)
+        {
+            _pool.Push(new TweenCore());
+        }
+    }
 
     /// <summary>Tweens not yet finished or killed.</summary>
     public int ActiveCount

@@ -16,7 +16,8 @@ public class Image : Graphic
     private bool _fillClockwise = true;
     private bool _preserveAspect;
     private bool _fillCenter = true;
-    private UiMesh? _mesh;
+    // Made with the image, so one first drawn in play (a coin of the HUD's flight) builds nothing.
+    private readonly UiMesh _mesh = new();
 
     /// <summary>How the sprite covers the rectangle.</summary>
     public enum Type
@@ -156,7 +157,6 @@ public class Image : Graphic
     /// <summary>The triangles for a rectangle, rebuilt only when the image or the rectangle changed.</summary>
     public UiMesh GetMesh(Rect rect, float unitsPerPixel)
     {
-        _mesh ??= new UiMesh();
         if (_mesh.KeyVersion != Version || _mesh.KeyRect != rect || _mesh.KeyScale != unitsPerPixel || overrideSprite != null)
         {
             ImageGeometry.Build(this, rect, unitsPerPixel, _mesh);

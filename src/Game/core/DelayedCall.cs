@@ -30,6 +30,9 @@ public sealed class DelayedCall : IEnumerator
         return this;
     }
 
+    /// <summary>A new routine of the same action and delay, for a run while this one's is still pending.</summary>
+    public IEnumerator Fresh() => DelayToInvoke.DelayToInvokeDo(_action, _wait.Seconds);
+
     public bool MoveNext()
     {
         switch (_step)

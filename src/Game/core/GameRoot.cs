@@ -43,6 +43,20 @@ public class GameRoot : Behaviour
 
     private string? _lastStartFailure;
 
+    // The delayed steps of a strike and of a revive, one routine object each (started anew, so play
+    // allocates none); a step asked for while its last run is still pending gets a routine of its own.
+    private readonly DelayedCall _strikeEffectOff;
+    private readonly DelayedCall _strikeOver;
+    private readonly DelayedCall _guardOver;
+    private GameObject? _strikeEffect;
+
+    public GameRoot()
+    {
+        _strikeEffectOff = new DelayedCall(HideStrikeEffect, 1f);
+        _strikeOver = new DelayedCall(EndStrike, 3f);
+        _guardOver = new DelayedCall(() => CallPlaneIng = false, 3f);
+    }
+
     public float sphereForcePower
     {
         get => _sphereForcePower;
@@ -281,7 +295,7 @@ public class GameRoot : Behaviour
         StartGame = true;
         Time.timeScale = 1f;
         CallPlaneIng = true;
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => CallPlaneIng = false, 3f));
+        StartDelayed(_guardOver);
         var planes = PlaneMgr.GetMe();
         if (planes != null)
         {
@@ -421,26 +435,25 @@ public class GameRoot : Behaviour
         }
 
         CallPlaneIng = true;
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(
-            () =>
-            {
-                if (effect != null)
+        if (IsRunning(_strikeEffectOff))
+        {
+            StartCoroutine(DelayToInvoke.DelayToInvokeDo(
+                () =>
                 {
-                    effect.SetActive(false);
-                }
-            },
-            1f));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(
-            () =>
-            {
-                CallPlaneIng = false;
-                var main = MainController.GetMe();
-                if (main != null)
-                {
-                    main.ResetUpCDTime();
-                }
-            },
-            3f));
+                    if (effect != null)
+                    {
+                        effect.SetActive(false);
+                    }
+                },
+                1f));
+        }
+        else
+        {
+            _strikeEffect = effect;
+            StartRoutine(_strikeEffectOff.Restart());
+        }
+
+        StartDelayed(_strikeOver);
         var planes = PlaneMgr.GetMe();
         if (planes != null)
         {
@@ -566,6 +579,36 @@ public class GameRoot : Behaviour
         }
     }
 
+    private void StartDelayed(DelayedCall call)
+    {
+        if (IsRunning(call))
+        {
+            StartCoroutine(call.Fresh());
+        }
+        else
+        {
+            StartRoutine(call.Restart());
+        }
+    }
+
+    private void HideStrikeEffect()
+    {
+        if (_strikeEffect != null)
+        {
+            _strikeEffect.SetActive(false);
+        }
+    }
+
+    private void EndStrike()
+    {
+        CallPlaneIng = false;
+        var main = MainController.GetMe();
+        if (main != null)
+        {
+            main.ResetUpCDTime();
+        }
+    }
+
     private static void SendEvent(string eventType, params object[] args)
     {
         var log = GameLog_WebRequest.Instance;
@@ -614,6 +657,8 @@ public class GameRoot : Behaviour
         {
             labels.KeepAhead();
         }
+
+        World.Current?.ReserveAhead();
     }
 
     private static void ClearLevelObjects()

@@ -132,7 +132,12 @@ public class LoginController : Behaviour
 
     public void RefreshMoney()
     {
-        Write(totleMoneyText, UIDataController.GetMe().ToShow(Player.money));
+        // Written as characters: the end of a payment's animation can fall in the next level's play.
+        if (totleMoneyText != null)
+        {
+            Span<char> chars = stackalloc char[32];
+            totleMoneyText.SetText(chars[..UIDataController.GetMe().ToShow(Player.money, chars)]);
+        }
     }
 
     public void UpgradePower()

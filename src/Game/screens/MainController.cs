@@ -54,11 +54,16 @@ public class MainController : Behaviour
 
     private static readonly WaitForSeconds BarStep = new WaitForSeconds(0.02f);
 
-    private Coroutine? _bar;
+    private readonly BarRoutine _bar;
 
     private bool _barRunning;
 
     private Image? _dial;
+
+    public MainController()
+    {
+        _bar = new BarRoutine(this);
+    }
 
     public static MainController? GetMe()
     {
@@ -120,12 +125,7 @@ public class MainController : Behaviour
         }
 
         m_hp = 0;
-        if (_bar != null)
-        {
-            StopCoroutine(_bar);
-            _bar = null;
-        }
-
+        StopCoroutine(_bar);
         _barRunning = false;
 
         if (moneyText != null)
@@ -151,7 +151,7 @@ public class MainController : Behaviour
         if (!_barRunning)
         {
             _barRunning = true;
-            _bar = StartCoroutine(SliderAnimation());
+            StartRoutine(_bar.Restart());
         }
     }
 
@@ -274,38 +274,72 @@ public class MainController : Behaviour
     {
         // Its routines end with the object; the next hit starts the bar again.
         _barRunning = false;
-        _bar = null;
     }
 
-    private IEnumerator SliderAnimation()
+    // One step of 1 % every 0.02 s of game time; when a frame is longer than a step, the steps it
+    // owes are taken at once, so the bar keeps its pace (half a bar a second) at any frame rate.
+    // Caught up, it waits for the next hit rather than ending, so a level of hits starts one routine,
+    // and that one routine object is started anew each level: the bar allocates nothing in play.
+    private sealed class BarRoutine : IEnumerator
     {
-        // One step of 1 % every 0.02 s of game time; when a frame is longer than a step, the steps
-        // it owes are taken at once, so the bar keeps its pace (half a bar a second) at any frame rate.
-        // Caught up, it waits for the next hit rather than ending, so a level of hits starts one routine.
-        var start = Time.time;
-        var steps = 0;
-        while (hpslider != null)
+        private readonly MainController _owner;
+        private bool _begun;
+        private double _start;
+        private int _steps;
+
+        public BarRoutine(MainController owner)
         {
-            var behind = hptotlesize > 0f && hpslider.value < m_hp && hpslider.value < hpslider.maxValue;
-            if (!behind)
-            {
-                start = Time.time;
-                steps = 0;
-                yield return BarStep;
-                continue;
-            }
-
-            hpslider.value += hptotlesize;
-            steps++;
-            if ((Time.time - start) / BarStepSeconds > steps)
-            {
-                continue;
-            }
-
-            yield return BarStep;
+            _owner = owner;
         }
 
-        _barRunning = false;
+        public object? Current { get; private set; }
+
+        public BarRoutine Restart()
+        {
+            _begun = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var o = _owner;
+            if (!_begun)
+            {
+                _begun = true;
+                _start = Time.time;
+                _steps = 0;
+            }
+
+            while (o.hpslider != null)
+            {
+                var slider = o.hpslider;
+                var behind = o.hptotlesize > 0f && slider.value < o.m_hp && slider.value < slider.maxValue;
+                if (!behind)
+                {
+                    _start = Time.time;
+                    _steps = 0;
+                    Current = BarStep;
+                    return true;
+                }
+
+                slider.value += o.hptotlesize;
+                _steps++;
+                if ((Time.time - _start) / BarStepSeconds > _steps)
+                {
+                    continue;
+                }
+
+                Current = BarStep;
+                return true;
+            }
+
+            o._barRunning = false;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     private void SetDial(float amount)

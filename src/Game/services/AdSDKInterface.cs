@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillbrook.Engine.Ads;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
@@ -96,7 +95,7 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
             AllowLegitimateInterest = false,
             LogLevel = AdLogLevel.Debug,
         });
-        Debug.Log("adUnitId :" + initUnit + " 开始初始化");
+        Debug.Log($"adUnitId :{initUnit} 开始初始化");
         isInited = true;
         var record = Record;
         if (record != null)
@@ -126,13 +125,13 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
 
         if (noInterstitialAdTimeLeft > 0f)
         {
-            Debug.Log("noInterstitialAdTimeLeft " + noInterstitialAdTimeLeft.ToString(CultureInfo.InvariantCulture));
+            Debug.Log($"noInterstitialAdTimeLeft {noInterstitialAdTimeLeft}");
             return;
         }
 
         if (interstitialCoolDown > 0f)
         {
-            Debug.Log("interstitialCoolDown " + interstitialCoolDown.ToString(CultureInfo.InvariantCulture));
+            Debug.Log($"interstitialCoolDown {interstitialCoolDown}");
             return;
         }
 
@@ -143,7 +142,7 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
         }
 
         var unit = InterstitialUnit;
-        Debug.Log("Interstitial " + unit + " is not loaded, requesting it again");
+        Debug.Log($"Interstitial {unit} is not loaded, requesting it again");
         Mark(unit, false);
         Invoke(nameof(DoRequestInterstitial), delayRequestTime);
     }
@@ -158,7 +157,7 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
         }
 
         var unit = RewardedUnit;
-        Debug.Log("Rewarded video " + unit + " is not loaded, requesting it again");
+        Debug.Log($"Rewarded video {unit} is not loaded, requesting it again");
         Mark(unit, false);
         Invoke(nameof(DoRequestRewarded), delayRequestTime);
         Answer(false);
@@ -188,7 +187,7 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
 
     public void OnSdkInitializedEvent(string adUnitId)
     {
-        Debug.Log("adUnitId :" + adUnitId + " 初始化成功");
+        Debug.Log($"adUnitId :{adUnitId} 初始化成功");
         if (_network == null)
         {
             return;
@@ -202,13 +201,13 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
 
     public void OnAdLoadedEvent(string adUnitId, float height)
     {
-        Debug.Log("Banner loaded: " + adUnitId + " height " + height.ToString(CultureInfo.InvariantCulture));
+        Debug.Log($"Banner loaded: {adUnitId} height {height}");
         Mark(adUnitId, true);
     }
 
     public void OnAdFailedEvent(string adUnitId, string error)
     {
-        Debug.Log("Banner failed: " + adUnitId + " " + error);
+        Debug.Log($"Banner failed: {adUnitId} {error}");
         Mark(adUnitId, false);
         if (_network != null && _bannerAdUnits.Count > 0)
         {
@@ -218,32 +217,32 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
 
     public void OnAdClickedEvent(string adUnitId)
     {
-        Debug.Log("Banner clicked: " + adUnitId);
+        Debug.Log($"Banner clicked: {adUnitId}");
     }
 
     public void OnInterstitialLoadedEvent(string adUnitId)
     {
-        Debug.Log("Interstitial loaded: " + adUnitId);
+        Debug.Log($"Interstitial loaded: {adUnitId}");
         Mark(adUnitId, true);
     }
 
     public void OnInterstitialFailedEvent(string adUnitId, string error)
     {
-        Debug.Log("Interstitial failed: " + adUnitId + " " + error);
+        Debug.Log($"Interstitial failed: {adUnitId} {error}");
         Mark(adUnitId, false);
         Invoke(nameof(DoRequestInterstitial), delayRequestTime);
     }
 
     public void OnInterstitialShownEvent(string adUnitId)
     {
-        Debug.Log("Interstitial shown: " + adUnitId);
+        Debug.Log($"Interstitial shown: {adUnitId}");
         SendEvent("adbegininsert");
         interstitialCoolDown = InterstitialAdInterval;
     }
 
     public void OnInterstitialDismissedEvent(string adUnitId)
     {
-        Debug.Log("Interstitial dismissed: " + adUnitId);
+        Debug.Log($"Interstitial dismissed: {adUnitId}");
         SendEvent("adfinishinsert");
         Mark(adUnitId, false);
         Invoke(nameof(DoRequestInterstitial), delayRequestTime);
@@ -251,27 +250,27 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
 
     public void OnRewardedVideoLoadedEvent(string adUnitId)
     {
-        Debug.Log("Rewarded video loaded: " + adUnitId);
+        Debug.Log($"Rewarded video loaded: {adUnitId}");
         Mark(adUnitId, true);
     }
 
     public void OnRewardedVideoFailedEvent(string adUnitId, string error)
     {
         Answer(false);
-        Debug.Log("Rewarded video failed to load: " + adUnitId + " " + error);
+        Debug.Log($"Rewarded video failed to load: {adUnitId} {error}");
         Mark(adUnitId, false);
         Invoke(nameof(DoRequestRewarded), delayRequestTime);
     }
 
     public void OnRewardedVideoShownEvent(string adUnitId)
     {
-        Debug.Log("Rewarded video shown: " + adUnitId);
+        Debug.Log($"Rewarded video shown: {adUnitId}");
     }
 
     public void OnRewardedVideoFailedToPlayEvent(string adUnitId, string error)
     {
         Answer(false);
-        Debug.Log("Rewarded video failed to play: " + adUnitId + " " + error);
+        Debug.Log($"Rewarded video failed to play: {adUnitId} {error}");
         Mark(adUnitId, false);
         Invoke(nameof(DoRequestRewarded), delayRequestTime);
     }
@@ -279,14 +278,14 @@ public class AdSDKInterface : MonoSingleton<AdSDKInterface>
     public void OnRewardedVideoClosedEvent(string adUnitId)
     {
         Answer(false);
-        Debug.Log("Rewarded video closed: " + adUnitId);
+        Debug.Log($"Rewarded video closed: {adUnitId}");
         Mark(adUnitId, false);
         Invoke(nameof(DoRequestRewarded), delayRequestTime);
     }
 
     public void OnRewardedVideoReceivedRewardEvent(string adUnitId, string label, float amount)
     {
-        Debug.Log("Rewarded video reward: " + adUnitId + " " + label + " " + amount.ToString(CultureInfo.InvariantCulture));
+        Debug.Log($"Rewarded video reward: {adUnitId} {label} {amount}");
         Answer(true);
     }
 

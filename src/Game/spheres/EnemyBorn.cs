@@ -76,15 +76,14 @@ public class EnemyBorn : Behaviour
 
     public float CanCreatePlanePercent = 1f;
 
-    public Coroutine? cSuccess;
-
     public bool isSuccess;
 
-    private readonly Action _reportSuccess;
+    // The report a second after the last kill, one routine object started anew each level.
+    private readonly DelayedCall _reportSuccess;
 
     public EnemyBorn()
     {
-        _reportSuccess = ReportSuccess;
+        _reportSuccess = new DelayedCall(ReportSuccess, 1f);
     }
 
     public static EnemyBorn? GetMe()
@@ -135,6 +134,10 @@ public class EnemyBorn : Behaviour
         PlaneHurtHP = 0;
 
         InitMonsteData();
+
+        // Every sphere of the level could be on the lane at once: the lists never grow in play.
+        sphereList.EnsureCapacity(TotelSphereCount);
+        liveMonsterList.EnsureCapacity(TotelSphereCount);
 
         StartBornEnemy = true;
         curCount = 0;
@@ -513,13 +516,9 @@ public class EnemyBorn : Behaviour
             return;
         }
 
-        if (cSuccess != null)
-        {
-            StopCoroutine(cSuccess);
-        }
-
+        StopCoroutine(_reportSuccess);
         isSuccess = true;
-        cSuccess = StartCoroutine(DelayToInvoke.DelayToInvokeDo(_reportSuccess, 1f));
+        StartRoutine(_reportSuccess.Restart());
     }
 
     private void ReportSuccess()
@@ -531,6 +530,5 @@ public class EnemyBorn : Behaviour
         }
 
         isSuccess = false;
-        cSuccess = null;
     }
 }

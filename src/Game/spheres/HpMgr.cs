@@ -192,6 +192,21 @@ public class HpMgr : Behaviour
             label.transform.SetParent(transform, false);
             _ahead.Push(label);
         }
+
+        // Room for every label in the lists and under both parents, so labels shown and parked in play grow nothing.
+        var total = _parked.Count + _ahead.Count + hplist.Count;
+        hplist.EnsureCapacity(total);
+        _parked.EnsureCapacity(total);
+        transform.EnsureChildCapacity(total);
+        if (hproot != null)
+        {
+            hproot.transform.EnsureChildCapacity(total);
+            var sort = hproot.GetComponent<HpSort>();
+            if (sort != null)
+            {
+                sort.m_children.EnsureCapacity(total);
+            }
+        }
     }
 
     // Woken where a new label would have been made: at the origin, outside the label root.

@@ -196,6 +196,11 @@ public abstract class PoolBase
             Particles.Clear();
             _ahead.Add(obj);
         }
+
+        // Room in the lists for every copy the pool holds, so taking and returning them in play never grows a list.
+        var total = _kept.Count + _ahead.Count + activeList.Count + inactiveList.Count;
+        activeList.EnsureCapacity(total);
+        inactiveList.EnsureCapacity(total);
     }
 
     /// <summary>Brings a retired pool back, empty as a new one, its kept copies ready to stand in for new ones.</summary>

@@ -5,6 +5,9 @@ namespace Quillbrook.Game.spheres;
 /// <summary>Caps how many burst effects start within a short window of frames.</summary>
 public class Utility : Behaviour
 {
+    // At most this many bursts start in a window; the list is made that large, so it never grows in play.
+    private const int MaxBursts = 6;
+
     public static Utility? _instance;
 
     public List<GameObject> boomeffectList = null!;
@@ -23,15 +26,15 @@ public class Utility : Behaviour
         if (_instance == null)
         {
             _instance = this;
-            boomeffectList = new List<GameObject>();
+            boomeffectList = new List<GameObject>(MaxBursts);
         }
 
-        boomeffectList ??= new List<GameObject>();
+        boomeffectList ??= new List<GameObject>(MaxBursts);
     }
 
     public bool CanBoomEffect()
     {
-        return boomeffectList.Count < 6;
+        return boomeffectList.Count < MaxBursts;
     }
 
     public void AddBoomEffect(GameObject effect)

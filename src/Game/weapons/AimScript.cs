@@ -257,6 +257,8 @@ public class AimScript : Behaviour
         }
     }
 
+    private static readonly List<MeshRenderer> SkinScratch = new List<MeshRenderer>(64);
+
     private void ApplyArmSkin()
     {
         var skins = GunArmTexMgr.GetMe();
@@ -265,7 +267,9 @@ public class AimScript : Behaviour
             return;
         }
 
-        var renderers = GetComponentsInChildren<MeshRenderer>(true);
+        // A list kept for the purpose: the grenade arm first starts in play, at its first throw.
+        var renderers = SkinScratch;
+        gameObject.GetComponentsInChildren(renderers, true);
         foreach (var r in renderers)
         {
             if (r.gameObject.name != "arms_mesh" || r.sharedMaterial == null)

@@ -27,6 +27,7 @@ namespace Quillbrook.Game.weapons;
 public class ArmControllerScript : Behaviour
 {
     private const int TimerSlots = 16;
+    private const float ReloadPauseSeconds = 0.1f;
 
     public GunController? gunDataController;
 
@@ -88,7 +89,7 @@ public class ArmControllerScript : Behaviour
     private readonly double[] _flashOff = new double[TimerSlots];
     private readonly double[] _casingAt = new double[TimerSlots];
     private readonly List<MeshRenderer> _meshScratch = new List<MeshRenderer>(8);
-    private readonly WaitForSeconds _reloadPause = new WaitForSeconds(0.1f);
+    private readonly WaitForSeconds _reloadPause = new WaitForSeconds(ReloadPauseSeconds);
     private int _flashCount;
     private int _casingCount;
     private double _bulletsBackAt = -1d;
@@ -97,6 +98,20 @@ public class ArmControllerScript : Behaviour
     private SpriteRenderer? _topSprite;
     private SpriteRenderer? _frontSprite;
     private bool _heldLastStep;
+
+    // The grenade arm's routines, started anew at each throw (see OnThrowGrenade): a throw allocates none.
+    private readonly TimedSteps _throw;
+    private readonly TimedSteps _roundShown;
+    private readonly TimedSteps _projectileShot;
+
+    public ArmControllerScript()
+    {
+        _throw = new TimedSteps(() => PlayClip(AudioClips.shootSound)).Then(0f, ThrowAtMarker);
+        _roundShown = new TimedSteps()
+            .Then(0f, () => SetMeshShown(ShootSettings.currentProjectile, false))
+            .Then(0f, () => SetMeshShown(ShootSettings.currentProjectile, true));
+        _projectileShot = new TimedSteps(FireProjectile).Then(ReloadPauseSeconds, ReloadPose).ThenNextFrame();
+    }
 
     /// <summary>Shots released so far (single shots, spreads and projectiles each count once).</summary>
     public int ShotCount { get; private set; }
@@ -167,6 +182,10 @@ public class ArmControllerScript : Behaviour
         {
             isGrenadeReloading = true;
         }
+
+        // Room for a shot's sparks and tracers now, as the model wakes, rather than at its first shot in play.
+        Components.sparkParticles?.ReserveForPlay();
+        Components.bulletTracerParticles?.ReserveForPlay();
     }
 
     protected override void FixedUpdate()
@@ -226,7 +245,16 @@ public class ArmControllerScript : Behaviour
             }
             else if (ReloadSettings.PerFireIsReload)
             {
-                StartCoroutine(RealProjectileShoot());
+                // A shot while the last one's reload pose is still to come (a rate faster than the
+                // pause) gets a routine of its own, as every shot once did.
+                if (IsRunning(_projectileShot))
+                {
+                    StartCoroutine(RealProjectileShoot());
+                }
+                else
+                {
+                    StartRoutine(_projectileShot.Restart());
+                }
             }
             else
             {
@@ -381,11 +409,23 @@ public class ArmControllerScript : Behaviour
 
     public IEnumerator RealProjectileShoot()
     {
+        FireProjectile();
+        yield return _reloadPause;
+        ReloadPose();
+        yield return null;
+    }
+
+    // A projectile shot: the round leaves the tube, which shows empty until the reload pose.
+    private void FireProjectile()
+    {
         ShotOpening();
         MuzzleFlash();
         SpawnBullet(BulletRotation());
         SetMeshShown(ShootSettings.currentProjectile, false);
-        yield return _reloadPause;
+    }
+
+    private void ReloadPose()
+    {
         if (anim != null)
         {
             anim.Play("Reload");
@@ -393,7 +433,6 @@ public class ArmControllerScript : Behaviour
         }
 
         SetMeshShown(ShootSettings.currentProjectile, true);
-        yield return null;
     }
 
     public void GrenadeLauncherShoot()
@@ -453,21 +492,23 @@ public class ArmControllerScript : Behaviour
             return;
         }
 
-        StartCoroutine(GrenadeThrow());
-        StartCoroutine(HideGrenadeTimer());
+        // One throw follows each switch to the grenade arm, and switching hides the arm, which ends
+        // its routines: no earlier run of these is left when they start again.
+        var settings = ShootSettings;
+        StartRoutine(_throw.Wait(0, settings.throwDelay).Restart());
+        StartRoutine(_roundShown.Wait(0, settings.hideGrenadeTimer).Wait(1, settings.showGrenadeTimer).Restart());
     }
 
-    public IEnumerator GrenadeThrow()
+    // The throw: its sound at once, the grenade after the throw delay.
+    private void ThrowAtMarker()
     {
-        PlayClip(AudioClips.shootSound);
-        yield return new WaitForSeconds(ShootSettings.throwDelay);
         var muzzle = Spawnpoints.bulletSpawnPoint;
         var at = muzzle != null ? muzzle.position : transform.position;
         var rot = muzzle != null ? muzzle.rotation : transform.rotation;
         var thrown = ObjectPoolManager.Spawn(ShootSettings.projectile, at, rot, -1f);
         if (thrown == null)
         {
-            yield break;
+            return;
         }
 
         var grenade = thrown.GetComponent<GrenadeScript>();
@@ -479,14 +520,6 @@ public class ArmControllerScript : Behaviour
                 grenade.Init(grenadeTarget);
             }
         }
-    }
-
-    public IEnumerator HideGrenadeTimer()
-    {
-        yield return new WaitForSeconds(ShootSettings.hideGrenadeTimer);
-        SetMeshShown(ShootSettings.currentProjectile, false);
-        yield return new WaitForSeconds(ShootSettings.showGrenadeTimer);
-        SetMeshShown(ShootSettings.currentProjectile, true);
     }
 
     public void InitBulletData(ProjectileScript pro)

@@ -6,6 +6,7 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
 
@@ -91,9 +92,23 @@ public class GrenadeScript : Behaviour
 
     public bool move = true;
 
-    // Reused by every blast: the spheres already hurt and the bodies already pushed in this one.
-    private readonly List<GameObject> _handled = new List<GameObject>();
-    private readonly List<Rigidbody> _pushed = new List<Rigidbody>();
+    // Shared by every blast (one goes off at a time, and each grenade is a fresh copy): the spheres
+    // already hurt and the bodies already pushed in this one, sized for a crowd.
+    private static readonly List<GameObject> Handled = new List<GameObject>(256);
+    private static readonly List<Rigidbody> Pushed = new List<Rigidbody>(256);
+
+    private readonly TimedSteps _explosionTimer;
+
+    // Declared, so the shared buffers above are made with the first copy (the template, as the scene
+    // is built) rather than at the first blast, which may come in the middle of a level.
+    static GrenadeScript()
+    {
+    }
+
+    public GrenadeScript()
+    {
+        _explosionTimer = new TimedSteps().Then(0f, Explode);
+    }
 
     /// <summary>Whether the blast has happened (the object is destroyed at the end of the frame).</summary>
     public bool Exploded { get; private set; }
@@ -117,7 +132,8 @@ public class GrenadeScript : Behaviour
         Debug.Log("111111111111");
         if (!isSmokeGrenade)
         {
-            StartCoroutine(ExplosionTimer());
+            // Start runs once in a copy's life (a renewed copy starts again), so one run at a time.
+            StartRoutine(_explosionTimer.Wait(0, grenadeTimer).Restart());
         }
         else
         {
@@ -203,8 +219,8 @@ public class GrenadeScript : Behaviour
 
         var p = transform.position;
         var n = Physics.OverlapSphereNonAlloc(p, radius, Overlaps);
-        _handled.Clear();
-        _pushed.Clear();
+        Handled.Clear();
+        Pushed.Clear();
         for (var i = 0; i < n; i++)
         {
             var c = Overlaps[i];
@@ -216,18 +232,18 @@ public class GrenadeScript : Behaviour
 
             // Every body once, however many of its colliders are inside.
             var body = c.attachedRigidbody;
-            if (body != null && !_pushed.Contains(body))
+            if (body != null && !Holds(Pushed, body))
             {
-                _pushed.Add(body);
+                Pushed.Add(body);
                 body.AddExplosionForce(KnockBack * 0.5f, p, radius, 3f);
             }
 
             var go = c.gameObject;
             if (go.CompareTag("Target"))
             {
-                if (!_handled.Contains(go))
+                if (!Holds(Handled, go))
                 {
-                    _handled.Add(go);
+                    Handled.Add(go);
                     HurtTarget(go, p);
                 }
             }
@@ -241,8 +257,8 @@ public class GrenadeScript : Behaviour
             }
         }
 
-        _handled.Clear();
-        _pushed.Clear();
+        Handled.Clear();
+        Pushed.Clear();
 
         var marker = GrenadeMgr.GetMe();
         if (marker != null && marker.IsShow)
@@ -251,6 +267,22 @@ public class GrenadeScript : Behaviour
         }
 
         Destroy(gameObject);
+    }
+
+    // By identity (everything met in one blast is alive): a list's own search would build its
+    // comparer at the first blast, which can come in the middle of a level.
+    private static bool Holds<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The player's own object, or a part of it (a sensor under it: one object alone carries the tag).

@@ -100,7 +100,22 @@ public sealed class GunModelPose : Behaviour
     private static float Square(float x) => x * x;
 
     // The rest pose is read on the first frame, after the weapon code has finished setting the model up.
-    private void Capture()
+    /// <summary>
+    /// Makes the arrays the rest pose is kept in, for the parts the model has now: its builder calls
+    /// it, so the first showing (the grenade arm's comes in play) builds nothing.
+    /// </summary>
+    public void ReserveForParts()
+    {
+        var n = PosedCount();
+        if (_posed.Length != n)
+        {
+            _posed = new Transform[n];
+            _restPosition = new Vector3[n];
+            _restRotation = new Quaternion[n];
+        }
+    }
+
+    private int PosedCount()
     {
         var t = transform;
         var n = 0;
@@ -112,10 +127,14 @@ public sealed class GunModelPose : Behaviour
             }
         }
 
-        _posed = new Transform[n];
-        _restPosition = new Vector3[n];
-        _restRotation = new Quaternion[n];
-        n = 0;
+        return n;
+    }
+
+    private void Capture()
+    {
+        var t = transform;
+        ReserveForParts();
+        var n = 0;
         for (var i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);

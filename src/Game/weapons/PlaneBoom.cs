@@ -1,9 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
 
@@ -49,8 +49,22 @@ public class PlaneBoom : SurfaceHitBehaviour
 
     public double lasttime2;
 
+    private readonly TimedSteps _lifetime;
+    private readonly TimedSteps _firstLifetime;
     private Rigidbody? _body;
     private AudioSource? _audio;
+
+    // Declared, so the shared buffers above are made with the first copy (the template, as the scene
+    // is built) rather than at the first blast, which may come in the middle of a level.
+    static PlaneBoom()
+    {
+    }
+
+    public PlaneBoom()
+    {
+        _lifetime = new TimedSteps().Then(0f, LifetimeOver);
+        _firstLifetime = new TimedSteps().Then(0f, LifetimeOver);
+    }
 
     protected override void Awake()
     {
@@ -65,7 +79,7 @@ public class PlaneBoom : SurfaceHitBehaviour
             return;
         }
 
-        StartCoroutine(Lifetime());
+        StartRoutine(_lifetime.Wait(0, despawnTime).Restart());
         lastHurtObj.Clear();
         lasttime2 = 0d;
         IsEnable = true;
@@ -73,7 +87,8 @@ public class PlaneBoom : SurfaceHitBehaviour
 
     protected override void Start()
     {
-        StartCoroutine(Lifetime());
+        // Besides the enable's own: a bomb's first enable runs both, and the first to end returns it.
+        StartRoutine(_firstLifetime.Wait(0, despawnTime).Restart());
     }
 
     protected override void OnDisable()
@@ -138,9 +153,8 @@ public class PlaneBoom : SurfaceHitBehaviour
         ObjectPoolManager.Unspawn(gameObject);
     }
 
-    public IEnumerator Lifetime()
+    private void LifetimeOver()
     {
-        yield return new WaitForSeconds(despawnTime);
         if (isExplosion)
         {
             ObjectPoolManager.Spawn(explosionMetalPrefab, transform.position, Quaternion.Identity, -1f);

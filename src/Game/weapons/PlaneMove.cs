@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Game.core;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
 
@@ -30,6 +30,16 @@ public class PlaneMove : Behaviour
 
     public int i;
 
+    // Its routines, started anew at each enable: a strike allocates none.
+    private readonly TimedSteps _bombs;
+    private readonly TimedSteps _lifetime;
+
+    public PlaneMove()
+    {
+        _bombs = new TimedSteps().Then(0.01f, DropOne).Then(0.4f, DropAndCount).Then(0.4f, DropAndCount).Then(0.4f, DropAndCount);
+        _lifetime = new TimedSteps().Then(0f, Leave);
+    }
+
     protected override void OnEnable()
     {
         if (audio == null)
@@ -42,8 +52,9 @@ public class PlaneMove : Behaviour
             audio.clip = planeClip;
         }
 
-        StartCoroutine(BoomRelease());
-        StartCoroutine(Lifetime());
+        // Enabling follows a disable, which ended the last runs.
+        StartRoutine(_bombs.Restart());
+        StartRoutine(_lifetime.Wait(0, despawnTime).Restart());
         if (audio != null && SoundController.SoundEnable())
         {
             audio.Play();
@@ -57,25 +68,15 @@ public class PlaneMove : Behaviour
         transform.Translate(Vector3.UnitZ * (Speed * Time.deltaTime));
     }
 
-    public IEnumerator BoomRelease()
+    // The drops at 0.01, 0.41, 0.81 and 1.21 s; the last three count.
+    private void DropAndCount()
     {
-        yield return new WaitForSeconds(0.01f);
         DropOne();
-        while (true)
-        {
-            yield return new WaitForSeconds(0.4f);
-            DropOne();
-            i += 1;
-            if (i >= 3)
-            {
-                yield break;
-            }
-        }
+        i += 1;
     }
 
-    public IEnumerator Lifetime()
+    private void Leave()
     {
-        yield return new WaitForSeconds(despawnTime);
         ObjectPoolManager.Unspawn(gameObject);
     }
 

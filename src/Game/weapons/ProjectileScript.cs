@@ -64,6 +64,12 @@ public class ProjectileScript : SurfaceHitBehaviour
     private AudioSource? _audio;
     private TrailRenderer? _trail;
 
+    // Declared, so the shared buffers above are made with the first copy (the template, as the scene
+    // is built) rather than at the first blast, which may come in the middle of a level.
+    static ProjectileScript()
+    {
+    }
+
     protected override void Awake()
     {
         _body = GetComponent<Rigidbody>();

@@ -170,6 +170,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Invokes_kept_for_reuse_fire_once_for_their_own_owner_and_a_warm_one_allocates_nothing()
+    {
+        using var t = new TestWorld();
+        Pinger? a = null;
+        Pinger? b = null;
+        t.Host.Boot(_ =>
+        {
+            a = new GameObject("a").AddComponent<Pinger>();
+            b = new GameObject("b").AddComponent<Pinger>();
+        });
+        t.Host.Step();
+
+        // A cancelled entry waits to be cleared; the next invoke must not revive it for its old owner.
+        a!.Invoke(nameof(Pinger.Ping), 0.02f);
+        a.CancelInvoke(nameof(Pinger.Ping));
+        b!.Invoke(nameof(Pinger.Ping), 0.04f);
+        Assert.False(a.IsInvoking(nameof(Pinger.Ping)));
+        t.Host.RunFrames(4);
+        Assert.Equal((0, 1), (a.Pings, b.Pings));
+
+        for (var i = 0; i < 3; i++)
+        {
+            a.Invoke(nameof(Pinger.Ping), 0.02f);
+            t.Host.RunFrames(2);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            a.Invoke(nameof(Pinger.Ping), 0.02f);
+            b.Invoke(nameof(Pinger.Ping), 0.02f);
+            b.CancelInvoke();
+            t.Host.RunFrames(2);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((53, 1), (a.Pings, b.Pings));
+    }
+
+    [Fact]
     public void A_component_removed_during_update_is_skipped_from_then_on()
     {
         using var t = new TestWorld();

@@ -71,6 +71,7 @@ public static class GunModels
         var pose = root.AddComponent<GunModelPose>();
         pose.kick = g.FlashScale;
         pose.pivot = g.RightHand + HoldOffset;
+        pose.ReserveForParts();
         return root;
     }
 

@@ -1,0 +1,63 @@
+namespace Quillbrook.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The lit scene shader compiled once per number of point-light slots; a pass uses the smallest
+/// variant that holds its lights, so a frame without lights pays for none.
+/// </summary>
+internal sealed class LitShaderSet : IDisposable
+{
+    // Muzzle flash, blast and one more is the most the game shows at once; eight is the cap.
+    private static readonly int[] Slots = [0, 1, 3, FrameLighting.MaxPointLights];
+
+    private readonly SceneShader[] _variants = new SceneShader[Slots.Length];
+
+    public LitShaderSet()
+    {
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            _variants[i] = new SceneShader(ShaderSources.LitFragment(Slots[i]), Slots[i]);
+        }
+    }
+
+    public bool Valid
+    {
+        get
+        {
+            foreach (var v in _variants)
+            {
+                if (!v.Valid)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The variant with no point lights: the one batches are keyed by.</summary>
+    public SceneShader Base => _variants[0];
+
+    public IReadOnlyList<SceneShader> Variants => _variants;
+
+    public SceneShader For(int pointLights)
+    {
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            if (Slots[i] >= pointLights)
+            {
+                return _variants[i];
+            }
+        }
+
+        return _variants[^1];
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _variants)
+        {
+            v.Dispose();
+        }
+    }
+}
