@@ -8,13 +8,26 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Entries made ahead for meshes first drawn in play (an effect's first appearance).
+    private const int SpareEntries = 128;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(SpareEntries * 2, ReferenceEqualityComparer.Instance);
+    private readonly Stack<GpuMesh> _spare = new(SpareEntries);
+
+    public GpuMeshCache()
+    {
+        for (var i = 0; i < SpareEntries; i++)
+        {
+            _spare.Push(new GpuMesh());
+        }
+    }
 
     public GpuMesh? Get(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh { Version = int.MinValue };
+            gpu = _spare.Count > 0 ? _spare.Pop() : new GpuMesh();
+            gpu.Version = int.MinValue;
             _meshes[mesh] = gpu;
         }
 

@@ -5,6 +5,9 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// <summary>The instances of one key gathered in a pass; the arrays are kept from frame to frame.</summary>
 internal sealed class InstanceBatch
 {
+    // Room for a grenade's debris or a full lane of one sphere detail, so play does not grow it.
+    private const int InitialCapacity = 128;
+
     public InstanceBatch(InstanceKey key, Raylib_cs.Texture2D texture)
     {
         Key = key;
@@ -15,10 +18,10 @@ internal sealed class InstanceBatch
 
     public Raylib_cs.Texture2D Texture { get; }
 
-    public Matrix4x4[] Transforms = new Matrix4x4[8];
+    public Matrix4x4[] Transforms = new Matrix4x4[InitialCapacity];
 
     /// <summary>Camera depth of each instance, to draw near ones first.</summary>
-    public float[] Depths = new float[8];
+    public float[] Depths = new float[InitialCapacity];
 
     public int Count;
 

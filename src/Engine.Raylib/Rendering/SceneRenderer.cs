@@ -39,8 +39,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LabelPlacer _labelPlacer = new();
     private readonly EngineTexture _softDot = TextureGenerator.SoftDot(64);
     private readonly Material _defaultMaterial = new() { name = "Default" };
-    private readonly Dictionary<InstanceKey, InstanceBatch> _batches = new(64);
-    private readonly List<InstanceBatch> _listed = new(64);
+    private readonly Dictionary<InstanceKey, InstanceBatch> _batches = new(256);
+    private readonly List<InstanceBatch> _listed = new(256);
     private readonly Comparison<InstanceBatch> _nearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private Camera[] _cameraOrder = new Camera[4];

@@ -21,12 +21,21 @@ internal sealed class TextLabelDrawer : IDisposable
 
     private readonly FontProvider _font;
     private readonly QuadBatch _quads;
+    // Layouts made ahead for labels seen for the first time in play; past them a label makes its own.
+    private const int SpareLayouts = 256;
+
     private readonly LabelShader _shader = new();
+    private readonly Stack<TextLayout> _spare = new(SpareLayouts);
 
     public TextLabelDrawer(FontProvider font, QuadBatch quads)
     {
         _font = font;
         _quads = quads;
+        for (var i = 0; i < SpareLayouts; i++)
+        {
+            _spare.Push(new TextLayout());
+        }
+
         if (font.HasOutlineAtlas && !_shader.Valid)
         {
             Diagnostics.Debug.LogWarning("The label shader did not compile; labels draw face and outline apart.");
@@ -45,7 +54,7 @@ internal sealed class TextLabelDrawer : IDisposable
         var layout = text.BackendData as TextLayout;
         if (layout == null)
         {
-            layout = new TextLayout();
+            layout = _spare.Count > 0 ? _spare.Pop() : new TextLayout();
             text.BackendData = layout;
         }
 
