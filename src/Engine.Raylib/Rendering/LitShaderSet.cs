@@ -17,28 +17,15 @@ internal sealed class LitShaderSet : IDisposable
         {
             _variants[i] = new SceneShader(ShaderSources.LitFragment(Slots[i]), Slots[i]);
         }
+
+        Valid = Array.TrueForAll(_variants, v => v.Valid);
     }
 
-    public bool Valid
-    {
-        get
-        {
-            foreach (var v in _variants)
-            {
-                if (!v.Valid)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    /// <summary>Whether every variant compiled.</summary>
+    public bool Valid { get; }
 
     /// <summary>The variant with no point lights: the one batches are keyed by.</summary>
     public SceneShader Base => _variants[0];
-
-    public IReadOnlyList<SceneShader> Variants => _variants;
 
     public SceneShader For(int pointLights)
     {

@@ -114,23 +114,19 @@ internal sealed class TextLabelDrawer : IDisposable
         var uvs = layout.Uvs;
         var w = text.outlineWidth;
         var outlined = w > 0f && outline.a > 0f;
+
+        // An outline wider than the atlas's grown glyph adds copies of it shifted diagonally.
+        var atlasWidth = FontProvider.OutlinePixels / _font.BaseSize;
+        var wider = outlined && _font.HasOutlineAtlas && w > atlasWidth * 1.25f;
         if (_font.HasOutlineAtlas && _shader.Valid)
         {
-            // Face and the atlas's grown glyph in one quad; wider outlines first add shifted copies
-            // of the grown glyph alone (a face of no alpha).
+            // Face and grown glyph in one quad; the wider copies are the grown glyph alone (a face of no alpha).
             _quads.Use(_font.Texture.Id, false, _shader.Shader);
             var (ex, ey, ez) = LabelShader.Edge(outlined ? edge : default);
             QuadBatch.Normal(ex, ey, ez);
-            var atlasWidth = FontProvider.OutlinePixels / _font.BaseSize;
-            if (outlined && w > atlasWidth * 1.25f)
+            if (wider)
             {
-                var extra = w - atlasWidth;
-                var none = new Raylib_cs.Color(edge.R, edge.G, edge.B, (byte)0);
-                for (var d = 4; d < OutlineDirections.Length; d++)
-                {
-                    var offset = (rx * (OutlineDirections[d].X * extra)) + (uy * (OutlineDirections[d].Y * extra));
-                    Glyphs(rects, uvs, anchor + offset, rx, uy, none, Vector4.Zero);
-                }
+                Shifted(rects, uvs, anchor, rx, uy, 4, w - atlasWidth, new Raylib_cs.Color(edge.R, edge.G, edge.B, (byte)0), Vector4.Zero);
             }
 
             Glyphs(rects, uvs, anchor, rx, uy, face, Vector4.Zero);
@@ -138,35 +134,32 @@ internal sealed class TextLabelDrawer : IDisposable
         }
 
         _quads.Use(_font.Texture.Id, false);
-        if (outlined)
+        if (outlined && _font.HasOutlineAtlas)
         {
-            if (_font.HasOutlineAtlas)
+            // The grown glyphs of the atlas's lower half.
+            var shift = new Vector4(0f, 0.5f, 0f, 0.5f);
+            Glyphs(rects, uvs, anchor, rx, uy, edge, shift);
+            if (wider)
             {
-                // The grown glyphs of the atlas's lower half; wider outlines add shifted copies.
-                var shift = new Vector4(0f, 0.5f, 0f, 0.5f);
-                var atlasWidth = FontProvider.OutlinePixels / _font.BaseSize;
-                Glyphs(rects, uvs, anchor, rx, uy, edge, shift);
-                if (w > atlasWidth * 1.25f)
-                {
-                    var extra = w - atlasWidth;
-                    for (var d = 4; d < OutlineDirections.Length; d++)
-                    {
-                        var offset = (rx * (OutlineDirections[d].X * extra)) + (uy * (OutlineDirections[d].Y * extra));
-                        Glyphs(rects, uvs, anchor + offset, rx, uy, edge, shift);
-                    }
-                }
+                Shifted(rects, uvs, anchor, rx, uy, 4, w - atlasWidth, edge, shift);
             }
-            else
-            {
-                for (var d = 0; d < OutlineDirections.Length; d++)
-                {
-                    var offset = (rx * (OutlineDirections[d].X * w)) + (uy * (OutlineDirections[d].Y * w));
-                    Glyphs(rects, uvs, anchor + offset, rx, uy, edge, Vector4.Zero);
-                }
-            }
+        }
+        else if (outlined)
+        {
+            Shifted(rects, uvs, anchor, rx, uy, 0, w, edge, Vector4.Zero);
         }
 
         Glyphs(rects, uvs, anchor, rx, uy, face, Vector4.Zero);
+    }
+
+    // Copies of the glyphs moved by `by` line heights along the outline directions from `first` on.
+    private void Shifted(ReadOnlySpan<Vector4> rects, ReadOnlySpan<Vector4> uvs, Vector3 anchor, Vector3 rx, Vector3 uy, int first, float by, Raylib_cs.Color color, Vector4 uvShift)
+    {
+        for (var d = first; d < OutlineDirections.Length; d++)
+        {
+            var offset = (rx * (OutlineDirections[d].X * by)) + (uy * (OutlineDirections[d].Y * by));
+            Glyphs(rects, uvs, anchor + offset, rx, uy, color, uvShift);
+        }
     }
 
     private static Raylib_cs.Color Fog(EngineColor c, Vector3 position, CameraView view, FrameLighting l)
