@@ -167,15 +167,26 @@ public static class MeshBuilder
                 uv.Add(new Vector2(j / (float)segments, 1f - (i / (float)(polar.Length - 1))));
                 if (i + 1 < polar.Length && j < segments)
                 {
+                    // At a pole a row's points meet, and one triangle of each quad there has no area.
                     var a = (i * (segments + 1)) + j;
                     var b = a + segments + 1;
-                    t.AddRange([a, b, a + 1, a + 1, b, b + 1]);
+                    if (!AtPole(theta))
+                    {
+                        t.AddRange([a, b, a + 1]);
+                    }
+
+                    if (!AtPole(polar[i + 1]))
+                    {
+                        t.AddRange([a + 1, b, b + 1]);
+                    }
                 }
             }
         }
 
         return Finish(type, name, v, n, uv, t);
     }
+
+    private static bool AtPole(float theta) => MathF.Abs(MathF.Sin(theta)) < 1e-5f;
 
     private static Mesh Finish(PrimitiveType type, string name, List<Vector3> v, List<Vector3> n, List<Vector2> uv, List<int> t)
     {

@@ -33,11 +33,7 @@ public class MeshBuilderTests
             var b = v[t[i + 1]];
             var c = v[t[i + 2]];
             var face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-10f)
-            {
-                continue; // the poles of a sphere
-            }
-
+            Assert.True(face.LengthSquared() > 1e-10f, $"{name} triangle {i / 3} has no area");
             var outward = name switch
             {
                 "Quad" => -Vector3.UnitZ,
