@@ -22,6 +22,9 @@ internal sealed class CameraView
     public Matrix4x4 View;
     public Matrix4x4 Projection;
 
+    /// <summary>The projection with every depth pinned just in front of this pass's own, behind later passes'.</summary>
+    public Matrix4x4 OnTopProjection;
+
     /// <summary>Prepares the pass; <paramref name="depthSlice"/> &gt; 0 squeezes depth in front of what earlier passes drew.</summary>
     public void Set(Camera camera, int width, int height, int depthSlice)
     {
@@ -66,7 +69,7 @@ internal sealed class CameraView
         if (depthSlice > 0)
         {
             // z_ndc' = s·z_ndc + (s − 1): the pass lands in [−1, −1 + 2s], in front of all earlier depth.
-            var s = 0.001f / MathF.Pow(4f, depthSlice - 1);
+            var s = SliceScale(depthSlice);
             var o = s - 1f;
             p.M13 = (s * p.M13) + (o * p.M14);
             p.M23 = (s * p.M23) + (o * p.M24);
@@ -74,8 +77,20 @@ internal sealed class CameraView
             p.M43 = (s * p.M43) + (o * p.M44);
         }
 
+        // z_clip = c·w_clip puts every point at z_ndc = c: behind all of the next pass's range, in front of
+        // all of this one's but what lies within a few thousandths of its near plane.
+        var c = (4f * SliceScale(depthSlice + 1)) - 1f;
+        var top = p;
+        top.M13 = c * p.M14;
+        top.M23 = c * p.M24;
+        top.M33 = c * p.M34;
+        top.M43 = c * p.M44;
+        OnTopProjection = top;
         Projection = p;
     }
+
+    // The share of the depth range that a pass in front of <paramref name="slice"/> earlier ones keeps.
+    private static float SliceScale(int slice) => 0.001f / MathF.Pow(4f, slice - 1);
 
     /// <summary>Camera-space position (left-handed, z forward) of a world point.</summary>
     public Vector3 ToCamera(Vector3 world) => Vector3.Transform(world - Position, InverseRotation);

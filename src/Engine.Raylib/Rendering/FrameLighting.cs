@@ -14,6 +14,7 @@ internal sealed class FrameLighting
     public Vector4 FogColor;
     public Vector2 FogRange = new(1000f, 2000f);
     public int PointCount;
+    /// <summary>Positions, with one over the range squared in w.</summary>
     public readonly Vector4[] PointPositions = new Vector4[MaxPointLights];
     public readonly Vector4[] PointColors = new Vector4[MaxPointLights];
 }

@@ -82,7 +82,8 @@ internal static class LightGatherer
 
             distances[n] = d;
             var gl = GlSpace.ToGl(p);
-            into.PointPositions[n] = new Vector4(gl, light.range);
+            var range = MathF.Max(light.range, 0.001f);
+            into.PointPositions[n] = new Vector4(gl, 1f / (range * range));
             into.PointColors[n] = new Vector4(c.r * k, c.g * k, c.b * k, 1f);
         }
 

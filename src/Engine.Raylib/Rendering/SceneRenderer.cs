@@ -11,14 +11,19 @@ using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
 namespace Quillbrook.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the world's registered renderers for each camera in depth order: sky or clear, opaque meshes
-/// (spheres at a detail picked by their size on screen), then transparent things back to front
-/// (blended meshes, sprites, particles, lines, trails, world text). Nothing is allocated per frame.
+/// Draws the world's registered renderers for each camera in depth order: clear, opaque meshes
+/// (spheres at a detail picked by their size on screen), the sky behind them, then transparent things
+/// back to front (blended meshes, sprites, particles, lines, trails, world text). Cameras that clear
+/// only depth draw their opaque meshes before the camera behind them and their transparent things after.
+/// Nothing is allocated per frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     // A label that gives way to a nearer one fades out (or back in) over this long.
     private const float LabelFadeSeconds = 0.12f;
+
+    // Triangles sent between flushes; see DrawInChunks.
+    private const int FlushTriangles = 9000;
 
     // Just inside the far clip plane, which a vertex exactly on it may fall outside of.
     private const float SkyDepth = 0.99999f;
@@ -46,7 +51,10 @@ public sealed class SceneRenderer : IDisposable
     private Camera[] _cameraOrder = new Camera[4];
     private DrawItem[] _transparent = new DrawItem[256];
     private SceneShader _litNow;
+    private SceneShader _litNowTextured;
     private int _transparentCount;
+    private int _unflushed;
+    private CameraPass _pass;
 
     public SceneRenderer(FontProvider font, GpuTextureCache textures)
     {
@@ -55,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
         _litSet = new LitShaderSet();
         _lit = _litSet.Base;
         _litNow = _lit;
+        _litNowTextured = _lit;
         _unlit = new SceneShader(ShaderSources.UnlitFragment);
         if (!_litSet.Valid || !_unlit.Valid)
         {
@@ -79,49 +88,41 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         _quads.ResetStats();
-        RL.ClearBackground(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
         var registry = world.GetSystem<RenderRegistry>();
-        if (registry == null)
+        var count = registry == null ? 0 : SortCameras(registry.Cameras);
+        if (registry == null || count == 0)
         {
+            SystemGl.Clear(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
             DrawSky(width, height);
             return;
         }
 
-        var count = SortCameras(registry.Cameras);
-        if (count == 0)
+        var first = 0;
+        while (first < count)
         {
-            DrawSky(width, height);
-            return;
-        }
-
-        var slice = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var camera = _cameraOrder[i];
+            var camera = _cameraOrder[first];
             switch (camera.clearFlags)
             {
                 case CameraClearFlags.Skybox:
-                    if (i > 0)
-                    {
-                        RL.ClearBackground(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
-                        slice = 0;
-                    }
-
+                    // The sky fills every pixel the meshes leave, so the colour needs no clearing.
+                    SystemGl.Clear(null);
                     break;
                 case CameraClearFlags.SolidColor:
-                    RL.ClearBackground(GlSpace.ToRaylib(camera.backgroundColor));
-                    slice = 0;
+                    SystemGl.Clear(GlSpace.ToRaylib(camera.backgroundColor));
                     break;
-                case CameraClearFlags.Depth:
-                    if (i > 0)
-                    {
-                        slice++;
-                    }
-
+                default:
+                    SystemGl.Clear(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
                     break;
             }
 
-            RenderCamera(registry, camera, width, height, slice);
+            var end = first + 1;
+            while (end < count && _cameraOrder[end].clearFlags == CameraClearFlags.Depth)
+            {
+                end++;
+            }
+
+            RenderGroup(registry, first, end, width, height);
+            first = end;
         }
 
         Array.Clear(_cameraOrder, 0, count);
@@ -220,21 +221,39 @@ public sealed class SceneRenderer : IDisposable
         return n;
     }
 
-    private void RenderCamera(RenderRegistry registry, Camera camera, int width, int height, int slice)
+    // The cameras after the first only clear depth and draw in front of it (a first-person gun, say).
+    // Their opaque meshes go first, nearest camera first, so the depth test spares the pixels they
+    // hide from the cameras behind; their transparent things still go last, in camera order.
+    private void RenderGroup(RenderRegistry registry, int first, int end, int width, int height)
+    {
+        for (var i = end - 1; i > first; i--)
+        {
+            RenderCamera(registry, _cameraOrder[i], width, height, i - first, CameraPass.Opaque);
+        }
+
+        RenderCamera(registry, _cameraOrder[first], width, height, 0, CameraPass.All);
+        for (var i = first + 1; i < end; i++)
+        {
+            RenderCamera(registry, _cameraOrder[i], width, height, i - first, CameraPass.Transparent);
+        }
+    }
+
+    private void RenderCamera(RenderRegistry registry, Camera camera, int width, int height, int slice, CameraPass pass)
     {
         var view = _view;
         view.Set(camera, width, height, slice);
         LightGatherer.Gather(registry.Lights, view, _lighting);
-        _litNow = _litSet.For(_lighting.PointCount);
+        _litNow = _litSet.For(_lighting.PointCount, textured: false);
+        _litNowTextured = _litSet.For(_lighting.PointCount, textured: true);
         _litNow.SetFrame(_lighting);
+        _litNowTextured.SetFrame(_lighting);
         _unlit.SetFrame(_lighting);
+        _pass = pass;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(GlSpace.ForRaylib(view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        LoadProjection(view.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(GlSpace.ForRaylib(view.View));
         Rlgl.EnableDepthTest();
@@ -264,19 +283,41 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        DrawBatches();
-        if (camera.clearFlags == CameraClearFlags.Skybox)
+        if (pass != CameraPass.Transparent)
+        {
+            DrawBatches();
+        }
+
+        if (pass == CameraPass.All && camera.clearFlags == CameraClearFlags.Skybox)
         {
             DrawSkyBehind(view);
         }
 
-        _labelPlacer.Place(registry, camera, width, height, RL.GetFrameTime() / LabelFadeSeconds);
-        DrawTransparent(view);
+        if (pass != CameraPass.Opaque)
+        {
+            _labelPlacer.Place(registry, camera, width, height, RL.GetFrameTime() / LabelFadeSeconds);
+            DrawTransparent(view);
+        }
+
         RL.EndMode3D();
+    }
+
+    // Leaves the matrix mode at model-view, as the drawing expects.
+    private static void LoadProjection(in Matrix4x4 projection)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void Queue(Renderer r, CameraView view, Vector3 position)
     {
+        if (_pass == CameraPass.Opaque)
+        {
+            return;
+        }
+
         if (_transparentCount == _transparent.Length)
         {
             Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -353,11 +394,17 @@ public sealed class SceneRenderer : IDisposable
 
     private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_litSet.Valid ? _unlit : _lit;
 
-    // Batches are keyed by the lit family; the pass's lights pick the variant that draws them.
-    private SceneShader Drawing(SceneShader keyed) => keyed == _lit ? _litNow : keyed;
+    // Batches are keyed by the lit family; the pass's lights and the texture pick the variant that draws them.
+    private SceneShader Drawing(SceneShader keyed, Raylib_cs.Texture2D texture) =>
+        keyed != _lit ? keyed : texture.Id != 0 ? _litNowTextured : _litNow;
 
     private void AddInstance(EngineMesh mesh, Material material, EngineColor color, in Matrix4x4 world, float distance)
     {
+        if (_pass == CameraPass.Transparent)
+        {
+            return;
+        }
+
         var gpu = _meshes.Get(mesh);
         if (gpu == null)
         {
@@ -394,9 +441,9 @@ public sealed class SceneRenderer : IDisposable
             var batch = _listed[i];
             var key = batch.Key;
             batch.SortNearFirst();
-            var shader = Drawing(key.Shader);
+            var shader = Drawing(key.Shader, batch.Texture);
             shader.SetSurface(batch.Texture, key.TexST, key.Emission);
-            RL.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, batch.Transforms, batch.Count);
+            DrawInChunks(key.Mesh.Mesh, shader.Material, batch);
             DrawCalls++;
             Triangles += (long)key.Mesh.Mesh.TriangleCount * batch.Count;
             batch.Listed = false;
@@ -405,6 +452,29 @@ public sealed class SceneRenderer : IDisposable
 
         _listed.Clear();
         Rlgl.EnableColorBlend();
+    }
+
+    // A software rasteriser starts on a frame only when it is flushed, and meanwhile the main thread is
+    // busy shading and binning the vertices of the rest: sent in parts with a flush after each, the two
+    // overlap. Much smaller parts cost more in flushes than they win.
+    private unsafe void DrawInChunks(Raylib_cs.Mesh mesh, Raylib_cs.Material material, InstanceBatch batch)
+    {
+        var triangles = Math.Max(1, mesh.TriangleCount);
+        var perChunk = Math.Max(1, FlushTriangles / triangles);
+        fixed (Matrix4x4* transforms = batch.Transforms)
+        {
+            for (var start = 0; start < batch.Count; start += perChunk)
+            {
+                var n = Math.Min(perChunk, batch.Count - start);
+                RL.DrawMeshInstanced(mesh, material, transforms + start, n);
+                _unflushed += n * triangles;
+                if (_unflushed >= FlushTriangles)
+                {
+                    SystemGl.Flush();
+                    _unflushed = 0;
+                }
+            }
+        }
     }
 
     // Transparent meshes draw one by one, in their back-to-front place.
@@ -416,8 +486,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var shader = Drawing(ShaderFor(material));
         var texture = material.mainTexture != null ? _textures.Get(material.mainTexture) : default;
+        var shader = Drawing(ShaderFor(material), texture);
         var e = material.emissionColor;
         shader.SetSurface(texture, TexST(material), new Vector4(e.r, e.g, e.b, 0f));
         _single[0] = InstanceMatrix(world, material.color);
@@ -479,25 +549,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var depthTest = true;
+        var onTop = false;
         for (var i = 0; i < _transparentCount; i++)
         {
             var r = _transparent[i].Renderer;
 
-            // Text on top of the scene skips the depth test; runs of it share one state change.
-            var wantDepth = r is not TextMesh { alwaysOnTop: true };
-            if (wantDepth != depthTest)
+            // Text on top of the scene is drawn at one depth just in front of all of this camera's,
+            // so that it still hides behind what the cameras in front drew; runs of it share the change.
+            var wantOnTop = r is TextMesh { alwaysOnTop: true };
+            if (wantOnTop != onTop)
             {
                 _quads.Flush();
-                depthTest = wantDepth;
-                if (depthTest)
-                {
-                    Rlgl.EnableDepthTest();
-                }
-                else
-                {
-                    Rlgl.DisableDepthTest();
-                }
+                onTop = wantOnTop;
+                LoadProjection(onTop ? view.OnTopProjection : view.Projection);
             }
 
             switch (r)
@@ -523,9 +587,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _quads.End();
+        if (onTop)
+        {
+            LoadProjection(view.Projection);
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawTransparentMesh(MeshRenderer r)

@@ -67,7 +67,8 @@ internal sealed unsafe class SceneShader : IDisposable
         Set(_fogColor, l.FogColor);
         if (_fogRange >= 0)
         {
-            var range = l.FogRange;
+            // The start and one over the length, so the shader multiplies.
+            var range = new Vector2(l.FogRange.X, 1f / MathF.Max(l.FogRange.Y - l.FogRange.X, 0.001f));
             Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         }
 

@@ -41,11 +41,13 @@ internal static class ShaderSources
     // Soft wrapped diffuse from one sun, a sky/ground ambient, point lights with an inverse-square
     // fall-off that reaches 0 at their range, a highlight so round things read as balls, a soft
     // shoulder for bright values, and linear fog by distance. The software driver shades every pixel
-    // of the full-HD frame with this, so powers are products and the white texture of an untextured
-    // surface is not sampled. The point lights are a loop of fixed length, one compiled variant per
-    // length: a loop bounded by a uniform cost the driver more than all the lighting around it, even
-    // when it ran no turn; an unused slot holds a black light far away.
-    public static string LitFragment(int pointLights) => "#version 330\n#define POINT_LIGHTS " + pointLights + "\n" + LitFragmentBody;
+    // of the full-HD frame with this, so powers are products and divisions by uniforms are made once
+    // on the processor. It runs both sides of a branch for every pixel, so whether a surface is
+    // textured, and how many point lights it has, are compiled variants rather than uniforms: a loop
+    // bounded by a uniform cost the driver more than all the lighting around it, even when it ran no
+    // turn. An unused light slot holds a black light far away.
+    public static string LitFragment(int pointLights, bool textured) =>
+        "#version 330\n#define POINT_LIGHTS " + pointLights + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
@@ -56,7 +58,6 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec4 texST;
         uniform vec4 emission;
-        uniform float textured;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -71,7 +72,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (textured > 0.5) base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
+            #if TEXTURED
+            base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
+            #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -93,7 +96,7 @@ internal static class ShaderSources
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float len2 = dot(d, d);
-                float r2 = len2 / (pointPos[i].w * pointPos[i].w);
+                float r2 = len2 * pointPos[i].w;
                 float edge = max(1.0 - r2, 0.0);
                 float fall = edge * edge / (1.0 + 25.0 * r2);
                 light += pointColor[i].rgb * fall * (0.2 + 0.8 * max(dot(n, d) * inversesqrt(max(len2, 1e-8)), 0.0));
@@ -105,7 +108,7 @@ internal static class ShaderSources
             // A soft shoulder instead of a hard clip, so bright lit colours keep their hue.
             vec3 over = max(color - 0.8, 0.0);
             color = min(color, vec3(0.8)) + 0.2 * over / (over + 0.2);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            float f = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
             finalColor = vec4(mix(color, fogColor.rgb, f), base.a);
         }
         """;
@@ -130,7 +133,7 @@ internal static class ShaderSources
             vec4 base = colDiffuse * fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
             float dist = length(viewPos - fragPosition);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            float f = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
             finalColor = vec4(mix(base.rgb + emission.rgb, fogColor.rgb, f), base.a);
         }
         """;
