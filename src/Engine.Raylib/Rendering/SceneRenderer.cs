@@ -55,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
     private int _transparentCount;
     private int _unflushed;
     private CameraPass _pass;
+    private int _framesDrawn;
 
     public SceneRenderer(FontProvider font, GpuTextureCache textures)
     {
@@ -94,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SystemGl.Clear(GlSpace.ToRaylib(RenderSettings.skyHorizonColor));
             DrawSky(width, height);
+            CompileAhead();
             return;
         }
 
@@ -126,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Array.Clear(_cameraOrder, 0, count);
+        CompileAhead();
     }
 
     public void Dispose()
@@ -134,6 +137,16 @@ public sealed class SceneRenderer : IDisposable
         _litSet.Dispose();
         _unlit.Dispose();
         _labels.Dispose();
+    }
+
+    // The first frame goes out without waiting for the lit variants that need lights; the frames after
+    // it make one each.
+    private void CompileAhead()
+    {
+        if (_framesDrawn++ > 0)
+        {
+            _litSet.CompileAhead();
+        }
     }
 
     private static void DrawSky(int width, int height)
@@ -394,9 +407,11 @@ public sealed class SceneRenderer : IDisposable
 
     private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_litSet.Valid ? _unlit : _lit;
 
-    // Batches are keyed by the lit family; the pass's lights and the texture pick the variant that draws them.
+    // Batches are keyed by the lit family; the pass's lights and the texture pick the variant that draws
+    // them. The driver compiles a variant when it first draws with it, so the first frame draws every
+    // surface textured (untextured ones with raylib's white texture: the same pixels) and waits for one.
     private SceneShader Drawing(SceneShader keyed, Raylib_cs.Texture2D texture) =>
-        keyed != _lit ? keyed : texture.Id != 0 ? _litNowTextured : _litNow;
+        keyed != _lit ? keyed : texture.Id != 0 || _framesDrawn == 0 ? _litNowTextured : _litNow;
 
     private void AddInstance(EngineMesh mesh, Material material, EngineColor color, in Matrix4x4 world, float distance)
     {
