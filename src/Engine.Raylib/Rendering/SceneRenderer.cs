@@ -51,7 +51,6 @@ public sealed class SceneRenderer : IDisposable
     private Camera[] _cameraOrder = new Camera[4];
     private DrawItem[] _transparent = new DrawItem[256];
     private SceneShader _litNow;
-    private SceneShader _litNowTextured;
     private int _transparentCount;
     private int _unflushed;
     private CameraPass _pass;
@@ -64,7 +63,6 @@ public sealed class SceneRenderer : IDisposable
         _litSet = new LitShaderSet();
         _lit = _litSet.Base;
         _litNow = _lit;
-        _litNowTextured = _lit;
         _unlit = new SceneShader(ShaderSources.UnlitFragment);
         if (!_litSet.Valid || !_unlit.Valid)
         {
@@ -256,10 +254,8 @@ public sealed class SceneRenderer : IDisposable
         var view = _view;
         view.Set(camera, width, height, slice);
         LightGatherer.Gather(registry.Lights, view, _lighting);
-        _litNow = _litSet.For(_lighting.PointCount, textured: false);
-        _litNowTextured = _litSet.For(_lighting.PointCount, textured: true);
+        _litNow = _litSet.For(_lighting.PointCount);
         _litNow.SetFrame(_lighting);
-        _litNowTextured.SetFrame(_lighting);
         _unlit.SetFrame(_lighting);
         _pass = pass;
 
@@ -407,11 +403,8 @@ public sealed class SceneRenderer : IDisposable
 
     private SceneShader ShaderFor(Material material) => material.shader.isUnlit || !_litSet.Valid ? _unlit : _lit;
 
-    // Batches are keyed by the lit family; the pass's lights and the texture pick the variant that draws
-    // them. The driver compiles a variant when it first draws with it, so the first frame draws every
-    // surface textured (untextured ones with raylib's white texture: the same pixels) and waits for one.
-    private SceneShader Drawing(SceneShader keyed, Raylib_cs.Texture2D texture) =>
-        keyed != _lit ? keyed : texture.Id != 0 || _framesDrawn == 0 ? _litNowTextured : _litNow;
+    // Batches are keyed by the lit family; the pass's lights pick the variant that draws them.
+    private SceneShader Drawing(SceneShader keyed) => keyed == _lit ? _litNow : keyed;
 
     private void AddInstance(EngineMesh mesh, Material material, EngineColor color, in Matrix4x4 world, float distance)
     {
@@ -456,7 +449,7 @@ public sealed class SceneRenderer : IDisposable
             var batch = _listed[i];
             var key = batch.Key;
             batch.SortNearFirst();
-            var shader = Drawing(key.Shader, batch.Texture);
+            var shader = Drawing(key.Shader);
             shader.SetSurface(batch.Texture, key.TexST, key.Emission);
             DrawInChunks(key.Mesh.Mesh, shader.Material, batch);
             DrawCalls++;
@@ -501,8 +494,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        var shader = Drawing(ShaderFor(material));
         var texture = material.mainTexture != null ? _textures.Get(material.mainTexture) : default;
-        var shader = Drawing(ShaderFor(material), texture);
         var e = material.emissionColor;
         shader.SetSurface(texture, TexST(material), new Vector4(e.r, e.g, e.b, 0f));
         _single[0] = InstanceMatrix(world, material.color);

@@ -42,12 +42,11 @@ internal static class ShaderSources
     // fall-off that reaches 0 at their range, a highlight so round things read as balls, a soft
     // shoulder for bright values, and linear fog by distance. The software driver shades every pixel
     // of the full-HD frame with this, so powers are products and divisions by uniforms are made once
-    // on the processor. It runs both sides of a branch for every pixel, so whether a surface is
-    // textured, and how many point lights it has, are compiled variants rather than uniforms: a loop
-    // bounded by a uniform cost the driver more than all the lighting around it, even when it ran no
-    // turn. An unused light slot holds a black light far away.
-    public static string LitFragment(int pointLights, bool textured) =>
-        "#version 330\n#define POINT_LIGHTS " + pointLights + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" + LitFragmentBody;
+    // on the processor. It runs both sides of a branch for every pixel, so the texture is always read
+    // (an untextured surface has raylib's white one), and the point lights are a loop of fixed length,
+    // one compiled variant per length: a loop bounded by a uniform cost the driver more than all the
+    // lighting around it, even when it ran no turn. An unused slot holds a black light far away.
+    public static string LitFragment(int pointLights) => "#version 330\n#define POINT_LIGHTS " + pointLights + "\n" + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
@@ -72,9 +71,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            #if TEXTURED
             base *= texture(texture0, fragTexCoord * texST.xy + texST.zw);
-            #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);

@@ -12,9 +12,15 @@ internal static unsafe class SystemGl
     private const uint ColorBit = 0x4000;
     private const uint DepthBit = 0x0100;
     private const uint StencilBit = 0x0400;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureSwizzleRgba = 0x8E46;
+    private const int Red = 0x1903;
+    private const int One = 1;
 
     private static readonly delegate* unmanaged<void> GlFlush;
     private static readonly delegate* unmanaged<uint, void> GlClear;
+    private static readonly delegate* unmanaged<uint, uint, void> GlBindTexture;
+    private static readonly delegate* unmanaged<uint, uint, int*, void> GlTexParameteriv;
 
     static SystemGl()
     {
@@ -35,6 +41,29 @@ internal static unsafe class SystemGl
         {
             GlClear = (delegate* unmanaged<uint, void>)clear;
         }
+
+        if (NativeLibrary.TryGetExport(library, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(library, "glTexParameteriv", out var parameters))
+        {
+            GlBindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+            GlTexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)parameters;
+        }
+    }
+
+    /// <summary>Whether <see cref="CoverageAsAlpha"/> can work here; safe to ask from any thread.</summary>
+    public static bool CanSwizzle => GlTexParameteriv != null;
+
+    /// <summary>A one-channel texture reads as white with its channel as alpha, as grey-and-alpha would at twice the size.</summary>
+    public static void CoverageAsAlpha(uint textureId)
+    {
+        if (GlTexParameteriv == null)
+        {
+            return;
+        }
+
+        var mask = stackalloc int[] { One, One, One, Red };
+        GlBindTexture(Texture2D, textureId);
+        GlTexParameteriv(Texture2D, TextureSwizzleRgba, mask);
+        GlBindTexture(Texture2D, 0);
     }
 
     /// <summary>Hands the commands sent so far to the rasteriser, while the frame goes on being sent.</summary>

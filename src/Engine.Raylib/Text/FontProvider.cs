@@ -110,6 +110,11 @@ public sealed class FontProvider : IDisposable
         var image = font.Texture;
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
+        if (image.Format == PixelFormat.UncompressedGrayscale)
+        {
+            Rendering.SystemGl.CoverageAsAlpha(texture.Id);
+        }
+
         if (texture.Mipmaps <= 1)
         {
             Raylib_cs.Raylib.GenTextureMipmaps(&texture);
@@ -180,28 +185,29 @@ public sealed class FontProvider : IDisposable
         Raylib_cs.Raylib.UnloadImage(atlas);
         var outline = OutlineAtlas.Grow(coverage, w, h, OutlinePixels);
 
-        // White with coverage as alpha: grey and alpha hold it whole at half the memory of colour
-        // (the atlas and its mipmaps are the largest thing the driver keeps for us).
+        // White with coverage as alpha (the atlas and its mipmaps are the largest thing the driver keeps
+        // for us): one channel read through a swizzle where the driver has one, else grey and alpha.
+        var channels = Rendering.SystemGl.CanSwizzle ? 1 : 2;
         var combined = new Image
         {
             Width = w,
             Height = h * 2,
             Mipmaps = MipChain.Levels(w, h * 2),
-            Format = PixelFormat.UncompressedGrayAlpha,
-            Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2, 2)),
+            Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
+            Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2, channels)),
         };
         var dst = (byte*)combined.Data;
         for (var i = 0; i < coverage.Length; i++)
         {
-            var face = i * 2;
-            var edge = (coverage.Length + i) * 2;
+            var face = i * channels;
+            var edge = (coverage.Length + i) * channels;
             dst[face] = 255;
-            dst[face + 1] = coverage[i];
             dst[edge] = 255;
-            dst[edge + 1] = outline[i];
+            dst[face + channels - 1] = coverage[i];
+            dst[edge + channels - 1] = outline[i];
         }
 
-        MipChain.Fill(dst, w, h * 2, 2);
+        MipChain.Fill(dst, w, h * 2, channels);
 
         return new FontBake.Baked(combined, n, glyphs, recs);
     }
