@@ -11,6 +11,7 @@ public sealed class MipChainTests
     [InlineData(3, 5, 4, 3, ((3 * 5) + (1 * 2) + 1) * 4L)]
     [InlineData(2048, 2048, 4, 12, 22369620L)]
     [InlineData(2048, 2048, 2, 12, 11184810L)]
+    [InlineData(2048, 2048, 1, 12, 5592405L)]
     public void A_chain_has_every_level_down_to_one_pixel(int width, int height, int pixelBytes, int levels, long bytes)
     {
         Assert.Equal(levels, MipChain.Levels(width, height));
@@ -39,18 +40,25 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 4, 4, 4, 129 }, data[40..44]);
     }
 
-    [Fact]
-    public unsafe void Grey_and_alpha_pixels_average_channel_by_channel()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public unsafe void Coverage_averages_channel_by_channel_in_grey_and_alpha_or_one_channel(int channels)
     {
-        // 2 x 2 grey-and-alpha pixels: white with alphas 10, 20, 30, 41 (average 25.25 rounds to 25).
-        byte[] level0 = [255, 10, 255, 20, 255, 30, 255, 41];
-        var data = new byte[MipChain.Bytes(2, 2, 2)];
-        level0.CopyTo(data, 0);
-        fixed (byte* p = data)
+        // 2 x 2 pixels: white (in grey and alpha) with coverage 10, 20, 30, 41 (average 25.25 rounds to 25).
+        byte[] coverage = [10, 20, 30, 41];
+        var data = new byte[MipChain.Bytes(2, 2, channels)];
+        for (var i = 0; i < coverage.Length; i++)
         {
-            MipChain.Fill(p, 2, 2, 2);
+            data[i * channels] = 255;
+            data[(i * channels) + channels - 1] = coverage[i];
         }
 
-        Assert.Equal(new byte[] { 255, 25 }, data[8..10]);
+        fixed (byte* p = data)
+        {
+            MipChain.Fill(p, 2, 2, channels);
+        }
+
+        Assert.Equal(channels == 2 ? new byte[] { 255, 25 } : new byte[] { 25 }, data[(4 * channels)..(5 * channels)]);
     }
 }
