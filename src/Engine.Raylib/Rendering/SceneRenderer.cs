@@ -22,8 +22,9 @@ public sealed class SceneRenderer : IDisposable
     // A label that gives way to a nearer one fades out (or back in) over this long.
     private const float LabelFadeSeconds = 0.12f;
 
-    // Triangles sent between flushes; see DrawInChunks.
-    private const int FlushTriangles = 9000;
+    // Triangles sent between flushes at full HD (see DrawInChunks); fewer pixels, more triangles.
+    private const int FlushTrianglesFullHd = 9000;
+    private const float FullHdPixels = 1080f * 1920f;
 
     // Just inside the far clip plane, which a vertex exactly on it may fall outside of.
     private const float SkyDepth = 0.99999f;
@@ -53,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     private SceneShader _litNow;
     private int _transparentCount;
     private int _unflushed;
+    private int _flushTriangles = FlushTrianglesFullHd;
     private CameraPass _pass;
     private int _framesDrawn;
 
@@ -86,6 +88,8 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        _unflushed = 0;
+        _flushTriangles = (int)Math.Min(int.MaxValue / 2, FlushTrianglesFullHd * FullHdPixels / Math.Max(1f, (float)width * height));
         _quads.ResetStats();
         var registry = world.GetSystem<RenderRegistry>();
         var count = registry == null ? 0 : SortCameras(registry.Cameras);
@@ -464,11 +468,13 @@ public sealed class SceneRenderer : IDisposable
 
     // A software rasteriser starts on a frame only when it is flushed, and meanwhile the main thread is
     // busy shading and binning the vertices of the rest: sent in parts with a flush after each, the two
-    // overlap. Much smaller parts cost more in flushes than they win.
+    // overlap. Much smaller parts cost more in flushes than they win. The raster's share of a frame
+    // grows with its pixels, and every part in flight holds driver memory (some 5 MB over a soak in
+    // the small window, where it won little), so the parts grow as the window shrinks.
     private unsafe void DrawInChunks(Raylib_cs.Mesh mesh, Raylib_cs.Material material, InstanceBatch batch)
     {
         var triangles = Math.Max(1, mesh.TriangleCount);
-        var perChunk = Math.Max(1, FlushTriangles / triangles);
+        var perChunk = Math.Max(1, _flushTriangles / triangles);
         fixed (Matrix4x4* transforms = batch.Transforms)
         {
             for (var start = 0; start < batch.Count; start += perChunk)
@@ -476,7 +482,7 @@ public sealed class SceneRenderer : IDisposable
                 var n = Math.Min(perChunk, batch.Count - start);
                 RL.DrawMeshInstanced(mesh, material, transforms + start, n);
                 _unflushed += n * triangles;
-                if (_unflushed >= FlushTriangles)
+                if (_unflushed >= _flushTriangles)
                 {
                     SystemGl.Flush();
                     _unflushed = 0;
