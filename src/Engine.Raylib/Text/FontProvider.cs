@@ -197,14 +197,19 @@ public sealed class FontProvider : IDisposable
             Data = Raylib_cs.Raylib.MemAlloc((uint)MipChain.Bytes(w, h * 2, channels)),
         };
         var dst = (byte*)combined.Data;
+        var alpha = channels - 1;
         for (var i = 0; i < coverage.Length; i++)
         {
             var face = i * channels;
             var edge = (coverage.Length + i) * channels;
-            dst[face] = 255;
-            dst[edge] = 255;
-            dst[face + channels - 1] = coverage[i];
-            dst[edge + channels - 1] = outline[i];
+            if (alpha > 0)
+            {
+                dst[face] = 255;
+                dst[edge] = 255;
+            }
+
+            dst[face + alpha] = coverage[i];
+            dst[edge + alpha] = outline[i];
         }
 
         MipChain.Fill(dst, w, h * 2, channels);
