@@ -24,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
 
     // Triangles sent between flushes at full HD (see DrawInChunks); fewer pixels, more triangles.
     private const int FlushTrianglesFullHd = 9000;
+
+    // Batch shells made at start for keys first seen in play (a new gun, a sphere detail not yet drawn).
+    private const int SpareBatches = 64;
     private const float FullHdPixels = 1080f * 1920f;
 
     // Just inside the far clip plane, which a vertex exactly on it may fall outside of.
@@ -46,7 +49,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly EngineTexture _softDot = TextureGenerator.SoftDot(64);
     private readonly Material _defaultMaterial = new() { name = "Default" };
     private readonly Dictionary<InstanceKey, InstanceBatch> _batches = new(256);
+    private readonly Stack<InstanceBatch> _spareBatches = new(SpareBatches);
     private readonly List<InstanceBatch> _listed = new(256);
+    private readonly InstanceStore _instances = new();
     private readonly Comparison<InstanceBatch> _nearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private Camera[] _cameraOrder = new Camera[4];
@@ -73,6 +78,10 @@ public sealed class SceneRenderer : IDisposable
 
         _sphereLods = [MeshBuilder.Sphere(8, 5), MeshBuilder.Sphere(12, 7), MeshBuilder.Sphere(16, 9), MeshBuilder.Sphere(24, 13)];
         _labels = new TextLabelDrawer(font, _quads);
+        for (var i = 0; i < SpareBatches; i++)
+        {
+            _spareBatches.Push(new InstanceBatch());
+        }
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -428,31 +437,34 @@ public sealed class SceneRenderer : IDisposable
         var key = new InstanceKey(gpu, ShaderFor(material), texture.Id, TexST(material), new Vector4(e.r, e.g, e.b, 0f));
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(key, texture);
+            batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new InstanceBatch();
+            batch.Key = key;
+            batch.Texture = texture;
             _batches[key] = batch;
         }
 
         if (!batch.Listed)
         {
             batch.Listed = true;
+            batch.Slot = _listed.Count;
             batch.Count = 0;
             batch.Nearest = float.MaxValue;
             _listed.Add(batch);
         }
 
-        batch.Add(InstanceMatrix(world, color), distance);
+        _instances.Add(batch, InstanceMatrix(world, color), distance);
     }
 
     private void DrawBatches()
     {
         // Opaque means opaque: blending would make the software driver read back every pixel it writes.
         Rlgl.DisableColorBlend();
+        _instances.Group(_listed);
         _listed.Sort(_nearestFirst);
         for (var i = 0; i < _listed.Count; i++)
         {
             var batch = _listed[i];
             var key = batch.Key;
-            batch.SortNearFirst();
             var shader = Drawing(key.Shader);
             shader.SetSurface(batch.Texture, key.TexST, key.Emission);
             DrawInChunks(key.Mesh.Mesh, shader.Material, batch);
@@ -463,6 +475,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _listed.Clear();
+        _instances.Clear();
         Rlgl.EnableColorBlend();
     }
 
@@ -475,8 +488,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var triangles = Math.Max(1, mesh.TriangleCount);
         var perChunk = Math.Max(1, _flushTriangles / triangles);
-        fixed (Matrix4x4* transforms = batch.Transforms)
+        fixed (Matrix4x4* grouped = _instances.Grouped)
         {
+            var transforms = grouped + batch.Start;
             for (var start = 0; start < batch.Count; start += perChunk)
             {
                 var n = Math.Min(perChunk, batch.Count - start);
