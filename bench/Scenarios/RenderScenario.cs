@@ -101,8 +101,9 @@ public static class RenderScenario
                 var i = f.Index;
                 if (i == Warmup)
                 {
-                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    // Reading the processor time allocates, so it goes before the count starts.
                     cpu[0] = ProcessorTime();
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 }
                 else if (i == Warmup + frames - 1)
                 {

@@ -101,13 +101,8 @@ public class ParticleSystem : Behaviour
             _burstDue = true;
         }
 
-        // Room for the whole burst at once, so a pooled effect never grows its array mid-play.
-        var burst = Math.Min(Math.Max(burstCount, FirstCapacity), maxParticles);
-        if (_particles.Length < burst)
-        {
-            Array.Resize(ref _particles, burst);
-        }
-
+        // Room for all one play holds at once, so a pooled effect never grows its array mid-play.
+        ReserveForPlay();
         _playing = true;
     }
 
@@ -117,12 +112,28 @@ public class ParticleSystem : Behaviour
     /// </summary>
     public void ReserveForPlay()
     {
-        var alive = burstCount + (int)MathF.Ceiling(MathF.Max(0f, emissionRate) * MathF.Max(0f, startLifetime.max));
-        var want = Math.Min(Math.Max(alive, FirstCapacity), maxParticles);
+        var want = PeakAlive();
         if (_particles.Length < want)
         {
             Array.Resize(ref _particles, want);
         }
+    }
+
+    /// <summary>Room the array has; what <see cref="ReserveForPlay"/> made unless play outgrew it.</summary>
+    internal int Capacity => _particles.Length;
+
+    // A loop's next burst comes in the frame before the last one's particles age out, so the bursts
+    // of every cycle a lifetime spans are alive at once; emission adds what its rate keeps alive, and
+    // a slow frame's worth more.
+    private int PeakAlive()
+    {
+        const float SlowFrame = 0.1f;
+        var lifetime = MathF.Max(0f, startLifetime.max);
+        var cycles = loop && duration > 0f ? (int)MathF.Min(maxParticles, MathF.Floor(lifetime / duration)) + 1 : 1;
+        var emitting = loop ? lifetime : MathF.Min(lifetime, MathF.Max(0f, duration));
+        var emitted = emissionRate > 0f ? (int)MathF.Min(maxParticles, MathF.Ceiling(emissionRate * (emitting + SlowFrame))) + 1 : 0;
+        var alive = (long)burstCount * cycles + emitted;
+        return (int)Math.Min(Math.Max(alive, FirstCapacity), maxParticles);
     }
 
     /// <summary>Stops emitting; particles in flight live out their lives.</summary>

@@ -117,4 +117,36 @@ public class ParticleSystemTests
         Assert.Equal(Color.red, chosen.material.color);
         Assert.Equal([chosen], t.World.GetSystem<RenderRegistry>()!.Renderers);
     }
+
+    [Theory]
+    [InlineData(true, 0.5f, 0.7f, 0f)] // each burst outlives its cycle: two alive at once
+    [InlineData(true, 0.7f, 0.7f, 0f)] // lives exactly a cycle: the next comes before it ages out
+    [InlineData(true, 0.3f, 1f, 40f)] // bursts and a steady stream
+    [InlineData(false, 2f, 1.5f, 60f)] // one cycle of emission
+    public void Play_makes_room_for_all_it_will_hold_so_play_never_grows_the_array(bool loop, float duration, float lifetime, float rate)
+    {
+        using var t = new TestWorld();
+        ParticleSystem ps = null!;
+        t.Host.Boot(_ =>
+        {
+            ps = new GameObject("sparks").AddComponent<ParticleSystem>();
+            ps.loop = loop;
+            ps.duration = duration;
+            ps.burstCount = 18;
+            ps.emissionRate = rate;
+            ps.startLifetime = lifetime;
+        });
+
+        var room = ps.Capacity;
+        var peak = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            // Uneven frames, as a window has: a burst's end and the next cycle fall in one frame.
+            t.Host.Step(i % 3 == 0 ? 0.031f : 0.013f);
+            peak = Math.Max(peak, ps.particleCount);
+        }
+
+        Assert.Equal(room, ps.Capacity);
+        Assert.True(peak > 18, "the fixture should hold more than one burst at some point");
+    }
 }
