@@ -12,8 +12,19 @@ namespace Quillbrook.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private byte[] _scratch = new byte[64 * 64 * 4];
+    // Entries made ahead for textures first drawn in play (a strike's plane, a chest's picture).
+    private const int SpareEntries = 64;
+
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(SpareEntries * 2, ReferenceEqualityComparer.Instance);
+    private readonly Stack<GpuTexture> _spare = new(SpareEntries);
+
+    public GpuTextureCache()
+    {
+        for (var i = 0; i < SpareEntries; i++)
+        {
+            _spare.Push(new GpuTexture());
+        }
+    }
 
     /// <summary>The cache of the open window (set by the host).</summary>
     public static GpuTextureCache? Current { get; internal set; }
@@ -23,7 +34,8 @@ public sealed class GpuTextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture { Version = int.MinValue };
+            gpu = _spare.Count > 0 ? _spare.Pop() : new GpuTexture();
+            gpu.Version = int.MinValue;
             _textures[texture] = gpu;
         }
 
@@ -60,41 +72,52 @@ public sealed class GpuTextureCache : IDisposable
         }
     }
 
-    private unsafe void Upload(EngineTexture source, GpuTexture gpu)
+    private static unsafe void Upload(EngineTexture source, GpuTexture gpu)
     {
         var w = source.width;
         var h = source.height;
         var bytes = w * h * 4;
-        if (_scratch.Length < bytes)
-        {
-            _scratch = new byte[bytes];
-        }
 
-        var pixels = MemoryMarshal.AsBytes(source.Pixels);
-        var stride = w * 4;
-        for (var y = 0; y < h; y++)
+        // The flipped copy lives only until the driver has taken it: native, so a texture first shown
+        // mid-level costs the collector nothing, and no buffer the size of the largest one is kept.
+        var data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, bytes));
+        try
         {
-            pixels.Slice(y * stride, stride).CopyTo(_scratch.AsSpan((h - 1 - y) * stride, stride));
-        }
+            var flipped = new Span<byte>(data, bytes);
+            var pixels = MemoryMarshal.AsBytes(source.Pixels);
+            var stride = w * 4;
+            for (var y = 0; y < h; y++)
+            {
+                pixels.Slice(y * stride, stride).CopyTo(flipped.Slice((h - 1 - y) * stride, stride));
+            }
 
+            UploadPixels(source, gpu, data);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
+    }
+
+    private static unsafe void UploadPixels(EngineTexture source, GpuTexture gpu, byte* data)
+    {
+        var w = source.width;
+        var h = source.height;
         var mipmaps = source.filterMode == FilterMode.Trilinear;
-        fixed (byte* data = _scratch)
+        if (gpu.Valid && gpu.Texture.Width == w && gpu.Texture.Height == h && !mipmaps)
         {
-            if (gpu.Valid && gpu.Texture.Width == w && gpu.Texture.Height == h && !mipmaps)
+            Raylib_cs.Raylib.UpdateTexture(gpu.Texture, data);
+        }
+        else
+        {
+            if (gpu.Valid)
             {
-                Raylib_cs.Raylib.UpdateTexture(gpu.Texture, data);
+                Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
             }
-            else
-            {
-                if (gpu.Valid)
-                {
-                    Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
-                }
 
-                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                gpu.Valid = gpu.Texture.Id != 0;
-            }
+            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            gpu.Valid = gpu.Texture.Id != 0;
         }
 
         if (!gpu.Valid)

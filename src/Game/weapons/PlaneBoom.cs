@@ -45,7 +45,9 @@ public class PlaneBoom : SurfaceHitBehaviour
 
     public bool IsBoom;
 
-    public List<GameObject> lastHurtObj = new List<GameObject>();
+    // A blast's reach covers the lane, so room for a lane's worth of spheres from the start: a bomb's
+    // first blast, mid-level, grows nothing.
+    public List<GameObject> lastHurtObj = new List<GameObject>(64);
 
     public double lasttime2;
 
