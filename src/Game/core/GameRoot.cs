@@ -437,15 +437,7 @@ public class GameRoot : Behaviour
         CallPlaneIng = true;
         if (IsRunning(_strikeEffectOff))
         {
-            StartCoroutine(DelayToInvoke.DelayToInvokeDo(
-                () =>
-                {
-                    if (effect != null)
-                    {
-                        effect.SetActive(false);
-                    }
-                },
-                1f));
+            HideAfterASecond(effect);
         }
         else
         {
@@ -461,6 +453,21 @@ public class GameRoot : Behaviour
         }
 
         return true;
+    }
+
+    // Its own method: a parameter a lambda captures is copied into the closure as the method begins,
+    // so in the caller every strike would make one, overlapping or not.
+    private void HideAfterASecond(GameObject? effect)
+    {
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(
+            () =>
+            {
+                if (effect != null)
+                {
+                    effect.SetActive(false);
+                }
+            },
+            1f));
     }
 
     public void OnUpdatePower()

@@ -25,6 +25,9 @@ public class PlaneMgr : Behaviour
     protected override void Awake()
     {
         _instance = this;
+
+        // The planes in flight are parented here: room for more than overlap, so a first strike grows nothing.
+        transform.EnsureChildCapacity(4);
     }
 
     protected override void OnDestroy()

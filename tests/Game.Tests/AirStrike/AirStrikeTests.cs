@@ -45,6 +45,29 @@ public class AirStrikeTests
         return null;
     }
 
+    [Fact]
+    public void Calling_a_strike_again_allocates_nothing()
+    {
+        using var game = Level();
+        Place("S1", 50, OnLane(26f));
+        long Strike()
+        {
+            Spawner.TotleHP = 100;
+            Spawner.PlaneHurtHP = 100;
+            game.RunFrames(3);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(PlayerCommands.CallAirStrike());
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first makes the plane's pooled copy; the ones after only reuse it.
+        Strike();
+        game.RunSeconds(6f);
+        Assert.Equal(0, Strike());
+        game.RunSeconds(6f);
+        Assert.Equal(0, Strike());
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f, -7.38f, 6f, -2f)]
     [InlineData(3f, 2.5f, 4f, -7.38f, 7.5f, 2f)]
