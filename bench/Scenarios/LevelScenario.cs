@@ -9,7 +9,8 @@ namespace Quillbrook.Bench.Scenarios;
 /// drawn as fast as they come (the game runs on the real clock, so the level plays as at the cap). A
 /// frame's time is its work: update, draw and present. Allocation and gen-0 collections are counted
 /// over the frames inside the level. Options: --levels N (measured levels, 1), --capped (at the game's
-/// 60 fps, where present also holds the wait for the cap).
+/// 60 fps, where present also holds the wait for the cap), --skill NAME (expert, casual or novice: the
+/// casual player calls air strikes, which the expert seldom has charged).
 /// </summary>
 public static class LevelScenario
 {
@@ -17,6 +18,7 @@ public static class LevelScenario
     {
         var levels = 1;
         var fps = 0;
+        var skill = PlayerSkill.Expert;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,6 +28,9 @@ public static class LevelScenario
                     break;
                 case "--capped":
                     fps = 60;
+                    break;
+                case "--skill" when i + 1 < args.Length:
+                    skill = Enum.Parse<PlayerSkill>(args[++i], ignoreCase: true);
                     break;
             }
         }
@@ -72,7 +77,7 @@ public static class LevelScenario
             }
 
             wasInLevel = inLevel;
-        });
+        }, skill);
         if (code != 0)
         {
             return code;

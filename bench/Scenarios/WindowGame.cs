@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
+using Quillbrook.Game.autoplay;
 using Quillbrook.Game.core;
 using Quillbrook.Game.save;
 using Quillbrook.Game.economy;
@@ -11,7 +12,7 @@ namespace Quillbrook.Bench.Scenarios;
 public static class WindowGame
 {
     /// <summary>Runs until the player has played <paramref name="levels"/> levels or <paramref name="afterFrame"/> quits; answers the exit code.</summary>
-    public static int Run(int levels, int targetFps, Action<RaylibFrame> afterFrame)
+    public static int Run(int levels, int targetFps, Action<RaylibFrame> afterFrame, PlayerSkill skill = PlayerSkill.Expert)
     {
         var folder = Directory.CreateTempSubdirectory("qb-bench-window-").FullName;
         try
@@ -20,6 +21,7 @@ public static class WindowGame
             UIDataController._intance = null;
             GameSettings.Reset();
             GameSettings.AutoplayLevels = levels;
+            GameSettings.AutoplaySkill = skill;
             var options = new HostOptions { DataDirectory = folder, Seed = 20261223, FileLog = false };
             var run = new RaylibRunOptions
             {
