@@ -10,7 +10,7 @@ public static class Program
         ("firefight", "150 live spheres under the 8-pellet shotgun at its full rate, 60 s of game time [--quick] [--hold-fire] [--alloc-types] [--alloc-frames]", Scenarios.FirefightScenario.Run),
         ("render", "the window renderer on 150 labelled spheres, 600 frames, then the naive reference [--frames N] [--screenshot FILE] [--watch] [--log]", Scenarios.RenderScenario.Run),
         ("startup", "the real executable launched for one frame, headless and in the window, ReadyToRun published and plain build [--runs N] [--exe PATH] [--env NAME=VALUE]", Scenarios.StartupScenario.Run),
-        ("level", "a real level in the 540x960 window played by the built-in player, uncapped: frame time p99, allocation, gen-0 collections [--levels N] [--capped]", Scenarios.LevelScenario.Run),
+        ("level", "a real level in the 540x960 window played by the built-in player, uncapped: frame time p99, allocation, gen-0 collections [--levels N] [--capped] [--skill expert|casual|novice]", Scenarios.LevelScenario.Run),
         ("soak", "the game's own build in the window for 15 minutes of autoplay, its resident memory each minute [--minutes N] [--exe PATH] [--in-process] [--smaps DIR]", Scenarios.SoakScenario.Run),
         ("game", "the whole game headless, the built-in player on a warm-up level then N measured levels, per-frame time and allocation [--levels N] [--quick] [--slowest N] [--alloc-types] [--alloc-frames N]", Scenarios.GameScenario.Run),
     ];
