@@ -325,9 +325,13 @@ public class SphereBlader : Behaviour
         }
         else
         {
-            grow.OnComplete(() => PushAway(child));
+            PushAwayLater(grow, child);
         }
     }
+
+    // Apart from the method above: a parameter a lambda captures goes into the closure as the method
+    // begins, so there every split would make one, bladed child or not.
+    private static void PushAwayLater(Tween grow, GameObject child) => grow.OnComplete(() => PushAway(child));
 
     /// <summary>An explosive kill throws the children down the lane, hardest close to the player.</summary>
     private static void PushAway(GameObject child)
