@@ -24,10 +24,10 @@ public sealed class SceneRenderer : IDisposable
 
     // Triangles sent between flushes at full HD (see DrawInChunks); fewer pixels, more triangles.
     private const int FlushTrianglesFullHd = 9000;
+    private const float FullHdPixels = 1080f * 1920f;
 
     // Batch shells made at start for keys first seen in play (a new gun, a sphere detail not yet drawn).
     private const int SpareBatches = 64;
-    private const float FullHdPixels = 1080f * 1920f;
 
     // Just inside the far clip plane, which a vertex exactly on it may fall outside of.
     private const float SkyDepth = 0.99999f;

@@ -15,7 +15,7 @@ public class ParticleSystem : Behaviour
 
     private const int FirstCapacity = 16;
 
-    // Made on first play at the size the burst needs: a copy that never plays, or bursts more than the
+    // Made on first play at the size one play holds: a copy that never plays, or holds more than the
     // first capacity, builds no array it throws away.
     private Particle[] _particles = [];
     private int _count;
