@@ -264,7 +264,8 @@ public static class RaylibHost
             if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
                 var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
-                ScreenCapture.Save(Path.Combine(dataDirectory, name));
+                var path = Path.GetFullPath(Path.Combine(dataDirectory, name));
+                Quillbrook.Engine.Rendering.ScreenshotEvents.Raise(path, ScreenCapture.Save(path));
             }
 
             var drawn = clock.Elapsed.TotalSeconds;

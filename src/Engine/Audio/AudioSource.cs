@@ -62,6 +62,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>An interface sound (a button's click): the master volume scales it, the effects volume does not.</summary>
     public bool interfaceSound { get; set; }
 
+    /// <summary>Music: the master and music volumes scale it, the effects volume does not.</summary>
+    public bool music { get; set; }
+
     /// <summary>Whether the main voice or any one-shot is still sounding.</summary>
     public bool isPlaying
     {
@@ -95,6 +98,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    private float MixerScale => music ? AudioMixer.ScaleForMusic : AudioMixer.ScaleFor(interfaceSound);
+
     private World? World => IsAttached ? gameObject.World ?? World.Current : World.Current;
 
     /// <summary>Plays <see cref="clip"/> from the start on the main voice (stopping what it played before).</summary>
@@ -118,7 +123,7 @@ public sealed class AudioSource : Behaviour
             backend.Stop(_voice);
         }
 
-        _voice = backend.Play(Request(c, _volume * AudioMixer.ScaleFor(interfaceSound), loop, oneShot: false));
+        _voice = backend.Play(Request(c, _volume * MixerScale, loop, oneShot: false));
     }
 
     /// <summary>Plays a clip over whatever this source is playing, at <see cref="volume"/> × <paramref name="volumeScale"/>.</summary>
@@ -138,12 +143,15 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         PruneOneShots(backend);
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale) * AudioMixer.ScaleFor(interfaceSound), looping: false, oneShot: true));
+        var voice = backend.Play(Request(oneShot, Math.Min(1f, _volume * scale) * MixerScale, looping: false, oneShot: true));
         if (voice != 0)
         {
             _oneShots.Add((voice, scale));
         }
     }
+
+    /// <summary>Sends the volume again, for a change of the mixer's levels to reach a sound already playing.</summary>
+    public void RefreshVolume() => PushVolume();
 
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop()
@@ -192,12 +200,12 @@ public sealed class AudioSource : Behaviour
         var backend = AudioBackend.Current;
         if (_voice != 0)
         {
-            backend.SetVolume(_voice, _mute ? 0f : _volume * AudioMixer.ScaleFor(interfaceSound));
+            backend.SetVolume(_voice, _mute ? 0f : _volume * MixerScale);
         }
 
         foreach (var (voice, scale) in _oneShots)
         {
-            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale) * AudioMixer.ScaleFor(interfaceSound));
+            backend.SetVolume(voice, _mute ? 0f : Math.Min(1f, _volume * scale) * MixerScale);
         }
     }
 

@@ -20,10 +20,10 @@ namespace Quillbrook.Game.controls;
 public class FocusNavigator : Behaviour
 {
     // Tried first when the focus has nowhere to be: the screen's main action.
-    private static readonly string[] Preferred = ["StartButton", "Resume", "Continue", "Collect", "UnlockClose", "SettingsClose", "EquipGun", "BuyGun"];
+    private static readonly string[] Preferred = ["StartButton", "Resume", "StatsClose", "ChestNotNow", "Continue", "Collect", "UnlockClose", "SettingsClose", "EquipGun", "BuyGun"];
 
     // Backing out presses the first of these that is shown: a card's close, the fail screen's "no thanks", the result's way on.
-    private static readonly string[] BackControls = ["SettingsClose", "UnlockClose", "NoThanks", "Continue", "Collect"];
+    private static readonly string[] BackControls = ["StatsClose", "ChestNotNow", "SettingsClose", "UnlockClose", "NoThanks", "Continue", "Collect"];
 
     // Rows of controls closer than this in height read as one row.
     private const float RowBand = 40f;
@@ -186,9 +186,11 @@ public class FocusNavigator : Behaviour
         return menu?.Find("ShopPanel")?.gameObject;
     }
 
+    // The focus is forgotten with the ring, so the next key starts again at the screen's main action.
     private void Hide()
     {
         _shown = false;
+        _focused = null;
         if (ring != null && ring.gameObject.activeSelf)
         {
             ring.gameObject.SetActive(false);

@@ -11,7 +11,8 @@ namespace Quillbrook.Game.scene;
 /// <item><see cref="LaneBuilder"/>: player, camera, light, floor and walls, fail line, label canvas (sets Player, MainCamera, DeathLine);</item>
 /// <item><see cref="SphereContent"/>: pools, spawner, sphere templates, labels, burst effect;</item>
 /// <item><see cref="WeaponContent"/>: layers, the gun rig with every gun and the grenade arm, switcher, touch (needs Player, MainCamera, DeathLine; sets GrenadeArm, Touch);</item>
-/// <item><see cref="ServicesContent"/>: sound players and the advert overlay;</item>
+/// <item><see cref="AimMarkBuilder"/>: the keyboard's aim mark on the lane;</item>
+/// <item><see cref="ServicesContent"/>: sound players, the music and the advert overlay;</item>
 /// <item><see cref="ScreensContent"/>: HUD, menu, shop, rewards, results, loader (sets UiRoot, ShopPanel, GrenadeButton);</item>
 /// <item><see cref="SceneryContent"/>: ground and the scrolling roadside (needs Player);</item>
 /// <item><see cref="GrenadeContent"/>: marker, grenade, button wiring, flashbang white-out (needs Touch, GrenadeArm, GrenadeButton, Player, UiRoot);</item>
@@ -33,6 +34,7 @@ public static class GameScene
         LaneBuilder.Build(context);
         SphereContent.Build(context);
         WeaponContent.Build(context);
+        AimMarkBuilder.Build();
         ServicesContent.Build(context);
         ScreensContent.Build(context);
         SceneryContent.Build(context);

@@ -8,7 +8,8 @@ namespace Quillbrook.Game.screens;
 
 /// <summary>
 /// The treasure chest on the menu: after a wait of game time it shows while a rewarded video is
-/// ready, for at most a minute; pressing it plays the video and pays a bonus.
+/// ready, for at most a minute; pressing it asks first (<see cref="Ask"/>: the card says an advert
+/// will play, for how much), and only its watch control plays the video (<see cref="OnAds"/>) and pays a bonus.
 /// </summary>
 public class BaoXiangController : Behaviour
 {
@@ -28,6 +29,11 @@ public class BaoXiangController : Behaviour
 
     public bool PreShow = true;
 
+    /// <summary>The card that asks before the advert plays; without one the chest plays it at once.</summary>
+    public GameObject? askObj;
+
+    public Text? askMoney;
+
     public static BaoXiangController? GetMe()
     {
         return _ins;
@@ -44,7 +50,12 @@ public class BaoXiangController : Behaviour
         {
             Init();
         }
-        else if (!PreShow)
+        else
+        {
+            CloseAsk();
+        }
+
+        if (!isshow && !PreShow)
         {
             PreShowTime = 0f;
             LastShowTime = 0f;
@@ -64,8 +75,35 @@ public class BaoXiangController : Behaviour
         }
     }
 
+    /// <summary>The chest pressed: shows the card that asks whether to watch the advert.</summary>
+    public void Ask()
+    {
+        if (askObj == null)
+        {
+            OnAds();
+            return;
+        }
+
+        if (askMoney != null && money != null)
+        {
+            askMoney.text = money.text;
+        }
+
+        askObj.SetActive(true);
+    }
+
+    /// <summary>The ask card's "not now": the chest stays for the rest of its minute.</summary>
+    public void CloseAsk()
+    {
+        if (askObj != null)
+        {
+            askObj.SetActive(false);
+        }
+    }
+
     public void OnAds()
     {
+        CloseAsk();
         ScreenServices.ShowRewardVedioAd(OnShowVideoSuccess);
         ShowBaoXiang(false);
     }

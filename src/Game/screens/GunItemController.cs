@@ -48,6 +48,13 @@ public class GunItemController : Behaviour
 
     public GameObject? AccImg;
 
+    /// <summary>The figures beside the bars (<see cref="GunStatTexts"/>).</summary>
+    public Text? powerValue;
+
+    public Text? fireRateValue;
+
+    public Text? accuracyValue;
+
     public GameObject? CanLock;
 
     public int gunindex = -1;
@@ -170,6 +177,9 @@ public class GunItemController : Behaviour
             Write(gunName, string.Empty);
             Write(gunprice, string.Empty);
             Write(gunprice2, string.Empty);
+            Write(powerValue, string.Empty);
+            Write(fireRateValue, string.Empty);
+            Write(accuracyValue, string.Empty);
             return;
         }
 
@@ -186,6 +196,11 @@ public class GunItemController : Behaviour
         c1 = StartBar(powerImg, row.DamRate);
         c2 = StartBar(fireRateImg, row.SpdRate);
         c3 = StartBar(AccImg, row.AccRate);
+        var equipped = GetTabGunByID(Player.EquipGunItemName);
+        var power = UIDataController.GetMe().GetPowerEffect();
+        Write(powerValue, GunStatTexts.Power(row, equipped, power));
+        Write(fireRateValue, GunStatTexts.FireRate(row, equipped));
+        Write(accuracyValue, GunStatTexts.Accuracy(row, equipped));
     }
 
     public void OnUnLockGun()

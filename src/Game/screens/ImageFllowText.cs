@@ -28,13 +28,20 @@ public class ImageFllowText : Behaviour
 
     public void SetImageWidth(string? content) => SetImageWidth(content == null ? 0 : content.Length);
 
-    /// <summary>Fits the plate to a text of <paramref name="length"/> characters.</summary>
+    /// <summary>Fits the plate to a text of <paramref name="length"/> characters: the step width, widened when the text itself is wider.</summary>
     public void SetImageWidth(int length)
     {
         var rt = GetComponent<RectTransform>();
         if (rt != null)
         {
+            var fit = GetComponent<PlateFit>();
+            if (fit != null)
+            {
+                fit.minWidth = WidthFor(length);
+            }
+
             rt.sizeDelta = new Vector2(WidthFor(length), 100f);
+            fit?.Fit();
         }
     }
 

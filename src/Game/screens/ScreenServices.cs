@@ -1,3 +1,4 @@
+using Quillbrook.Game.core;
 using Quillbrook.Game.services;
 using Quillbrook.Game.spheres;
 
@@ -63,6 +64,16 @@ public static class ScreenServices
         {
             effects.PlayEffect(index, isPlay);
         }
+    }
+
+    /// <summary>
+    /// Ends the game as the window's close button does: the host stops after this frame and the
+    /// teardown saves (the menu's QUIT and the pause panel's "quit to desktop").
+    /// </summary>
+    public static void QuitToDesktop()
+    {
+        Debug.Log("Quit chosen on screen; saving and closing.");
+        GameSettings.QuitRequested = true;
     }
 
     /// <summary>The button tick.</summary>

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.services;
 using Quillbrook.Game.settings;
 
 namespace Quillbrook.Game.screens;
@@ -10,12 +11,18 @@ namespace Quillbrook.Game.screens;
 /// <summary>
 /// The settings card's rows beyond SOUND and VIBRATION (which the menu keeps): it puts the stored
 /// settings in force when the scene wakes, and shows each row's value, refreshed after every press.
+/// While SOUND is off the volume rows are dimmed and take no press (nor the keyboard's focus).
 /// </summary>
 public class SettingsPanel : Behaviour
 {
     public Text? masterVolume;
 
     public Text? effectsVolume;
+
+    public Text? musicVolume;
+
+    /// <summary>The volume rows, dimmed and switched off with the sound.</summary>
+    public CanvasGroup? volumeRows;
 
     public Text? frameCap;
 
@@ -34,6 +41,10 @@ public class SettingsPanel : Behaviour
     public Sprite? off;
 
     private bool _fullScreenShown;
+    private int _soundShown = -1;
+
+    /// <summary>How the volume rows look while SOUND is off.</summary>
+    public const float DisabledAlpha = 0.35f;
 
     protected override void Awake()
     {
@@ -53,11 +64,15 @@ public class SettingsPanel : Behaviour
             PlayerSettings.FollowWindow();
             Refresh();
         }
+
+        ShowSoundState();
     }
 
     public void StepMasterVolume(int direction) => After(() => PlayerSettings.StepMasterVolume(direction));
 
     public void StepEffectsVolume(int direction) => After(() => PlayerSettings.StepEffectsVolume(direction));
+
+    public void StepMusicVolume(int direction) => After(() => PlayerSettings.StepMusicVolume(direction));
 
     public void StepFrameCap(int direction) => After(() => PlayerSettings.StepFrameCap(direction));
 
@@ -77,12 +92,28 @@ public class SettingsPanel : Behaviour
         _fullScreenShown = Screen.fullScreen;
         SetText(masterVolume, Percent(PlayerSettings.MasterVolume));
         SetText(effectsVolume, Percent(PlayerSettings.EffectsVolume));
+        SetText(musicVolume, Percent(PlayerSettings.MusicVolume));
         SetText(numberSize, Percent(PlayerSettings.NumberSize));
         SetText(frameCap, PlayerSettings.FrameCap == 0 ? "NONE" : PlayerSettings.FrameCap.ToString(CultureInfo.InvariantCulture));
         SetSwitch(fullScreen, Screen.fullScreen);
         SetSwitch(vSync, PlayerSettings.VSync);
         SetSwitch(screenShake, PlayerSettings.ScreenShake);
         SetSwitch(colourSafe, PlayerSettings.ColourSafe);
+        _soundShown = -1;
+        ShowSoundState();
+    }
+
+    private void ShowSoundState()
+    {
+        var on = SoundController.SoundEnable() ? 1 : 0;
+        if (on == _soundShown || volumeRows == null)
+        {
+            return;
+        }
+
+        _soundShown = on;
+        volumeRows.alpha = on == 1 ? 1f : DisabledAlpha;
+        volumeRows.interactable = on == 1;
     }
 
     private void After(Action change)

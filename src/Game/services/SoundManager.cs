@@ -47,9 +47,13 @@ public class SoundManager : Behaviour
         PlayOneShot(ClickClip);
     }
 
+    /// <summary>The success jingle; with music playing it lands on the music's next beat.</summary>
     public void OnSuccessPlay()
     {
-        PlayEleSound(SuccessClip);
+        if (!OnBeat(SuccessClip))
+        {
+            PlayEleSound(SuccessClip);
+        }
     }
 
     public void Win()
@@ -57,9 +61,13 @@ public class SoundManager : Behaviour
         PlayOneShot(WinClip);
     }
 
+    /// <summary>The fail jingle; with music playing it lands on the music's next beat.</summary>
     public void Lose()
     {
-        PlayOneShot(LoseClip);
+        if (!OnBeat(LoseClip))
+        {
+            PlayOneShot(LoseClip);
+        }
     }
 
     public void StarIn()
@@ -230,6 +238,23 @@ public class SoundManager : Behaviour
         {
             Sound = null;
         }
+    }
+
+    private bool OnBeat(int i)
+    {
+        var director = MusicDirector.GetMe();
+        if (director == null || !SoundController.SoundEnable() || !IsValid(SoundClips, i) || ReferenceEquals(audiosource?.clip, SoundClips[i]))
+        {
+            return false;
+        }
+
+        if (!director.QueueOnBeat(audiosource, SoundClips[i]))
+        {
+            return false;
+        }
+
+        Debug.Log($"sounde::{i}");
+        return true;
     }
 
     private void PlayOneShot(int i)

@@ -8,7 +8,7 @@ namespace Quillbrook.Game.settings;
 
 /// <summary>
 /// The desktop's settings beside the SOUND and vibration switches, kept in the preferences (prefs.json)
-/// and put into effect at once: volume (master and effects), full screen, frame cap and vertical sync,
+/// and put into effect at once: volume (master, effects and music), full screen, frame cap and vertical sync,
 /// screen shake, the size of the sphere numbers and a colour-vision-safe sphere palette. The defaults
 /// are the game as it always was.
 /// </summary>
@@ -16,6 +16,7 @@ public static class PlayerSettings
 {
     public const string MasterVolumeKey = "MASTER_VOLUME";
     public const string EffectsVolumeKey = "EFFECTS_VOLUME";
+    public const string MusicVolumeKey = "MUSIC_VOLUME";
     public const string FullScreenKey = "FULLSCREEN";
     public const string FrameCapKey = "FRAME_CAP";
     public const string VSyncKey = "VSYNC";
@@ -38,6 +39,8 @@ public static class PlayerSettings
 
     public static int EffectsVolume => Math.Clamp(Preferences.GetInt(EffectsVolumeKey, 100), 0, 100);
 
+    public static int MusicVolume => Math.Clamp(Preferences.GetInt(MusicVolumeKey, 100), 0, 100);
+
     public static bool FullScreen => Preferences.GetInt(FullScreenKey, 0) == 1;
 
     /// <summary>Frames a second, one of <see cref="FrameCaps"/>.</summary>
@@ -57,6 +60,7 @@ public static class PlayerSettings
     {
         AudioMixer.MasterVolume = MasterVolume / 100f;
         AudioMixer.EffectsVolume = EffectsVolume / 100f;
+        AudioMixer.MusicVolume = MusicVolume / 100f;
         if (FullScreen)
         {
             Screen.fullScreen = true;
@@ -72,6 +76,8 @@ public static class PlayerSettings
     public static void StepMasterVolume(int direction) => Store(MasterVolumeKey, Math.Clamp(MasterVolume + (direction * VolumeStep), 0, 100));
 
     public static void StepEffectsVolume(int direction) => Store(EffectsVolumeKey, Math.Clamp(EffectsVolume + (direction * VolumeStep), 0, 100));
+
+    public static void StepMusicVolume(int direction) => Store(MusicVolumeKey, Math.Clamp(MusicVolume + (direction * VolumeStep), 0, 100));
 
     public static void StepNumberSize(int direction) => Store(NumberSizeKey, Math.Clamp(NumberSize + (direction * NumberSizeStep), NumberSizeMin, NumberSizeMax));
 

@@ -75,6 +75,7 @@ public static class ScreensContent
     private static void BuildToast(ScreensParts parts)
     {
         var toast = parts.Host.AddComponent<Toast>();
+        parts.Host.AddComponent<ScreenshotNotice>();
         var panel = UiKit.Card(parts.Ui, "Toast", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(1040f, 190f), UiKitColors.NavyDeep.WithAlpha(0.92f), UiKitColors.NavyDeep);
         var label = UiKit.Label(panel.transform, "ToastText", string.Empty, 30, UiKitColors.Text, UiKit.Center, Vector2.Zero, new Vector2(980f, 170f), outline: false);
         label.horizontalOverflow = HorizontalWrapMode.Wrap;

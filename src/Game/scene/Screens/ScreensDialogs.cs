@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.scene;
 
@@ -13,6 +14,15 @@ internal static class ScreensDialogs
         var root = UiKit.Stretch(parent, name);
         UiKit.Paint(root, null, dim < 0f ? UiKitColors.Dim : UiKitColors.Dim.WithAlpha(dim), raycast: true);
         root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>An overlay whose card asks for an advert: it takes no press for its first moments (<see cref="InputGrace"/>).</summary>
+    public static GameObject AdvertOverlay(Transform parent, string name)
+    {
+        var root = Overlay(parent, name);
+        var grace = root.AddComponent<InputGrace>();
+        grace.group = root.AddComponent<CanvasGroup>();
         return root;
     }
 

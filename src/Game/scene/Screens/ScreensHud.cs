@@ -69,6 +69,11 @@ internal static class ScreensHud
         hud.moneyText = text;
         var follow = plate.AddComponent<ImageFllowText>();
         follow.tex = text;
+
+        // The steps suit the font's narrow digits; a wider text (a "K" in a font of wide digits) widens the plate.
+        var fit = plate.AddComponent<PlateFit>();
+        fit.text = text;
+        fit.padding = 34f + 6f + 24f;
     }
 
     // Coins from bursts fly over everything else of the HUD to the counter's coin.

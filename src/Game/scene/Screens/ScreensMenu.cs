@@ -10,7 +10,9 @@ namespace Quillbrook.Game.scene;
 /// <summary>
 /// The main menu: money at the top right, the level large in the middle, the START button, the
 /// two upgrade cards above the tab bar (home, guns, settings), the hints, the chest on the left,
-/// the new-gun tip on the right, and the settings panel behind its tab.
+/// the new-gun tip on the right, and the settings panel behind its tab. The player's totals wait
+/// behind the STATS button on a card of their own, beside QUIT, so the lane shows START and what
+/// can be done now.
 /// </summary>
 internal static class ScreensMenu
 {
@@ -25,7 +27,7 @@ internal static class ScreensMenu
         BuildBackdrop(root.transform);
         menu.totleMoneyText = UiKit.MoneyPlate(root.transform, "MenuMoney", UiKit.TopRight, new Vector2(-230f, -100f), new Vector2(400f, 104f), 58);
         parts.MoneyTarget = new Vector2(330f, 860f);
-        parts.MoneyDisplay = menu.totleMoneyText.transform.parent!.gameObject.GetComponent<RectTransform>();
+        parts.MoneyDisplay = menu.totleMoneyText.transform.parent!.parent!.gameObject.GetComponent<RectTransform>();
 
         UiKit.Label(root.transform, "Title", "QUILLBROOK", 64, UiKitColors.Gold, UiKit.TopLeft, new Vector2(250f, -100f), new Vector2(460f, 90f));
         var badge = UiKit.Node(root.transform, "LevelBadge", new Vector2(0.5f, 0.69f), Vector2.Zero, new Vector2(520f, 330f));
@@ -38,35 +40,44 @@ internal static class ScreensMenu
         var start = UiKit.Button(pulse.transform, "StartButton", UiKit.Center, Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
         UiKit.Sheen(start);
 
-        BuildStats(parts, root.transform);
+        var stats = BuildStats(parts, root.transform);
+        UiKit.Button(root.transform, "StatsButton", UiKit.TopLeft, new Vector2(150f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, () => stats.SetActive(true), "STATS", 44);
+        UiKit.Button(root.transform, "QuitButton", UiKit.TopLeft, new Vector2(390f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, ScreenServices.QuitToDesktop, "QUIT", 44);
         BuildUpgrades(root.transform, menu);
         BuildChest(parts, root.transform);
         BuildNewGunTip(parts, root.transform);
         BuildTabs(parts, root.transform, menu);
         BuildSettings(parts, root.transform, menu);
+
+        // Over the whole menu, tab bar included, while they are open.
+        stats.transform.SetSiblingIndex(root.transform.childCount - 1);
+        root.transform.Find("ChestAskRoot")!.SetSiblingIndex(root.transform.childCount - 1);
     }
 
-    // Under the title: the player's totals in two rows of three.
-    private static void BuildStats(ScreensParts parts, Transform parent)
+    // The player's totals on a card of their own, opened by the STATS button: two columns of three.
+    private static GameObject BuildStats(ScreensParts parts, Transform parent)
     {
-        var card = UiKit.Node(parent, "StatsCard", UiKit.Top, new Vector2(0f, -300f), new Vector2(1000f, 230f));
-        UiKit.Paint(card, UiKitSprites.Panel, UiKitColors.NavyDeep.WithAlpha(0.72f));
+        var overlay = ScreensDialogs.Overlay(parent, "StatsRoot");
+        var face = ScreensDialogs.Card(overlay.transform, new Vector2(0f, 60f), new Vector2(860f, 1040f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "STATS");
         var view = parts.Host.AddComponent<StatsCard>();
         var keeper = parts.Host.AddComponent<Quillbrook.Game.stats.StatsKeeper>();
         keeper.card = view;
-        view.levelsWon = StatCell(card.transform, "StatsWon", "LEVELS WON", 0, 0);
-        view.spheresBurst = StatCell(card.transform, "StatsBurst", "SPHERES BURST", 1, 0);
-        view.playTime = StatCell(card.transform, "StatsTime", "PLAY TIME", 2, 0);
-        view.bestLevel = StatCell(card.transform, "StatsBest", "BEST LEVEL", 0, 1);
-        view.gunsOwned = StatCell(card.transform, "StatsGuns", "GUNS OWNED", 1, 1);
-        view.favouriteGun = StatCell(card.transform, "StatsFavourite", "FAVOURITE", 2, 1);
+        view.levelsWon = StatCell(face, "StatsWon", "LEVELS WON", 0, 0);
+        view.spheresBurst = StatCell(face, "StatsBurst", "SPHERES BURST", 1, 0);
+        view.playTime = StatCell(face, "StatsTime", "PLAY TIME", 0, 1);
+        view.bestLevel = StatCell(face, "StatsBest", "BEST LEVEL", 1, 1);
+        view.gunsOwned = StatCell(face, "StatsGuns", "GUNS OWNED", 0, 2);
+        view.favouriteGun = StatCell(face, "StatsFavourite", "FAVOURITE", 1, 2);
+        UiKit.Button(face, "StatsClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => overlay.SetActive(false), "OK", 64);
+        return overlay;
     }
 
     private static Text StatCell(Transform card, string name, string caption, int column, int row)
     {
-        var cell = UiKit.Node(card, name, UiKit.TopLeft, new Vector2(170f + (column * 330f), -60f - (row * 110f)), new Vector2(320f, 100f));
-        UiKit.Label(cell.transform, "Caption", caption, 28, UiKitColors.Text.WithAlpha(0.8f), UiKit.Top, new Vector2(0f, -16f), new Vector2(320f, 34f), TextAnchor.MiddleCenter, outline: false);
-        return UiKit.Label(cell.transform, "Value", "-", 44, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(320f, 52f));
+        var cell = UiKit.Node(card, name, UiKit.Top, new Vector2(-200f + (column * 400f), -230f - (row * 200f)), new Vector2(380f, 180f));
+        UiKit.Paint(cell, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
+        UiKit.Label(cell.transform, "Caption", caption, 34, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -40f), new Vector2(360f, 44f), TextAnchor.MiddleCenter, outline: false);
+        return UiKit.Label(cell.transform, "Value", "-", 64, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 56f), new Vector2(360f, 80f));
     }
 
     private static void BuildBackdrop(Transform parent)
@@ -169,7 +180,7 @@ internal static class ScreensMenu
     }
 
     // The settings card: one row per setting, the two switches the game always had first.
-    private const float SettingsRowStep = 124f;
+    private const float SettingsRowStep = 114f;
 
     private static void BuildSettings(ScreensParts parts, Transform parent, LoginController menu)
     {
@@ -189,8 +200,11 @@ internal static class ScreensMenu
         var row = 0;
         menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", RowAt(row++), menu.OnSoundChange);
         menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", RowAt(row++), menu.OnZhenDongChange);
-        settings.masterVolume = StepperRow(face, "VOLUME", "MasterVolume", RowAt(row++), settings.StepMasterVolume);
-        settings.effectsVolume = StepperRow(face, "EFFECTS", "EffectsVolume", RowAt(row++), settings.StepEffectsVolume);
+        var volumes = UiKit.Stretch(face, "VolumeRows");
+        settings.volumeRows = volumes.AddComponent<CanvasGroup>();
+        settings.masterVolume = StepperRow(volumes.transform, "VOLUME", "MasterVolume", RowAt(row++), settings.StepMasterVolume);
+        settings.effectsVolume = StepperRow(volumes.transform, "EFFECTS", "EffectsVolume", RowAt(row++), settings.StepEffectsVolume);
+        settings.musicVolume = StepperRow(volumes.transform, "MUSIC", "MusicVolume", RowAt(row++), settings.StepMusicVolume);
         settings.fullScreen = SwitchRow(face, "FULL SCREEN", "FullScreenSwitch", RowAt(row++), settings.ToggleFullScreen);
         settings.frameCap = StepperRow(face, "FRAME CAP", "FrameCap", RowAt(row++), settings.StepFrameCap);
         settings.vSync = SwitchRow(face, "VSYNC", "VSyncSwitch", RowAt(row++), settings.ToggleVSync);
@@ -241,9 +255,27 @@ internal static class ScreensMenu
         var plate = UiKit.Node(button.transform, "Reward", UiKit.Bottom, new Vector2(0f, -10f), new Vector2(230f, 70f));
         UiKit.Paint(plate, UiKitSprites.Panel, UiKitColors.Plate);
         chest.money = UiKit.Label(plate.transform, "Amount", "+$1000", 42, UiKitColors.Gold, UiKit.Center, Vector2.Zero, new Vector2(220f, 66f));
-        UiKit.MakePressable(button, hit, chest.OnAds);
+        UiKit.MakePressable(button, hit, chest.Ask);
         chest.activobj = button;
         button.SetActive(false);
+        BuildChestAsk(parent, chest);
+    }
+
+    // The chest asks before its advert plays; the watch control sits high, clear of where START is.
+    private static void BuildChestAsk(Transform parent, BaoXiangController chest)
+    {
+        var root = ScreensDialogs.AdvertOverlay(parent, "ChestAskRoot");
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 110f), new Vector2(860f, 860f), UiKitColors.Orange, UiKitColors.OrangeLip, out _, "TREASURE CHEST");
+        UiKit.Image(face, "ChestArt", UiKitSprites.Chest, Color.white, UiKit.Top, new Vector2(-190f, -250f), new Vector2(190f, 166f));
+        chest.askMoney = UiKit.Label(face, "Amount", "+$1000", 90, UiKitColors.Gold, UiKit.Top, new Vector2(110f, -250f), new Vector2(440f, 130f));
+        UiKit.Label(face, "Question", "Watch an advert to open it?", 42, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -380f), new Vector2(780f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var watch = UiKit.Button(face, "ChestWatch", UiKit.Bottom, new Vector2(0f, 430f), new Vector2(680f, 170f), UiKitColors.Green, UiKitColors.GreenLip, chest.OnAds, "watch", 62);
+        UiKit.Image(watch.transform.Find("Face")!, "Advert", UiKitSprites.Advert, Color.white, UiKit.Left, new Vector2(80f, 0f), new Vector2(105f, 105f));
+        var notNow = UiKit.Node(face, "ChestNotNow", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 110f));
+        var hit = UiKit.Paint(notNow, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.01f), raycast: true);
+        UiKit.Label(notNow.transform, "Caption", "not now", 52, UiKitColors.Grey, UiKit.Center, Vector2.Zero, new Vector2(420f, 100f), TextAnchor.MiddleCenter, outline: false);
+        UiKit.MakePressable(notNow, hit, chest.CloseAsk);
+        chest.askObj = root;
     }
 
     private static void BuildNewGunTip(ScreensParts parts, Transform parent)

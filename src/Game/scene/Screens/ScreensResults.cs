@@ -18,7 +18,7 @@ internal static class ScreensResults
     private static void BuildSuccess(ScreensParts parts)
     {
         var screen = parts.Host.AddComponent<SucessUIController>();
-        var root = ScreensDialogs.Overlay(parts.Ui, "SuccessRoot");
+        var root = ScreensDialogs.AdvertOverlay(parts.Ui, "SuccessRoot");
         var rays = UiKit.Image(root.transform, "Rays", UiKitSprites.Rays, UiKitColors.Gold.WithAlpha(0.55f), UiKit.Center, new Vector2(0f, 520f), new Vector2(1300f, 1300f));
         rays.gameObject.AddComponent<UIRotate>().rotSpeed = 12f;
         var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 1000f), UiKitColors.Green, UiKitColors.GreenLip, out var headline, "Level 1 cleared");
@@ -37,7 +37,7 @@ internal static class ScreensResults
     private static void BuildFail(ScreensParts parts)
     {
         var screen = parts.Host.AddComponent<FailUIController>();
-        var root = ScreensDialogs.Overlay(parts.Ui, "FailRoot");
+        var root = ScreensDialogs.AdvertOverlay(parts.Ui, "FailRoot");
         var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 40f), new Vector2(880f, 900f), UiKitColors.Red, UiKitColors.RedLip, out _, "LEVEL FAILED");
         UiKit.Label(face, "DestroyedCaption", "DESTROYED", 46, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -185f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, outline: false);
         screen.hpslider = UiKit.Slider(face, "DestroyedBar", UiKit.Top, new Vector2(0f, -260f), new Vector2(700f, 64f), UiKitColors.Orange, UiKitColors.CardShade);
@@ -57,9 +57,10 @@ internal static class ScreensResults
     {
         var screen = parts.Host.AddComponent<PauseUIController>();
         var root = ScreensDialogs.Overlay(parts.Ui, "PauseRoot");
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 0f), new Vector2(760f, 700f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "PAUSED");
-        UiKit.Button(face, "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(560f, 170f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.OnPause(false), "RESUME", 72);
-        UiKit.Button(face, "Home", UiKit.Center, new Vector2(0f, -180f), new Vector2(560f, 150f), UiKitColors.Orange, UiKitColors.OrangeLip, () => GameRoot.GetMe()?.OnReturn(), "HOME", 64);
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 0f), new Vector2(760f, 860f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "PAUSED");
+        UiKit.Button(face, "Resume", UiKit.Center, new Vector2(0f, 110f), new Vector2(560f, 170f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.OnPause(false), "RESUME", 72);
+        UiKit.Button(face, "Home", UiKit.Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiKitColors.Orange, UiKitColors.OrangeLip, () => GameRoot.GetMe()?.OnReturn(), "HOME", 64);
+        UiKit.Button(face, "QuitToDesktop", UiKit.Center, new Vector2(0f, -270f), new Vector2(560f, 120f), UiKitColors.Grey, UiKitColors.GreyLip, ScreenServices.QuitToDesktop, "quit to desktop", 52);
         screen.activeObj = root;
     }
 }

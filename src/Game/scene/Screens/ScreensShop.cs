@@ -31,7 +31,7 @@ internal static class ScreensShop
     {
         var panel = parts.Context.ShopPanel;
         var shop = parts.Host.AddComponent<GunItemController>();
-        UiKit.Paint(panel, UiKitSprites.Panel, UiKitColors.Navy.WithAlpha(0.97f), raycast: true);
+        UiKit.Paint(panel, UiKitSprites.Panel, UiKitColors.Navy, raycast: true);
 
         BuildMiddle(panel.transform, shop);
         BuildGrid(panel.transform, shop);
@@ -47,9 +47,9 @@ internal static class ScreensShop
         UiKit.Image(stage.transform, "Glow", UiKitSprites.Glow, UiKitColors.Blue.WithAlpha(0.8f), UiKit.Center, Vector2.Zero, new Vector2(440f, 300f));
         shop.choseIcon = UiKit.Image(stage.transform, "Picture", UiKitSprites.Gun, Color.white, UiKit.Center, Vector2.Zero, new Vector2(400f, 250f));
 
-        shop.powerImg = StatRow(mid.transform, "POWER", "PowerBar", -150f, UiKitColors.Red).gameObject;
-        shop.fireRateImg = StatRow(mid.transform, "FIRE RATE", "FireRateBar", -250f, UiKitColors.Orange).gameObject;
-        shop.AccImg = StatRow(mid.transform, "ACCURACY", "AccuracyBar", -350f, UiKitColors.Green).gameObject;
+        shop.powerImg = StatRow(mid.transform, "POWER", "PowerBar", -150f, UiKitColors.Red, out shop.powerValue).gameObject;
+        shop.fireRateImg = StatRow(mid.transform, "FIRE RATE", "FireRateBar", -250f, UiKitColors.Orange, out shop.fireRateValue).gameObject;
+        shop.AccImg = StatRow(mid.transform, "ACCURACY", "AccuracyBar", -350f, UiKitColors.Green, out shop.accuracyValue).gameObject;
 
         var buttonPos = new Vector2(0f, 100f);
         var buttonSize = new Vector2(560f, 150f);
@@ -72,9 +72,11 @@ internal static class ScreensShop
         shop.equipGrayBtn.SetActive(false);
     }
 
-    private static Image StatRow(Transform parent, string caption, string name, float y, Color color)
+    // The caption on the left above the bar, its figure (and the change to the equipped gun) on the right.
+    private static Image StatRow(Transform parent, string caption, string name, float y, Color color, out Text? value)
     {
         UiKit.Label(parent, name + "Caption", caption, 36, UiKitColors.Text, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleLeft);
+        value = UiKit.Label(parent, name + "Value", string.Empty, 34, UiKitColors.Gold, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleRight);
         return UiKit.Bar(parent, name, UiKit.Top, new Vector2(250f, y - 18f), new Vector2(420f, 40f), color, UiKitColors.NavyDeep);
     }
 

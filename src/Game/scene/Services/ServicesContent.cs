@@ -9,7 +9,7 @@ namespace Quillbrook.Game.scene;
 
 /// <summary>
 /// The services of the scene: the sound switches and players with their clip lists and burst and
-/// hurt sources, and the advert overlay (a canvas of its own, above every screen, hidden until an
+/// hurt sources, the music, and the advert overlay (a canvas of its own, above every screen, hidden until an
 /// advert shows).
 /// </summary>
 public static class ServicesContent
@@ -39,6 +39,14 @@ public static class ServicesContent
         var two = second.AddComponent<SoundManagerTwo>();
         two.audiosource = secondSource;
         two.SoundClips = GameSounds.InterfaceClips();
+
+        var music = new GameObject("Music");
+        var director = music.AddComponent<MusicDirector>();
+        director.music = static () => GameMusic.Ready;
+        director.theme = music.AddComponent<AudioSource>();
+        director.loop = music.AddComponent<AudioSource>();
+        director.drive = music.AddComponent<AudioSource>();
+        director.lead = music.AddComponent<AudioSource>();
     }
 
     private static GameObject SoundObject(string name, Transform parent, AudioClip clip)

@@ -213,13 +213,30 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>The coin and an amount beside it, on a dark pill.</summary>
+    /// <summary>
+    /// The coin and an amount beside it, on a dark pill that keeps its right edge where
+    /// <paramref name="pos"/> and <paramref name="size"/> put it and widens to the left for a long amount.
+    /// </summary>
     public static Text MoneyPlate(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize)
     {
-        var go = Node(parent, name, anchor, pos, size);
+        var go = Node(parent, name, anchor, pos + new Vector2(size.X * 0.5f, 0f), size);
+        go.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         Paint(go, UiKitSprites.Panel, UiKitColors.Plate);
         Image(go.transform, "Coin", UiKitSprites.Coin, Color.white, Left, new Vector2(size.Y * 0.5f, 0f), new Vector2(size.Y * 1.1f, size.Y * 1.1f));
-        return Label(go.transform, "Amount", "0", fontSize, UiKitColors.Gold, Center, new Vector2(size.Y * 0.45f, 0f), new Vector2(size.X - (size.Y * 1.2f), size.Y), TextAnchor.MiddleCenter);
+
+        // The amount fills the plate right of the coin, so it stays centred in what is left as the plate grows.
+        var amount = Stretch(go.transform, "AmountArea", size.Y * 1.1f, 0f, size.Y * 0.1f, 0f);
+        var label = Label(amount.transform, "Amount", "0", fontSize, UiKitColors.Gold, Center, Vector2.Zero, new Vector2(size.X - (size.Y * 1.2f), size.Y), TextAnchor.MiddleCenter);
+        var labelRt = label.rectTransform;
+        labelRt.anchorMin = Vector2.Zero;
+        labelRt.anchorMax = Vector2.One;
+        labelRt.sizeDelta = Vector2.Zero;
+        labelRt.anchoredPosition = Vector2.Zero;
+        var fit = go.AddComponent<PlateFit>();
+        fit.text = label;
+        fit.minWidth = size.X;
+        fit.padding = (size.Y * 1.2f) + (fontSize * 0.8f);
+        return label;
     }
 
     /// <summary>A small red "!" badge that bobs, for the blinking hints.</summary>

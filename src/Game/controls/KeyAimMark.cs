@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Game.scene;
+using Quillbrook.Game.core;
+using Quillbrook.Game.spheres;
+using Quillbrook.Game.weapons;
+
+namespace Quillbrook.Game.controls;
+
+/// <summary>
+/// While the keyboard or the pad aims, a mark on the lane shows where the gun points: on its line of
+/// fire, as far down the lane as the sphere nearest the fail line (or a middle distance with none),
+/// laid on the tilted floor. A mouse press hands aiming back to the pointer and hides the mark.
+/// It only reads the scene, so play is the same with or without it.
+/// </summary>
+public class KeyAimMark : Behaviour
+{
+    // Nearer than this the mark would sit under the gun; farther it is lost in the fog.
+    public const float NearestZ = 4f;
+    public const float FarthestZ = 20f;
+    public const float DefaultZ = 12f;
+    public const float Lift = 0.03f;
+
+    public GameObject? mark;
+
+    /// <summary>Whether the last aim came from keys or the pad.</summary>
+    public bool KeyAiming { get; private set; }
+
+    protected override void Update()
+    {
+        if (mark == null)
+        {
+            return;
+        }
+
+        if (Input.GetMouseButton(0))
+        {
+            KeyAiming = false;
+        }
+        else if (PlayBindings.AimSteer() != 0f || PlayBindings.FireHeld())
+        {
+            KeyAiming = true;
+        }
+
+        var root = GameRoot.GetMe();
+        var gun = GunSwitchScript.GetMe()?.currentGunObject;
+        var show = KeyAiming && root != null && root.StartGame && Time.timeScale > 0f && gun != null;
+        if (show && Place(gun!, mark.transform))
+        {
+            if (!mark.activeSelf)
+            {
+                mark.SetActive(true);
+            }
+        }
+        else if (mark.activeSelf)
+        {
+            mark.SetActive(false);
+        }
+    }
+
+    private static bool Place(Transform gun, Transform target)
+    {
+        var origin = gun.position;
+        var forward = gun.forward;
+        if (forward.Z < 0.05f)
+        {
+            return false;
+        }
+
+        var z = Math.Clamp(NearestSphereZ() ?? DefaultZ, NearestZ, FarthestZ);
+        var t = (z - origin.Z) / forward.Z;
+        var x = Math.Clamp(origin.X + (forward.X * t), LaneLayout.CenterX - (LaneLayout.Width * 0.5f), LaneLayout.CenterX + (LaneLayout.Width * 0.5f));
+        target.position = new Vector3(x, LaneLayout.FloorY(z) + Lift, z);
+        return true;
+    }
+
+    private static float? NearestSphereZ()
+    {
+        var spawner = EnemyBorn.GetMe();
+        if (spawner == null)
+        {
+            return null;
+        }
+
+        float? best = null;
+        var list = spawner.liveMonsterList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var sphere = list[i];
+            if (sphere != null && sphere.activeInHierarchy && (best == null || sphere.transform.position.Z < best))
+            {
+                best = sphere.transform.position.Z;
+            }
+        }
+
+        return best;
+    }
+}

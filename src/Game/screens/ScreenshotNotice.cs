@@ -1,0 +1,24 @@
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game.screens;
+
+/// <summary>Says on screen where an F12 picture went, as F9 does for a replay.</summary>
+public class ScreenshotNotice : Behaviour
+{
+    protected override void Awake() => ScreenshotEvents.Taken += OnTaken;
+
+    protected override void OnDestroy() => ScreenshotEvents.Taken -= OnTaken;
+
+    /// <summary>The message for a picture at <paramref name="path"/>.</summary>
+    public static string Message(string path, bool saved) => saved
+        ? "Screenshot saved as " + Path.GetFileName(path) + "\nin " + Path.GetDirectoryName(path)
+        : "The screenshot could not be saved to " + path;
+
+    private static void OnTaken(string path, bool saved)
+    {
+        var message = Message(path, saved);
+        Debug.Log(message);
+        Toast.Show(message);
+    }
+}
