@@ -240,12 +240,12 @@ public class GrenadeTests
             case "win":
                 Root.OnSuccess();
                 f.Game.Step();
-                Assert.True(f.Game.PressControl("Continue"));
+                Assert.True(f.Game.PressOnCard("Continue"));
                 break;
             case "fail":
                 Root.OnFailed();
                 f.Game.Step();
-                Assert.True(f.Game.PressControl("NoThanks"));
+                Assert.True(f.Game.PressOnCard("NoThanks"));
                 break;
             default:
                 Assert.True(f.Game.PressControl("PauseButton"));

@@ -22,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false)
+    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false, int width = 540, int height = 960)
     {
         ResetGameStatics();
         _ownsFolder = dataDirectory == null;
@@ -34,6 +34,8 @@ public sealed class GameHarness : IDisposable
             DataDirectory = DataDirectory,
             Seed = seed,
             FrameSeconds = 1f / 60f,
+            ScreenWidth = width,
+            ScreenHeight = height,
             Clock = Clock,
             ConsoleLog = false,
         });
@@ -90,6 +92,13 @@ public sealed class GameHarness : IDisposable
     /// Taps a named screen control at its centre, as a finger would (press one frame, release the
     /// next); false, touching nothing, when no control of that name is shown.
     /// </summary>
+    /// <summary>Presses a control of a card that asks for an advert once the card takes presses (after its first moments).</summary>
+    public bool PressOnCard(string name)
+    {
+        RunSeconds(screens.InputGrace.Seconds + 0.05f);
+        return PressControl(name);
+    }
+
     public bool PressControl(string name)
     {
         var at = ScreenControls.Find(name);

@@ -90,7 +90,7 @@ public class AdvertFlowTests
         Success.ShowSucessUI(true);
         var sent = Sent("adfinishleveldouble");
 
-        Assert.True(game.PressControl("DoubleReward"));
+        Assert.True(game.PressOnCard("DoubleReward"));
         Success.OnAdButton();
         WatchToTheEnd(game);
 
@@ -109,7 +109,7 @@ public class AdvertFlowTests
         Success.ShowSucessUI(true);
         var sent = Sent("adfinishleveldouble");
 
-        Assert.True(game.PressControl("DoubleReward"));
+        Assert.True(game.PressOnCard("DoubleReward"));
         game.RunFrames(30);
         Network(game).CloseShowingAd();
         game.RunFrames(5);
@@ -128,7 +128,7 @@ public class AdvertFlowTests
         Assert.True(ScreenControls.IsShown("Revive"));
         var sent = Sent("adfinishrevive");
 
-        Assert.True(game.PressControl("Revive"));
+        Assert.True(game.PressOnCard("Revive"));
         WatchToTheEnd(game);
 
         Assert.True(Root.StartGame);
@@ -145,7 +145,7 @@ public class AdvertFlowTests
         Root.OnFailed();
         var sent = Sent("adfinishrevive");
 
-        Assert.True(game.PressControl("Revive"));
+        Assert.True(game.PressOnCard("Revive"));
         game.RunFrames(20);
         Network(game).CloseShowingAd();
         game.RunFrames(5);
@@ -163,7 +163,7 @@ public class AdvertFlowTests
         game.PressControl("StartButton");
         Root.OnFailed();
 
-        Assert.True(game.PressControl("NoThanks"));
+        Assert.True(game.PressOnCard("NoThanks"));
 
         Assert.True(Menu.isShow);
         Assert.False(FailUIController.GetMe()!.activeObj!.activeSelf);
@@ -180,7 +180,7 @@ public class AdvertFlowTests
         OffLineUIController.GetMe()!.ShowOffLineUI(true);
         var sent = Sent("adfinishoffline");
 
-        Assert.True(game.PressControl("CollectDouble"));
+        Assert.True(game.PressOnCard("CollectDouble"));
         if (watch)
         {
             WatchToTheEnd(game);
@@ -206,7 +206,7 @@ public class AdvertFlowTests
         Rules.offlineReward = 25f;
         OffLineUIController.GetMe()!.ShowOffLineUI(true);
 
-        Assert.True(game.PressControl("Collect"));
+        Assert.True(game.PressOnCard("Collect"));
 
         Assert.Equal(125f, Saved.money);
         Assert.Equal(0f, Rules.offlineReward);
@@ -224,7 +224,14 @@ public class AdvertFlowTests
         Assert.Equal("+$" + Rules.ToShow(chest.rewardMoney), chest.money!.text);
         var before = Saved.money;
 
+        // The chest asks first; "not now" keeps it, and only the card's watch control plays the advert.
         Assert.True(game.PressControl("Chest"));
+        Assert.Null(Network(game).Showing);
+        Assert.True(game.PressOnCard("ChestNotNow"));
+        Assert.True(ScreenControls.IsShown("Chest"));
+        Assert.True(game.PressControl("Chest"));
+        Assert.False(game.PressControl("ChestWatch") && Network(game).Showing != null);
+        Assert.True(game.PressOnCard("ChestWatch"));
         Assert.False(ScreenControls.IsShown("Chest"));
         WatchToTheEnd(game);
 

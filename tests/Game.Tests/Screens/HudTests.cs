@@ -115,7 +115,10 @@ public class HudTests
         MainController.ShowLevelMoney(123456f);
 
         Assert.Equal(Rules.ToShow(123456f), Hud.moneyText!.text);
+        // The plate takes its step width, widened to hold the text: "123.45K" is wider than its 200.
         var plate = ImageFllowText.GetMe()!.GetComponent<RectTransform>()!;
-        Assert.Equal(ImageFllowText.WidthFor(Hud.moneyText.text), plate.sizeDelta.X);
+        Assert.True(plate.sizeDelta.X >= ImageFllowText.WidthFor(Hud.moneyText.text));
+        var text = Hud.moneyText.rectTransform.GetScreenRect();
+        Assert.True(Hud.moneyText.preferredWidth * Hud.moneyText.transform.lossyScale.X <= text.width + 0.5f, "the money runs past its plate");
     }
 }

@@ -85,7 +85,7 @@ public class ResultScreenTests
         Rules.owerMoneyPerLevel = 40f;
         Success.ShowSucessUI(true);
 
-        Assert.True(game.PressControl("Continue"));
+        Assert.True(game.PressOnCard("Continue"));
 
         Assert.Equal(140f, Saved.money);
         Assert.Equal(2, Saved.level);

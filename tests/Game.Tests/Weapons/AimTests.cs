@@ -109,7 +109,7 @@ public sealed class AimTests : IDisposable
         _w.Run(1);
         Assert.False(Player.GetMe()!.isMove);
         Spheres.SphereFixture.Root.OnSuccess();
-        _w.Game.PressControl("Continue");
+        _w.Game.PressOnCard("Continue");
         _w.Run(2);
         _w.Game.PressControl("StartButton");
         _w.Run(2);
