@@ -218,6 +218,9 @@ internal static class GameOps
     }
 
     /// <summary>The menu's tab bar: 0 home, 1 guns, 2 settings.</summary>
+    /// <summary>A named screen control.</summary>
+    public static GameObject Control(string name) => ScreenControls.Get(name) ?? throw new InvalidOperationException("No control named " + name + ".");
+
     public static void OpenTab(int tab) => (LoginController.GetMe() ?? throw new InvalidOperationException("No menu.")).OnClick(tab);
 
     /// <summary>The next gun's tile shows as buyable.</summary>

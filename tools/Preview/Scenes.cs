@@ -1,4 +1,5 @@
 using Quillbrook.Game.core;
+using Quillbrook.Game.screens;
 using static Quillbrook.Preview.GameOps;
 
 namespace Quillbrook.Preview;
@@ -17,11 +18,12 @@ internal static class Scenes
             .Until("menu up", MenuReady, Loader)
             .Settle(60),
 
-        ["shop"] = () => new Script("the gun shop tab with money for the next gun")
+        ["shop"] = () => new Script("the gun shop tab with money for the next gun, which is selected beside the equipped one")
             .Until("menu up", MenuReady, Loader)
             .Do("grant money", GrantMoneyForNextGun)
             .Do("open the guns tab", () => OpenTab(1))
             .Until("next gun buyable", NextGunBuyable, 120)
+            .Do("select the next gun", () => GunItemController.GetMe()!.OnClickAddButton(Control("Glock18")))
             .Settle(60),
 
         ["settings"] = () => new Script("the settings card with its defaults")
@@ -37,7 +39,7 @@ internal static class Scenes
             .Do("focus number size +", () => Focus("NumberSizeUp"))
             .Settle(30),
 
-        ["focus-menu"] = () => new Script("the focus ring on the menu's START button, the stats card above")
+        ["focus-menu"] = () => new Script("the focus ring on the menu's START button")
             .Until("menu up", MenuReady, Loader)
             .Do("focus start", () => Focus("StartButton"))
             .Settle(30),
@@ -51,12 +53,25 @@ internal static class Scenes
             .Do("focus the buyable gun", FocusBuyableGun)
             .Settle(30),
 
-        ["stats"] = () => new Script("the menu's stats card after two levels played by the built-in player")
+        ["stats"] = () => new Script("the menu's stats card, opened by its button, after two levels played by the built-in player")
             .Before(() => GameSettings.AutoplayLevels = 2)
             .Until("two levels played", () => GameSettings.QuitRequested, 60 * 60 * 4)
             .Do("stay", () => GameSettings.QuitRequested = false)
             .Until("menu up", MenuReady, Loader)
+            .Do("open the stats card", () => Control("StatsButton").GetComponent<Quillbrook.Engine.UI.Button>()!.onClick.Invoke())
             .Settle(60),
+
+        ["chest"] = () => new Script("the chest's card asking before its advert plays")
+            .Until("menu up", MenuReady, Loader)
+            .Do("ask", () => (BaoXiangController.GetMe() ?? throw new InvalidOperationException("No chest.")).Ask())
+            .Settle(60),
+
+        ["hud-money"] = () => new Script("level 1 running with a seven-character amount on the money plate")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Do("long amount", () => MainController.ShowLevelMoney(158_550f))
+            .Settle(30),
 
         ["colour-safe"] = () => new Script("level 1 with the colour-vision-safe sphere palette and numbers at 150 %")
             .Until("menu up", MenuReady, Loader)

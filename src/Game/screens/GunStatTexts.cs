@@ -48,7 +48,7 @@ public static class GunStatTexts
         }
 
         var change = shown - Math.Round(other);
-        return change == 0 ? text + "  =" : text + (change > 0 ? "  +" : "  -") + Short(Math.Abs(change));
+        return change == 0 ? text + " =" : text + (change > 0 ? " +" : " -") + Short(Math.Abs(change));
     }
 
     private static string Short(double value) => value < 10000 ? value.ToString("0", CultureInfo.InvariantCulture) : UIDataController.GetMe().ToShow((float)value);

@@ -41,13 +41,20 @@ internal static class ScreensMenu
         UiKit.Sheen(start);
 
         var stats = BuildStats(parts, root.transform);
-        UiKit.Button(root.transform, "StatsButton", UiKit.TopLeft, new Vector2(150f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, () => stats.SetActive(true), "STATS", 44);
-        UiKit.Button(root.transform, "QuitButton", UiKit.TopLeft, new Vector2(390f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, ScreenServices.QuitToDesktop, "QUIT", 44);
+        var corner = UiKit.Stretch(root.transform, "CornerButtons");
+        UiKit.Button(corner.transform, "StatsButton", UiKit.TopLeft, new Vector2(150f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, () => stats.SetActive(true), "STATS", 44);
+        UiKit.Button(corner.transform, "QuitButton", UiKit.TopLeft, new Vector2(390f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, ScreenServices.QuitToDesktop, "QUIT", 44);
         BuildUpgrades(root.transform, menu);
         BuildChest(parts, root.transform);
         BuildNewGunTip(parts, root.transform);
         BuildTabs(parts, root.transform, menu);
         BuildSettings(parts, root.transform, menu);
+
+        // The corner's buttons belong to the home screen: the shop's and the settings' panels hide them.
+        var hider = root.AddComponent<HiddenUnder>();
+        hider.content = corner;
+        hider.covers.Add(menu.clickPanels[1]);
+        hider.covers.Add(menu.clickPanels[2]);
 
         // Over the whole menu, tab bar included, while they are open.
         stats.transform.SetSiblingIndex(root.transform.childCount - 1);
@@ -265,11 +272,11 @@ internal static class ScreensMenu
     private static void BuildChestAsk(Transform parent, BaoXiangController chest)
     {
         var root = ScreensDialogs.AdvertOverlay(parent, "ChestAskRoot");
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 110f), new Vector2(860f, 860f), UiKitColors.Orange, UiKitColors.OrangeLip, out _, "TREASURE CHEST");
-        UiKit.Image(face, "ChestArt", UiKitSprites.Chest, Color.white, UiKit.Top, new Vector2(-190f, -250f), new Vector2(190f, 166f));
-        chest.askMoney = UiKit.Label(face, "Amount", "+$1000", 90, UiKitColors.Gold, UiKit.Top, new Vector2(110f, -250f), new Vector2(440f, 130f));
-        UiKit.Label(face, "Question", "Watch an advert to open it?", 42, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -380f), new Vector2(780f, 60f), TextAnchor.MiddleCenter, outline: false);
-        var watch = UiKit.Button(face, "ChestWatch", UiKit.Bottom, new Vector2(0f, 430f), new Vector2(680f, 170f), UiKitColors.Green, UiKitColors.GreenLip, chest.OnAds, "watch", 62);
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Orange, UiKitColors.OrangeLip, out _, "TREASURE CHEST");
+        UiKit.Image(face, "ChestArt", UiKitSprites.Chest, Color.white, UiKit.Top, new Vector2(-190f, -180f), new Vector2(190f, 166f));
+        chest.askMoney = UiKit.Label(face, "Amount", "+$1000", 90, UiKitColors.Gold, UiKit.Top, new Vector2(110f, -180f), new Vector2(440f, 130f));
+        UiKit.Label(face, "Question", "Watch an advert to open it?", 42, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -300f), new Vector2(780f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var watch = UiKit.Button(face, "ChestWatch", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(680f, 170f), UiKitColors.Green, UiKitColors.GreenLip, chest.OnAds, "watch", 62);
         UiKit.Image(watch.transform.Find("Face")!, "Advert", UiKitSprites.Advert, Color.white, UiKit.Left, new Vector2(80f, 0f), new Vector2(105f, 105f));
         var notNow = UiKit.Node(face, "ChestNotNow", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 110f));
         var hit = UiKit.Paint(notNow, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.01f), raycast: true);

@@ -40,14 +40,14 @@ internal static class ScreensRewards
 
         // The card sits high, so its advert button is well clear of where START was (the screen's
         // middle, a little below): only the plain collect lies near it.
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 110f), new Vector2(860f, 860f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "WELCOME BACK");
-        UiKit.Label(face, "Caption", "OFFLINE EARNINGS", 48, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -140f), new Vector2(760f, 60f), TextAnchor.MiddleCenter, outline: false);
-        var amount = UiKit.Node(face, "Amount", UiKit.Top, new Vector2(0f, -265f), new Vector2(700f, 170f));
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "WELCOME BACK");
+        UiKit.Label(face, "Caption", "OFFLINE EARNINGS", 48, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -130f), new Vector2(760f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var amount = UiKit.Node(face, "Amount", UiKit.Top, new Vector2(0f, -245f), new Vector2(700f, 170f));
         UiKit.Image(amount.transform, "Glow", UiKitSprites.Glow, UiKitColors.Gold.WithAlpha(0.6f), UiKit.Left, new Vector2(110f, 0f), new Vector2(240f, 240f));
         UiKit.Image(amount.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(110f, 0f), new Vector2(140f, 140f));
         screen.money = UiKit.Label(amount.transform, "Money", "0", 110, UiKitColors.Gold, UiKit.Center, new Vector2(90f, 0f), new Vector2(480f, 150f));
 
-        var ads = ScreensDialogs.AdvertButtons(face, "CollectDouble", "collect ×2", new Vector2(0f, 470f), new Vector2(680f, 170f), screen.OnAds);
+        var ads = ScreensDialogs.AdvertButtons(face, "CollectDouble", "collect ×2", new Vector2(0f, 330f), new Vector2(680f, 170f), screen.OnAds);
         screen.AdsBut = ads.Active;
         screen.AdsButGray = ads.Gray;
         UiKit.Button(face, "Collect", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => GameRoot.GetMe()?.OnCollectOfflineMoney(), "collect", 58);

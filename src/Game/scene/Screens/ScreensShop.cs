@@ -75,8 +75,8 @@ internal static class ScreensShop
     // The caption on the left above the bar, its figure (and the change to the equipped gun) on the right.
     private static Image StatRow(Transform parent, string caption, string name, float y, Color color, out Text? value)
     {
-        UiKit.Label(parent, name + "Caption", caption, 36, UiKitColors.Text, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleLeft);
-        value = UiKit.Label(parent, name + "Value", string.Empty, 34, UiKitColors.Gold, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleRight);
+        UiKit.Label(parent, name + "Caption", caption, 32, UiKitColors.Text, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleLeft);
+        value = UiKit.Label(parent, name + "Value", string.Empty, 30, UiKitColors.Gold, UiKit.Top, new Vector2(250f, y + 30f), new Vector2(420f, 44f), TextAnchor.MiddleRight);
         return UiKit.Bar(parent, name, UiKit.Top, new Vector2(250f, y - 18f), new Vector2(420f, 40f), color, UiKitColors.NavyDeep);
     }
 
