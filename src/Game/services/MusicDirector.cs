@@ -37,7 +37,7 @@ public class MusicDirector : Behaviour
     private const float Crossfade = 1f;
 
     // After a level ends: how long the jingle has before the menu theme returns.
-    private const float ThemeReturnSeconds = 3f;
+    private const float ThemeReturnSeconds = 2f;
 
     public static MusicDirector? _instance;
 

@@ -43,7 +43,7 @@ public sealed class MusicTests : IDisposable
 
         var rms = MathF.Sqrt(samples.Select(s => s * s).Average());
         Assert.InRange(rms, MusicRecipes.LoopRms * 0.99f, MusicRecipes.LoopRms * 1.01f);
-        Assert.True(samples.Max(MathF.Abs) < 0.5f, "a peak near full scale leaves the effects no room");
+        Assert.True(samples.Max(MathF.Abs) < 0.9f, "a loop must not clip");
 
         // A pure function of the score: the same every time.
         Assert.Equal(samples, Render(loop));

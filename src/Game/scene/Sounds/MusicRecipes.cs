@@ -17,11 +17,11 @@ internal static class MusicRecipes
     public const int LevelBars = 32;
     public const int LayerBars = 4;
 
-    /// <summary>RMS of a rendered loop before the mix's make-up gain (−27 dBFS; −21 after it).</summary>
-    public const float LoopRms = 0.045f;
+    /// <summary>RMS of a rendered loop before the mix's make-up gain (−25 dBFS; about −23 in play after it, a little under the effects).</summary>
+    public const float LoopRms = 0.056f;
 
     /// <summary>Each layer alone, a little under the loop, so the two together grow by about 3 dB.</summary>
-    public const float LayerRms = 0.03f;
+    public const float LayerRms = 0.036f;
 
     private const int BeatsPerBar = 4;
 
