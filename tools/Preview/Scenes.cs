@@ -31,6 +31,12 @@ internal static class Scenes
             .Do("open the settings tab", () => OpenTab(2))
             .Settle(30),
 
+        ["settings-sound-off"] = () => new Script("the settings card with SOUND off: the volume rows greyed")
+            .Until("menu up", MenuReady, Loader)
+            .Do("open the settings tab", () => OpenTab(2))
+            .Do("sound off", () => (LoginController.GetMe() ?? throw new InvalidOperationException("No menu.")).OnSoundChange())
+            .Settle(30),
+
         ["settings-changed"] = () => new Script("the settings card after changes, the focus on NUMBER SIZE +")
             .Until("menu up", MenuReady, Loader)
             .Do("open the settings tab", () => OpenTab(2))
