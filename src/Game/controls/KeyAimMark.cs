@@ -11,16 +11,19 @@ namespace Quillbrook.Game.controls;
 
 /// <summary>
 /// While the keyboard or the pad aims, a mark on the lane shows where the gun points: on its line of
-/// fire, as far down the lane as the sphere nearest the fail line (or a middle distance with none),
-/// laid on the tilted floor. A mouse press hands aiming back to the pointer and hides the mark.
+/// fire, as far down the lane as the sphere nearest the fail line (within the lane's readable middle,
+/// or a middle distance with none), laid on the tilted floor and sized by its distance. A mouse press hands aiming back to the pointer and hides the mark.
 /// It only reads the scene, so play is the same with or without it.
 /// </summary>
 public class KeyAimMark : Behaviour
 {
     // Nearer than this the mark would sit under the gun; farther it is lost in the fog.
     public const float NearestZ = 4f;
-    public const float FarthestZ = 20f;
-    public const float DefaultZ = 12f;
+    public const float FarthestZ = 14f;
+    public const float DefaultZ = 10f;
+
+    // The mark grows with its distance, so it reads as well far down the lane as near.
+    public const float SizePerMetre = 1f / 5f;
     public const float Lift = 0.03f;
 
     public GameObject? mark;
@@ -73,6 +76,8 @@ public class KeyAimMark : Behaviour
         var t = (z - origin.Z) / forward.Z;
         var x = Math.Clamp(origin.X + (forward.X * t), LaneLayout.CenterX - (LaneLayout.Width * 0.5f), LaneLayout.CenterX + (LaneLayout.Width * 0.5f));
         target.position = new Vector3(x, LaneLayout.FloorY(z) + Lift, z);
+        var size = MathF.Max(1f, (z - origin.Z) * SizePerMetre);
+        target.localScale = new Vector3(size, 1f, size);
         return true;
     }
 

@@ -39,6 +39,8 @@ public class MusicDirector : Behaviour
     // After a level ends: how long the jingle has before the menu theme returns.
     private const float ThemeReturnSeconds = 2f;
 
+    private const int StartAfterFrames = 3;
+
     public static MusicDirector? _instance;
 
     /// <summary>Plays even on the silent recorder (tests).</summary>
@@ -131,7 +133,12 @@ public class MusicDirector : Behaviour
             return;
         }
 
-        _set ??= music?.Invoke();
+        // The making starts after the first frames, so it does not hold up the first picture.
+        if (_set == null && Time.frameCount > StartAfterFrames)
+        {
+            _set = music?.Invoke();
+        }
+
         var now = Time.unscaledTime;
         var dt = Math.Min(Time.unscaledDeltaTime, 0.1f);
         PlayDueJingle(now);

@@ -5,12 +5,12 @@ using Quillbrook.Game.controls;
 
 namespace Quillbrook.Game.scene;
 
-/// <summary>The keyboard's aim mark: a bright ring with a dot, flat on the tilted lane, hidden until the keys aim.</summary>
+/// <summary>The keyboard's aim mark: a gold ring with a dot, flat on the tilted lane, hidden until the keys aim.</summary>
 public static class AimMarkBuilder
 {
     public const float Diameter = 0.5f;
 
-    public static readonly Color MarkColour = new Color(1f, 1f, 1f, 0.95f);
+    public static readonly Color MarkColour = new Color(1f, 0.85f, 0.2f, 1f);
 
     public static void Build()
     {

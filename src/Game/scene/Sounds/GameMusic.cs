@@ -36,17 +36,21 @@ public static class GameMusic
 
     private static MusicSet Make()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
         // The four parts are independent, so they are made side by side.
         var menu = Task.Run(MusicRecipes.MenuTheme);
         var level = Task.Run(MusicRecipes.LevelLoop);
         var drive = MusicRecipes.DriveLayer();
         var lead = MusicRecipes.LeadLayer();
-        return new MusicSet(
+        var set = new MusicSet(
             SoundSynth.ToClip("music_menu", menu.Result),
             MusicRecipes.MenuBeatSeconds,
             SoundSynth.ToClip("music_level", level.Result),
             MusicRecipes.LevelBeatSeconds,
             SoundSynth.ToClip("music_drive", drive),
             SoundSynth.ToClip("music_lead", lead));
+        Debug.Log($"Music made in {Math.Round(clock.Elapsed.TotalSeconds, 2)} s.");
+        return set;
     }
 }
