@@ -72,6 +72,11 @@ internal static class Scenes
             .Do("ask", () => (BaoXiangController.GetMe() ?? throw new InvalidOperationException("No chest.")).Ask())
             .Settle(60),
 
+        ["menu-money"] = () => new Script("the menu with a seven-character amount on the coin counter")
+            .Until("menu up", MenuReady, Loader)
+            .Do("money", () => GrantMoney(158_550f))
+            .Settle(30),
+
         ["hud-money"] = () => new Script("level 1 running with a seven-character amount on the money plate")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
