@@ -150,9 +150,6 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Sends the volume again, for a change of the mixer's levels to reach a sound already playing.</summary>
-    public void RefreshVolume() => PushVolume();
-
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop()
     {

@@ -28,8 +28,8 @@ public class KeyAimMark : Behaviour
 
     public GameObject? mark;
 
-    /// <summary>Whether the last aim came from keys or the pad.</summary>
-    public bool KeyAiming { get; private set; }
+    // Whether the last aim came from keys or the pad.
+    private bool _keyAiming;
 
     protected override void Update()
     {
@@ -40,16 +40,16 @@ public class KeyAimMark : Behaviour
 
         if (Input.GetMouseButton(0))
         {
-            KeyAiming = false;
+            _keyAiming = false;
         }
         else if (PlayBindings.AimSteer() != 0f || PlayBindings.FireHeld())
         {
-            KeyAiming = true;
+            _keyAiming = true;
         }
 
         var root = GameRoot.GetMe();
         var gun = GunSwitchScript.GetMe()?.currentGunObject;
-        var show = KeyAiming && root != null && root.StartGame && Time.timeScale > 0f && gun != null;
+        var show = _keyAiming && root != null && root.StartGame && Time.timeScale > 0f && gun != null;
         if (show && Place(gun!, mark.transform))
         {
             if (!mark.activeSelf)

@@ -14,7 +14,7 @@ namespace Quillbrook.Game.screens;
 public static class GunStatTexts
 {
     /// <summary>Damage a second with the power upgrade at <paramref name="powerPercent"/> %.</summary>
-    public static double DamagePerSecond(Tab_Gun gun, float powerPercent)
+    private static double DamagePerSecond(Tab_Gun gun, float powerPercent)
     {
         ArgumentNullException.ThrowIfNull(gun);
         if (gun.RPM <= 0)
@@ -26,7 +26,7 @@ public static class GunStatTexts
         return bullet * Math.Max(1, gun.WarheadPerShot) * FireCadence.DeliveredRpm(gun.RPM) / 60d;
     }
 
-    public static double RoundsPerMinute(Tab_Gun gun) => gun.RPM <= 0 ? 0d : FireCadence.DeliveredRpm(gun.RPM);
+    private static double RoundsPerMinute(Tab_Gun gun) => gun.RPM <= 0 ? 0d : FireCadence.DeliveredRpm(gun.RPM);
 
     /// <summary>"238/s +38": the selected gun's damage a second and, unless it is the equipped one, the change.</summary>
     public static string Power(Tab_Gun gun, Tab_Gun? equipped, float powerPercent) =>

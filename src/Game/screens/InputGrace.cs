@@ -17,9 +17,6 @@ public class InputGrace : Behaviour
 
     private double _until;
 
-    /// <summary>Whether the card takes presses yet.</summary>
-    public bool Open => group == null || group.interactable;
-
     protected override void OnEnable()
     {
         _until = Time.unscaledTime + Seconds;
