@@ -2,8 +2,8 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
-using Quillbrook.Game.scene;
 using Quillbrook.Game.core;
+using Quillbrook.Game.scene;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.weapons;
 
