@@ -64,6 +64,7 @@ internal static class Scenes
             .Until("two levels played", () => GameSettings.QuitRequested, 60 * 60 * 4)
             .Do("stay", () => GameSettings.QuitRequested = false)
             .Until("menu up", MenuReady, Loader)
+            .Wait(180)
             .Do("open the stats card", () => Control("StatsButton").GetComponent<Quillbrook.Engine.UI.Button>()!.onClick.Invoke())
             .Settle(60),
 

@@ -65,7 +65,7 @@ internal static class ScreensMenu
     private static GameObject BuildStats(ScreensParts parts, Transform parent)
     {
         var overlay = ScreensDialogs.Overlay(parent, "StatsRoot");
-        var face = ScreensDialogs.Card(overlay.transform, new Vector2(0f, 60f), new Vector2(860f, 1040f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "STATS");
+        var face = ScreensDialogs.Card(overlay.transform, new Vector2(0f, 60f), new Vector2(860f, 950f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "STATS");
         var view = parts.Host.AddComponent<StatsCard>();
         var keeper = parts.Host.AddComponent<Quillbrook.Game.stats.StatsKeeper>();
         keeper.card = view;
