@@ -189,18 +189,39 @@ public sealed class PhysicsWorld
             return;
         }
 
+        // The stamp tells pairs seen this step from pairs carried over from the last one.
         _stamp++;
         _events.Clear();
+
+        // Game code moved objects between steps; bodies must start from where they are now, and a
+        // sleeper moved by hand must wake before anything is tested against it.
         BodyMotion.ReadTransforms(_bodies, _bodyCount, dt);
+
+        // Proxies are grown by how far a body may move this step, so they need the positions just read
+        // and must exist before stale pairs are judged or new ones found.
         Broadphase.UpdateProxies(_colliders, _colliderCount, dt);
+
+        // A collider that left, changed kind or stopped colliding ends its pairs before the search, so
+        // an exit is reported once and never mistaken for a pair that simply was not touched.
         _events.EndStalePairs(_pairs);
+
+        // Forces and gravity go in before the solver, which then removes what would push into a contact.
         BodyMotion.IntegrateVelocities(_bodies, _bodyCount, dt);
+
+        // The order along z barely changes between steps, so the insertion sort is near linear.
         _broadphase.Sort();
         _contacts.Begin(_stamp, dt);
         _broadphase.FindPairs(_contacts);
         _contacts.Solve(dt);
+
+        // Positions move only with solved velocities, so nothing is carried through a contact.
         BodyMotion.IntegratePositions(_bodies, _bodyCount, dt);
+
+        // Sleep is judged on the step's final motion; a body put down earlier would miss its last push.
         BodyMotion.UpdateSleep(_bodies, _bodyCount, dt);
+
+        // Calls go out last, after every body has moved: a handler that moves or destroys an object
+        // then acts on a settled world, and cannot change the step it was called from.
         _events.Collect(_pairs, _stamp);
         _events.Deliver(_pairs);
     }
