@@ -141,7 +141,7 @@ public static class ReplaySetup
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Two files of one name, or a file where another needs a folder ("a", then "a/b").
-                throw new ReplayFormatException($"{name}: its data file '{file.Path}' collides with another of its files ({e.Message})", e);
+                throw new ReplayFormatException($"{name}: its data file '{file.Path}' collides with another of its files (one name twice, or a file where the other needs a folder).", e);
             }
         }
     }
