@@ -30,6 +30,12 @@ public class AutoPlayer : Behaviour
     // How long into its last level, firing, the player asks for the run's picture.
     public const float ShowcaseAfterSeconds = 6f;
 
+    /// <summary>How lately the gun must have fired for the showcase picture: its muzzle flash and bullet are still in view.</summary>
+    public const float ShowcaseShotSeconds = 0.05f;
+
+    /// <summary>Spheres the showcase picture waits for on the lane.</summary>
+    public const int ShowcaseSpheres = 2;
+
     public int levels = 1;
 
     public int played;
@@ -252,7 +258,7 @@ public class AutoPlayer : Behaviour
         var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerPosition = point;
         InputOverride.PointerHeld = true;
-        Showcase();
+        Showcase(gun);
     }
 
     private void AimAsPerson(Transform gun, GameObject? nearest)
@@ -266,7 +272,7 @@ public class AutoPlayer : Behaviour
         var yaw = Math.Clamp(AutoAim.YawTo(gun, position), -AutoAim.ReachableYaw, AutoAim.ReachableYaw);
         InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerHeld = true;
-        Showcase();
+        Showcase(gun);
     }
 
     // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
@@ -282,13 +288,47 @@ public class AutoPlayer : Behaviour
         InputOverride.PointerHeld = waiting;
     }
 
-    private void Showcase()
+    /// <summary>
+    /// Asks once, in the last level, for the picture of play that --screenshot keeps: past the level's
+    /// first seconds, the first lesson answered, spheres on the lane and a shot just fired at them.
+    /// </summary>
+    private void Showcase(Transform gun)
     {
-        if (!_showcased && played == levels - 1 && Time.time - _levelStartedAt >= ShowcaseAfterSeconds)
+        if (_showcased || played != levels - 1 || Time.time - _levelStartedAt < ShowcaseAfterSeconds)
         {
-            _showcased = true;
-            GameSettings.ShowcaseRequested = true;
+            return;
         }
+
+        var hints = PlayHints.GetMe();
+        if (hints != null && (hints.WaitingForTouch || hints.HandShown))
+        {
+            return;
+        }
+
+        var arm = gun.GetComponent<ArmControllerScript>();
+        if (arm == null || Time.time - arm.lastFired > ShowcaseShotSeconds || LiveSpheres() < ShowcaseSpheres)
+        {
+            return;
+        }
+
+        _showcased = true;
+        GameSettings.ShowcaseRequested = true;
+    }
+
+    private static int LiveSpheres()
+    {
+        var spawner = spheres.EnemyBorn.GetMe();
+        var live = 0;
+        for (var i = 0; spawner != null && i < spawner.sphereList.Count; i++)
+        {
+            var sphere = spawner.sphereList[i];
+            if (sphere != null && sphere.activeInHierarchy && sphere.GetComponent<spheres.Enemy>() is { hp: > 0 })
+            {
+                live++;
+            }
+        }
+
+        return live;
     }
 
     private static int ParseOrder(string? order)

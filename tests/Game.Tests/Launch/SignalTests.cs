@@ -16,18 +16,26 @@ public sealed class SignalTests : IDisposable
     [InlineData("SIGINT", 2)]
     public void A_signal_to_quit_ends_the_game_with_the_exit_save(string signal, int number)
     {
-        if (OperatingSystem.IsWindows())
+        // Under nohup the test inherits SIGHUP ignored and hands that on to the game, which then rightly stays.
+        if (OperatingSystem.IsWindows() || Ignored(number))
         {
             return;
         }
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var output = new System.Text.StringBuilder();
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quillbrook.dll"), "--headless", "--smoke-frames", "2000000000", "--data-dir", _folder })
         {
             start.ArgumentList.Add(arg);
         }
 
         using var game = Process.Start(start)!;
+
+        // Read as it comes, so a full pipe can never hold the game up.
+        game.OutputDataReceived += (_, e) => output.AppendLine(e.Data);
+        game.ErrorDataReceived += (_, e) => output.AppendLine(e.Data);
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         var log = Path.Combine(_folder, "player.log");
         try
         {
@@ -44,8 +52,14 @@ public sealed class SignalTests : IDisposable
             }
         }
 
-        Assert.Equal(0, game.ExitCode);
+        Assert.True(game.ExitCode == 0, signal + ": exit code " + game.ExitCode + "\n" + output);
         Assert.True(File.Exists(Path.Combine(_folder, "GAME_DATA_KEY")), signal + ": no exit save");
+    }
+
+    private static bool Ignored(int number)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 
     private static string ReadShared(string path)
