@@ -36,6 +36,9 @@ public class AutoPlayer : Behaviour
     /// <summary>Spheres the showcase picture waits for on the lane.</summary>
     public const int ShowcaseSpheres = 2;
 
+    /// <summary>Seconds since the last burst, so its coins and money text no longer hide the spheres.</summary>
+    public const float ShowcaseCalmSeconds = 1.2f;
+
     public int levels = 1;
 
     public int played;
@@ -62,6 +65,8 @@ public class AutoPlayer : Behaviour
     private int _failsBefore;
     private float _moneyBefore;
     private bool _showcased;
+    private int _killsSeen = -1;
+    private double _lastBurstAt;
     private int _powerBefore;
     private int _gunBefore;
     private float _nextGunPrice;
@@ -290,11 +295,24 @@ public class AutoPlayer : Behaviour
 
     /// <summary>
     /// Asks once, in the last level, for the picture of play that --screenshot keeps: past the level's
-    /// first seconds, the first lesson answered, spheres on the lane and a shot just fired at them.
+    /// first seconds, the first lesson answered, spheres on the lane, no burst's coins in front of
+    /// them, and a shot just fired at them.
     /// </summary>
     private void Showcase(Transform gun)
     {
-        if (_showcased || played != levels - 1 || Time.time - _levelStartedAt < ShowcaseAfterSeconds)
+        if (_showcased || played != levels - 1)
+        {
+            return;
+        }
+
+        var kills = UIDataController.GetMe().killNumberPerLevel;
+        if (kills != _killsSeen)
+        {
+            _killsSeen = kills;
+            _lastBurstAt = Time.time;
+        }
+
+        if (Time.time - _levelStartedAt < ShowcaseAfterSeconds || Time.time - _lastBurstAt < ShowcaseCalmSeconds)
         {
             return;
         }
