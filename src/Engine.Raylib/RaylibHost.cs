@@ -266,8 +266,8 @@ public static class RaylibHost
 
             if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
-                var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
-                ScreenCapture.Save(Path.Combine(dataDirectory, name));
+                var stem = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                ScreenCapture.Save(Storage.UniqueFileName.In(dataDirectory, stem, ".png"));
             }
 
             var drawn = clock.Elapsed.TotalSeconds;

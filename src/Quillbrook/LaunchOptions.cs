@@ -178,6 +178,12 @@ public sealed class LaunchOptions
             throw new ArgumentException("--record and --replay cannot be used together.");
         }
 
+        // The headless host draws nothing, so there would be no picture to keep.
+        if (o.Headless && o.Screenshot != null)
+        {
+            throw new ArgumentException("--screenshot needs the window, and --headless has none: leave out --headless (on a machine without a display, run the game under xvfb-run).");
+        }
+
         return o;
     }
 
