@@ -249,7 +249,7 @@ public sealed class ReplayFile
             throw new ReplayFormatException($"{name}: the replay is truncated (it stops before its end).");
         }
 
-        if (ChecksumOf(stream, tail) != BitConverter.ToUInt32(end[EndMark.Length..]))
+        if (ChecksumOf(stream, tail, name) != BitConverter.ToUInt32(end[EndMark.Length..]))
         {
             throw new ReplayFormatException($"{name}: the replay is damaged (its checksum does not match).");
         }
@@ -265,7 +265,7 @@ public sealed class ReplayFile
         }
     }
 
-    private static uint ChecksumOf(Stream stream, long count)
+    private static uint ChecksumOf(Stream stream, long count, string name)
     {
         stream.Position = 0;
         var buffer = new byte[1 << 16];
@@ -275,7 +275,7 @@ public sealed class ReplayFile
             var n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, count));
             if (n == 0)
             {
-                throw new ReplayFormatException("the replay changed while it was read.");
+                throw new ReplayFormatException($"{name}: the replay changed while it was read.");
             }
 
             crc = Crc32.Update(crc, buffer.AsSpan(0, n));
