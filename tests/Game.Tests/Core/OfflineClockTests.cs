@@ -41,6 +41,19 @@ public class OfflineClockTests : IDisposable
         Assert.True(log.Count(l => l.Contains("Load_Persistent", StringComparison.Ordinal)) == 1, clock);
     }
 
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void A_level_plays_at_any_clock_without_an_error(string clock, DateTime utc)
+    {
+        using var harness = new GameHarness(level: 1, dataDirectory: _folder, utcNow: utc);
+        harness.RunSeconds(5f);
+        harness.Host.Shutdown();
+
+        var errors = Enumerable.Range(0, harness.Log.Count).Select(i => harness.Log[i]).Where(l => l.Level >= Engine.Diagnostics.LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, clock + ": " + string.Join("\n", errors));
+        Assert.True(File.Exists(Path.Combine(_folder, "GAME_DATA_KEY")), clock);
+    }
+
     public static TheoryData<string, (double Hours, int ZoneHours)[], double> Moves => new()
     {
         // Each step: hours since the real start the clock shows at the next start, and the zone set then.
