@@ -158,7 +158,6 @@ public static class Program
             {
                 throw new ReplayFormatException(refusal);
             }
-
         }
         catch (ReplayFormatException e)
         {
