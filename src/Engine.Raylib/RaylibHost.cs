@@ -41,6 +41,9 @@ public static class RaylibHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
+        // Closing the terminal the game was started from is a request to quit, with the exit save.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+
         // Rasterising the font needs no window, so it runs while the window opens (or from earlier still).
         var fontBake = run.FontBake ?? FontProvider.BakeInBackground(run.FontPath);
         if (!DisplayProbe.Available(out var noDisplay))
@@ -263,8 +266,8 @@ public static class RaylibHost
 
             if (KeyPresses.WasPressed(KeyboardKey.F12))
             {
-                var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
-                var path = Path.GetFullPath(Path.Combine(dataDirectory, name));
+                var stem = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                var path = Path.GetFullPath(Storage.UniqueFileName.In(dataDirectory, stem, ".png"));
                 Quillbrook.Engine.Rendering.ScreenshotEvents.Raise(path, ScreenCapture.Save(path));
             }
 

@@ -67,7 +67,7 @@ public sealed class LaunchOptions
           --autoplay N                a built-in player plays N levels, then the game quits
           --skill novice|casual|expert  how that player plays (default expert)
           --smoke-frames N            quit after N frames
-          --screenshot FILE           save a PNG of the last frame before quitting
+          --screenshot FILE           save a PNG of the last frame before quitting (needs the window)
           --window WxH                window size (default 540x960)
           --fullscreen                start in full screen (F11 toggles)
           --fps N                     frames a second the window holds to, 0 unlimited (default: the game's 60)
@@ -176,6 +176,12 @@ public sealed class LaunchOptions
         if (o.Record != null && o.Replay != null)
         {
             throw new ArgumentException("--record and --replay cannot be used together.");
+        }
+
+        // The headless host draws nothing, so there would be no picture to keep.
+        if (o.Headless && o.Screenshot != null)
+        {
+            throw new ArgumentException("--screenshot needs the window, and --headless has none: leave out --headless (on a machine without a display, run the game under xvfb-run).");
         }
 
         return o;

@@ -72,6 +72,12 @@ public static class Program
             return RunReplay(options, options.Replay);
         }
 
+        if (options.Record != null && ReplayFile.WriteRefusal(options.Record) is { } recordRefusal)
+        {
+            Console.Error.WriteLine("error: --record: " + recordRefusal);
+            return ExitBadReplay;
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
         if (folderLock == null)
@@ -126,6 +132,12 @@ public static class Program
 
         try
         {
+            if (ReplayFile.WriteRefusal(options.Record) is { } refusal)
+            {
+                Console.Error.WriteLine("error: the replay could not be written: " + refusal);
+                return false;
+            }
+
             recorder.Replay.Write(Path.GetFullPath(options.Record));
             return true;
         }
@@ -146,11 +158,6 @@ public static class Program
             {
                 throw new ReplayFormatException(refusal);
             }
-
-            if (replay.Frames.Count == 0)
-            {
-                throw new ReplayFormatException(path + ": the replay holds no frames.");
-            }
         }
         catch (ReplayFormatException e)
         {
@@ -162,10 +169,16 @@ public static class Program
         try
         {
             Directory.CreateDirectory(folder);
-            ReplaySetup.Restore(replay, folder);
+            ReplaySetup.Restore(replay, folder, path);
+            Application.persistentDataPath = folder;
+            if (ReplaySetup.TablesRefusal(replay, path, folder) is { } refusal)
+            {
+                throw new ReplayFormatException(refusal);
+            }
+
             GameSettings.Reset();
             var scene = ReplaySetup.Apply(replay);
-            var first = replay.Frames[0];
+            var first = replay.FirstFrame();
             var clock = new FrameClock(new DateTime(first.UtcTicks, DateTimeKind.Utc), replay.Zone());
             var host = new HostOptions
             {
@@ -340,6 +353,13 @@ public static class Program
             stop = true;
         });
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            stop = true;
+        });
+
+        // Closing the terminal ends the run as SIGTERM does, with the exit save.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c =>
         {
             c.Cancel = true;
             stop = true;

@@ -5,7 +5,8 @@ namespace Quillbrook.ShotCheck;
 
 /// <summary>
 /// Checks that a screenshot shows a picture: enough distinct colours (a blank or one-colour frame has a
-/// handful) and no single colour covering nearly all of it. Exit 0 when it does, 1 when it does not.
+/// handful) and no single colour covering nearly all of it; with --play also that it shows play
+/// (<see cref="PlayCheck"/>). Exit 0 when it does, 1 when it does not.
 /// </summary>
 public static class Program
 {
@@ -13,14 +14,27 @@ public static class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: ShotCheck FILE.png [--min-colours N]");
+            Console.Error.WriteLine("usage: ShotCheck FILE.png [--min-colours N] [--play]");
             return 2;
         }
 
         var minColours = 64;
-        if (args.Length >= 3 && args[1] == "--min-colours")
+        var play = false;
+        for (var a = 1; a < args.Length; a++)
         {
-            minColours = int.Parse(args[2], CultureInfo.InvariantCulture);
+            if (args[a] == "--min-colours" && a + 1 < args.Length)
+            {
+                minColours = int.Parse(args[++a], CultureInfo.InvariantCulture);
+            }
+            else if (args[a] == "--play")
+            {
+                play = true;
+            }
+            else
+            {
+                Console.Error.WriteLine("error: unknown option " + args[a]);
+                return 2;
+            }
         }
 
         if (!File.Exists(args[0]))
@@ -47,6 +61,14 @@ public static class Program
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
 
+        string? missing = null;
+        var found = string.Empty;
+        if (play)
+        {
+            var width = image.Width;
+            missing = PlayCheck.Missing((x, y) => (colours[(y * width) + x].R, colours[(y * width) + x].G, colours[(y * width) + x].B), image.Width, image.Height, out found);
+        }
+
         Raylib.UnloadImageColors(colours);
         Raylib.UnloadImage(image);
         var largest = counts.Values.Max();
@@ -56,6 +78,16 @@ public static class Program
         {
             Console.Error.WriteLine("error: the screenshot looks blank");
             return 1;
+        }
+
+        if (play)
+        {
+            Console.WriteLine(args[0] + ": " + found);
+            if (missing != null)
+            {
+                Console.Error.WriteLine("error: the screenshot does not show play: " + missing);
+                return 1;
+            }
         }
 
         return 0;

@@ -41,6 +41,9 @@ internal sealed class FrameLog
         }
     }
 
+    /// <summary>A reader of the frames in order, for playing them back without decoding them all at once.</summary>
+    public Cursor Read() => new(this);
+
     // Where frame `count` starts: the frames before it are read back to find it.
     private long BytesOf(int count)
     {
@@ -68,6 +71,27 @@ internal sealed class FrameLog
             bytes[..n].CopyTo(_blocks[(int)(_length / BlockBytes)].AsSpan(at, n));
             _length += n;
             bytes = bytes[n..];
+        }
+    }
+
+    /// <summary>The frames one after another, each decoded over the one before.</summary>
+    public sealed class Cursor
+    {
+        private readonly BinaryReader _reader;
+        private InputFrame _frame;
+
+        internal Cursor(FrameLog log)
+        {
+            _reader = new BinaryReader(new Reader(log));
+        }
+
+        public int Index { get; private set; }
+
+        /// <summary>The next frame; the log is checked whole before it is played, so it decodes.</summary>
+        public InputFrame Next()
+        {
+            FrameCodec.Read(_reader, ref _frame, Index++);
+            return _frame;
         }
     }
 

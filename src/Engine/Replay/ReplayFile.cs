@@ -17,6 +17,9 @@ public sealed class ReplayFile
     private const int MaxFileBytes = 64 << 20;
     private const int MaxOptions = 64;
 
+    /// <summary>The largest replay read: a thousand levels take about a tenth of it.</summary>
+    public const long MaxReplayBytes = 1L << 30;
+
     private static readonly byte[] Magic = "QBREPLAY"u8.ToArray();
     private static readonly byte[] EndMark = "END!"u8.ToArray();
 
@@ -67,12 +70,28 @@ public sealed class ReplayFile
         }
     }
 
+    /// <summary>The first frame, whose clock and screen the run starts from; the replay holds at least one.</summary>
+    public InputFrame FirstFrame() => Log != null ? Log.Read().Next() : Frames[0];
+
     /// <summary>The header and the first <paramref name="frameCount"/> frames (all when negative) as the file's bytes.</summary>
     public byte[] ToBytes(int frameCount = -1)
     {
-        var count = frameCount < 0 ? FrameCount : Math.Min(frameCount, FrameCount);
         using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        WriteTo(memory, frameCount);
+        return memory.ToArray();
+    }
+
+    /// <summary>Writes the replay file to <paramref name="path"/>, replacing it whole; the frames go straight from the log to the disk.</summary>
+    public void Write(string path, int frameCount = -1)
+    {
+        Storage.AtomicFile.Write(path, stream => WriteTo(stream, frameCount));
+    }
+
+    private void WriteTo(Stream output, int frameCount)
+    {
+        var count = frameCount < 0 ? FrameCount : Math.Min(frameCount, FrameCount);
+        using var summed = new ChecksumStream(output);
+        using (var w = new BinaryWriter(summed, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write(FormatVersion);
@@ -98,7 +117,7 @@ public sealed class ReplayFile
             if (Log != null)
             {
                 w.Flush();
-                Log.CopyTo(memory, count);
+                Log.CopyTo(summed, count);
             }
             else
             {
@@ -108,62 +127,137 @@ public sealed class ReplayFile
             w.Write(EndMark);
         }
 
-        var body = memory.ToArray();
-        var crc = Crc32.Of(body);
-        var bytes = new byte[body.Length + 4];
-        body.CopyTo(bytes, 0);
-        BitConverter.TryWriteBytes(bytes.AsSpan(body.Length), crc);
-        return bytes;
+        Span<byte> crc = stackalloc byte[4];
+        BitConverter.TryWriteBytes(crc, summed.Crc);
+        output.Write(crc);
     }
 
-    public void Write(string path, int frameCount = -1)
-    {
-        Storage.AtomicFile.WriteAllBytes(path, ToBytes(frameCount));
-    }
-
-    /// <summary>Reads a replay; throws <see cref="ReplayFormatException"/> with a message for the player.</summary>
+    /// <summary>
+    /// Reads a replay; throws <see cref="ReplayFormatException"/> with a message for the player. Only a
+    /// regular file of at most <see cref="MaxReplayBytes"/> is opened (a FIFO or a device, which report
+    /// no size, would block or never end), and the frames stay encoded as the file holds them.
+    /// </summary>
     public static ReplayFile Read(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            if (Directory.Exists(path))
+            {
+                throw new ReplayFormatException($"{path}: is a folder, not a replay.");
+            }
+
+            var info = new FileInfo(path);
+            if (info.Exists && info.LinkTarget != null)
+            {
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            }
+
+            if (!info.Exists)
+            {
+                throw new ReplayFormatException($"{path}: no such replay file.");
+            }
+
+            if (info.Length == 0)
+            {
+                throw new ReplayFormatException($"{path}: not a replay (it is empty, or not a regular file: a FIFO or a device is not read).");
+            }
+
+            if (info.Length > MaxReplayBytes)
+            {
+                throw new ReplayFormatException(string.Format(CultureInfo.InvariantCulture, "{0}: not a replay (it holds {1} bytes, more than the {2} a replay may).", path, info.Length, MaxReplayBytes));
+            }
+
+            using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            return FromStream(stream, path, decode: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFormatException($"{path}: cannot read the replay ({e.Message})", e);
         }
+    }
 
-        return FromBytes(bytes, path);
+    /// <summary>
+    /// Why a recording may not be written to <paramref name="path"/>, or null: only a new file in a
+    /// folder that exists, or a regular file with something in it, is replaced. A device, a FIFO, a link
+    /// or a folder stays as it is, and no folder is made. An empty file is refused too, because a device
+    /// or a FIFO reports itself as empty.
+    /// </summary>
+    public static string? WriteRefusal(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{path}: not a path a replay can be written to ({e.Message})";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return $"{path}: the folder {folder} does not exist (it is not made for a replay).";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return $"{path}: is a folder; a replay is written to a file.";
+        }
+
+        var info = new FileInfo(full);
+        if (info.LinkTarget != null)
+        {
+            return $"{path}: is a link; a replay replaces only a regular file.";
+        }
+
+        if (info.Exists && info.Length == 0)
+        {
+            return $"{path}: is empty or not a regular file (a device or a FIFO); a replay replaces only a regular file with something in it.";
+        }
+
+        return null;
     }
 
     public static ReplayFile FromBytes(byte[] bytes, string name)
     {
-        if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        using var stream = new MemoryStream(bytes, writable: false);
+        return FromStream(stream, name, decode: true);
+    }
+
+    // Decoded frames go into Frames (small replays made in code); otherwise they are checked and kept encoded.
+    private static ReplayFile FromStream(Stream stream, string name, bool decode)
+    {
+        var length = stream.Length;
+        Span<byte> head = stackalloc byte[Magic.Length + 2];
+        if (length < head.Length || stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..Magic.Length].SequenceEqual(Magic))
         {
             throw new ReplayFormatException($"{name}: not a Quillbrook replay.");
         }
 
-        var version = BitConverter.ToUInt16(bytes, Magic.Length);
+        var version = BitConverter.ToUInt16(head[Magic.Length..]);
         if (version != FormatVersion)
         {
             throw new ReplayFormatException(string.Format(CultureInfo.InvariantCulture, "{0}: a replay of format version {1}; this game reads version {2}.", name, version, FormatVersion));
         }
 
-        var tail = bytes.Length - 4;
-        if (tail < EndMark.Length || !bytes.AsSpan(tail - EndMark.Length, EndMark.Length).SequenceEqual(EndMark))
+        var tail = length - 4;
+        Span<byte> end = stackalloc byte[EndMark.Length + 4];
+        stream.Position = tail - EndMark.Length;
+        if (tail - EndMark.Length < head.Length || stream.ReadAtLeast(end, end.Length, throwOnEndOfStream: false) < end.Length || !end[..EndMark.Length].SequenceEqual(EndMark))
         {
             throw new ReplayFormatException($"{name}: the replay is truncated (it stops before its end).");
         }
 
-        if (Crc32.Of(bytes.AsSpan(0, tail)) != BitConverter.ToUInt32(bytes, tail))
+        if (ChecksumOf(stream, tail, name) != BitConverter.ToUInt32(end[EndMark.Length..]))
         {
             throw new ReplayFormatException($"{name}: the replay is damaged (its checksum does not match).");
         }
 
         try
         {
-            return Parse(bytes, tail - EndMark.Length);
+            stream.Position = head.Length;
+            return Parse(stream, tail - EndMark.Length, decode);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException or DecoderFallbackException)
         {
@@ -171,11 +265,29 @@ public sealed class ReplayFile
         }
     }
 
-    private static ReplayFile Parse(byte[] bytes, int end)
+    private static uint ChecksumOf(Stream stream, long count, string name)
     {
-        using var memory = new MemoryStream(bytes, 0, end, writable: false);
-        using var r = new BinaryReader(memory, new UTF8Encoding(false, true));
-        r.ReadBytes(Magic.Length + 2);
+        stream.Position = 0;
+        var buffer = new byte[1 << 16];
+        var crc = 0xFFFFFFFFu;
+        while (count > 0)
+        {
+            var n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, count));
+            if (n == 0)
+            {
+                throw new ReplayFormatException($"{name}: the replay changed while it was read.");
+            }
+
+            crc = Crc32.Update(crc, buffer.AsSpan(0, n));
+            count -= n;
+        }
+
+        return ~crc;
+    }
+
+    private static ReplayFile Parse(Stream memory, long end, bool decode)
+    {
+        using var r = new BinaryReader(memory, new UTF8Encoding(false, true), leaveOpen: true);
         var replay = new ReplayFile { GameVersion = r.ReadString(), Seed = r.ReadInt32(), TimeZone = r.ReadString() };
         int options = r.ReadUInt16();
         if (options > MaxOptions)
@@ -219,7 +331,28 @@ public sealed class ReplayFile
             throw new FormatException("a bad frame count");
         }
 
-        FrameCodec.ReadAll(r, replay.Frames, frames);
+        if (decode)
+        {
+            FrameCodec.ReadAll(r, replay.Frames, frames);
+        }
+        else
+        {
+            var log = new FrameLog();
+            var frame = default(InputFrame);
+            for (var i = 0; i < frames; i++)
+            {
+                FrameCodec.Read(r, ref frame, i);
+                log.Add(frame);
+            }
+
+            replay.Log = log;
+        }
+
+        if (memory.Position > end)
+        {
+            throw new FormatException("the last frame runs into the end mark");
+        }
+
         if (memory.Position != end)
         {
             throw new FormatException(string.Format(CultureInfo.InvariantCulture, "{0} bytes follow the last frame", end - memory.Position));

@@ -24,6 +24,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        RefuseOddLock(path);
         FileStream stream;
         try
         {
@@ -32,6 +33,14 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             return null;
+        }
+
+        // A FIFO or a device opened for reading and writing does not block, but is no lock file; nor is
+        // a link put there since the check above (writing the id would go to what it leads to).
+        if (!stream.CanSeek || new FileInfo(path).LinkTarget != null)
+        {
+            stream.Dispose();
+            throw new IOException(path + " is not a regular file (a FIFO, a device or a link); remove it and start again");
         }
 
         // Who holds it, for a person looking; nothing reads it back.
@@ -47,6 +56,16 @@ public sealed class DataFolderLock : IDisposable
         }
 
         return new DataFolderLock(stream);
+    }
+
+    // Opening through a link would truncate and write whatever it leads to.
+    private static void RefuseOddLock(string path)
+    {
+        var info = new FileInfo(path);
+        if (Directory.Exists(path) || info.LinkTarget != null)
+        {
+            throw new IOException(path + " is a folder or a link, not a lock file; remove it and start again");
+        }
     }
 
     public void Dispose()

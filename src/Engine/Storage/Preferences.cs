@@ -13,6 +13,10 @@ public static class Preferences
 
     public static bool HasKey(string key) => _store.HasKey(key);
 
+    public static string? StoredText(string key) => _store.StoredText(key);
+
+    public static bool TryGetWholeNumber(string key, out int value) => _store.TryGetWholeNumber(key, out value);
+
     public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);

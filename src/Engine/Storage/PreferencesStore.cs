@@ -27,6 +27,33 @@ public sealed class PreferencesStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The stored value as JSON text ("1.5", "\"x\"", "null"), or null when the key is absent: for saying what a bad value was.</summary>
+    public string? StoredText(string key) => _values.TryGetValue(key, out var node) ? node?.ToJsonString() ?? "null" : null;
+
+    /// <summary>True when the key holds a whole number that fits an int (1, 1.0); false for anything else or nothing.</summary>
+    public bool TryGetWholeNumber(string key, out int value)
+    {
+        value = 0;
+        if (!_values.TryGetValue(key, out var node) || node is not JsonValue json)
+        {
+            return false;
+        }
+
+        if (json.TryGetValue(out int i))
+        {
+            value = i;
+            return true;
+        }
+
+        if (json.TryGetValue(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)d;
+            return true;
+        }
+
+        return false;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         if (_values.TryGetValue(key, out var node) && node is JsonValue value)

@@ -25,8 +25,10 @@ public sealed class FrameClock : IClock
         UtcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
     }
 
+    /// <summary>Moves on by a frame; a clock at the end of year 9999 stays there rather than fail the frame.</summary>
     public void Advance(float seconds)
     {
-        UtcNow = UtcNow.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+        var step = (long)Math.Round(seconds * TimeSpan.TicksPerSecond);
+        UtcNow = new DateTime(Math.Min(UtcNow.Ticks, DateTime.MaxValue.Ticks - step) + step, DateTimeKind.Utc);
     }
 }

@@ -30,6 +30,15 @@ public class AutoPlayer : Behaviour
     // How long into its last level, firing, the player asks for the run's picture.
     public const float ShowcaseAfterSeconds = 6f;
 
+    /// <summary>How lately the gun must have fired for the showcase picture: its muzzle flash and bullet are still in view.</summary>
+    public const float ShowcaseShotSeconds = 0.05f;
+
+    /// <summary>Spheres the showcase picture waits for on the lane.</summary>
+    public const int ShowcaseSpheres = 2;
+
+    /// <summary>Seconds since the last burst, so its coins and money text no longer hide the spheres.</summary>
+    public const float ShowcaseCalmSeconds = 1.2f;
+
     public int levels = 1;
 
     public int played;
@@ -56,6 +65,8 @@ public class AutoPlayer : Behaviour
     private int _failsBefore;
     private float _moneyBefore;
     private bool _showcased;
+    private int _killsSeen = -1;
+    private double _lastBurstAt;
     private int _powerBefore;
     private int _gunBefore;
     private float _nextGunPrice;
@@ -252,7 +263,7 @@ public class AutoPlayer : Behaviour
         var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerPosition = point;
         InputOverride.PointerHeld = true;
-        Showcase();
+        Showcase(gun);
     }
 
     private void AimAsPerson(Transform gun, GameObject? nearest)
@@ -266,7 +277,7 @@ public class AutoPlayer : Behaviour
         var yaw = Math.Clamp(AutoAim.YawTo(gun, position), -AutoAim.ReachableYaw, AutoAim.ReachableYaw);
         InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
         InputOverride.PointerHeld = true;
-        Showcase();
+        Showcase(gun);
     }
 
     // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
@@ -282,13 +293,60 @@ public class AutoPlayer : Behaviour
         InputOverride.PointerHeld = waiting;
     }
 
-    private void Showcase()
+    /// <summary>
+    /// Asks once, in the last level, for the picture of play that --screenshot keeps: past the level's
+    /// first seconds, the first lesson answered, spheres on the lane, no burst's coins in front of
+    /// them, and a shot just fired at them.
+    /// </summary>
+    private void Showcase(Transform gun)
     {
-        if (!_showcased && played == levels - 1 && Time.time - _levelStartedAt >= ShowcaseAfterSeconds)
+        if (_showcased || played != levels - 1)
         {
-            _showcased = true;
-            GameSettings.ShowcaseRequested = true;
+            return;
         }
+
+        var kills = UIDataController.GetMe().killNumberPerLevel;
+        if (kills != _killsSeen)
+        {
+            _killsSeen = kills;
+            _lastBurstAt = Time.time;
+        }
+
+        if (Time.time - _levelStartedAt < ShowcaseAfterSeconds || Time.time - _lastBurstAt < ShowcaseCalmSeconds)
+        {
+            return;
+        }
+
+        var hints = PlayHints.GetMe();
+        if (hints != null && (hints.WaitingForTouch || hints.HandShown))
+        {
+            return;
+        }
+
+        var arm = gun.GetComponent<ArmControllerScript>();
+        if (arm == null || Time.time - arm.lastFired > ShowcaseShotSeconds || LiveSpheres() < ShowcaseSpheres)
+        {
+            return;
+        }
+
+        _showcased = true;
+        GameSettings.ShowcaseRequested = true;
+    }
+
+    private static int LiveSpheres()
+    {
+        var spawner = spheres.EnemyBorn.GetMe();
+        var live = 0;
+        for (var i = 0; spawner != null && i < spawner.sphereList.Count; i++)
+        {
+            var sphere = spawner.sphereList[i];
+            if (sphere != null && sphere.activeInHierarchy && sphere.GetComponent<spheres.Enemy>() is { hp: > 0 })
+            {
+                live++;
+            }
+        }
+
+        return live;
     }
 
     private static int ParseOrder(string? order)

@@ -714,9 +714,31 @@ public class GameRoot : Behaviour
         {
             Record.OfflineTime = Universal.ConvertDateTimeToLong(Universal.GetStandardNowTime("Pacific Standard Time"));
             Debug.Log("离线::" + Record.OfflineTime.ToString(CultureInfo.InvariantCulture));
+
+            // The time played up to now is not time away.
+            Record.OfflinePaidUntil = Math.Max(Record.OfflinePaidUntil, Universal.UtcSecondsNow());
         }
 
         DataController.GetMe().SaveGameData();
+    }
+
+    /// <summary>
+    /// The time away that has not been paid yet, in UTC, so a zone change moves nothing. A save
+    /// without the paid-until mark (an older version's) is measured from its stamp this once.
+    /// </summary>
+    private static long OfflineSpanToPay(long stampSpan)
+    {
+        var nowUtc = Universal.UtcSecondsNow();
+        var paidUntil = Record.OfflinePaidUntil;
+        var span = paidUntil == 0 ? stampSpan : nowUtc - paidUntil;
+        if (span != stampSpan)
+        {
+            Debug.Log("Offline: " + span.ToString(CultureInfo.InvariantCulture) + " s not yet paid since "
+                + paidUntil.ToString(CultureInfo.InvariantCulture) + " (UTC seconds); the clock's own difference is " + stampSpan.ToString(CultureInfo.InvariantCulture) + " s.");
+        }
+
+        Record.OfflinePaidUntil = Math.Max(paidUntil, nowUtc);
+        return span;
     }
 
     private void OnFocusGained()
@@ -737,7 +759,7 @@ public class GameRoot : Behaviour
         var now = Universal.ConvertDateTimeToLong(Universal.GetStandardNowTime("Pacific Standard Time"));
         var span = now - Record.OfflineTime;
         Debug.Log("上线时间::" + now.ToString(CultureInfo.InvariantCulture) + "离线时间差：" + span.ToString(CultureInfo.InvariantCulture));
-        UIDataController.GetMe().calculateOfflineReward(span);
+        UIDataController.GetMe().calculateOfflineReward(OfflineSpanToPay(span));
         SendEvent("returngame");
     }
 }

@@ -12,15 +12,22 @@ public class Universal : Singleton<Universal>
         var utc = Clock.UtcNow;
         if (zoneId == "Pacific Standard Time")
         {
-            return utc.AddHours(-8);
+            return Shifted(utc, -8);
         }
 
         if (zoneId == "China Standard Time")
         {
-            return utc.AddHours(8);
+            return Shifted(utc, 8);
         }
 
         return utc;
+    }
+
+    // A clock within hours of year 1 or of the end of year 9999 has no date to shift to: it stops at the edge.
+    private static DateTime Shifted(DateTime utc, int hours)
+    {
+        var ticks = Math.Clamp(utc.Ticks + (hours * TimeSpan.TicksPerHour), DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return new DateTime(ticks, utc.Kind);
     }
 
     /// <summary>Whole seconds since the epoch taken in the device's zone, both read as plain calendar values.</summary>
@@ -31,6 +38,12 @@ public class Universal : Singleton<Universal>
         var plainTime = DateTime.SpecifyKind(time, DateTimeKind.Unspecified);
         var plainEpoch = DateTime.SpecifyKind(epochLocal, DateTimeKind.Unspecified);
         return (long)(plainTime - plainEpoch).TotalSeconds;
+    }
+
+    /// <summary>Whole UTC seconds since 1970 (negative before it); defined for every date the clock can give.</summary>
+    public static long UtcSecondsNow()
+    {
+        return (Clock.UtcNow.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
     }
 
     public static string SpanToDurationStr(TimeSpan span)

@@ -4,6 +4,7 @@ using Quillbrook.Game.core;
 using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.stats;
+using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.replay;
 
@@ -64,16 +65,62 @@ public static class ReplaySetup
         return new GameSceneOptions { StartLevel = Int(replay, LevelOption) };
     }
 
-    /// <summary>Checks the replay was made by this game version; the message says why not.</summary>
+    /// <summary>Checks the replay was made by this game version with options this game takes; the message says why not.</summary>
     public static string? Refusal(ReplayFile replay, string gameVersion, string name)
     {
-        return replay.GameVersion == gameVersion
-            ? null
-            : $"{name}: recorded by Quillbrook {replay.GameVersion}; this is {gameVersion}, whose rules would play it differently.";
+        if (replay.GameVersion != gameVersion)
+        {
+            return $"{name}: recorded by Quillbrook {replay.GameVersion}; this is {gameVersion}, whose rules would play it differently.";
+        }
+
+        if (replay.FrameCount == 0)
+        {
+            return name + ": the replay holds no frames.";
+        }
+
+        var bad = BadOption(replay, LevelOption, v => Int(v) is >= 1 and <= LevelCurve.LevelCap, "a level from 1")
+            ?? BadOption(replay, AutoplayOption, v => Int(v) is >= 0, "a count of levels")
+            ?? BadOption(replay, AdFillOption, v => Float(v) is >= 0f and <= 1f, "a rate from 0 to 1")
+            ?? BadOption(replay, AdLatencyOption, v => Float(v) is >= 0f and <= 60f, "seconds from 0 to 60");
+        return bad == null ? null : name + ": its " + bad;
     }
 
-    /// <summary>Writes the recorded files into an empty folder to play the replay in.</summary>
-    public static void Restore(ReplayFile replay, string folder)
+    /// <summary>
+    /// Whether the replay's own tables (restored into <paramref name="folder"/>, the data folder now)
+    /// load and reach its start level; the message names the replay and the table file as the replay
+    /// stores it, since the folder is gone once the replay ends.
+    /// </summary>
+    public static string? TablesRefusal(ReplayFile replay, string name, string folder)
+    {
+        try
+        {
+            TableManager.InitTable();
+        }
+        catch (TableLoadException e)
+        {
+            var problems = e.Problems.Count > 0 ? e.Problems.Select(p => p.ToString()).ToList() : [e.Message];
+            var first = problems[0].Replace(Path.GetFullPath(folder) + Path.DirectorySeparatorChar, string.Empty, StringComparison.Ordinal)
+                .Replace(folder + "/", string.Empty, StringComparison.Ordinal);
+            var more = problems.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $" (and {problems.Count - 1} more problems)") : string.Empty;
+            return $"{name}: its table overrides are not sound: {first}{more}";
+        }
+
+        if (Int(replay.Option(LevelOption)) is int level && level > LevelCurve.MaxLevel)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{name}: it starts at level {level}, beyond the highest its tables can play ({LevelCurve.MaxLevel}).");
+        }
+
+        return null;
+    }
+
+    private static string? BadOption(ReplayFile replay, string key, Func<string, bool> valid, string expected)
+    {
+        var value = replay.Option(key);
+        return value == null || valid(value) ? null : $"option {key} is '{(value.Length > 40 ? value[..40] + "…" : value)}', not {expected}.";
+    }
+
+    /// <summary>Writes the recorded files into an empty folder to play the replay in; a refusal names <paramref name="name"/>.</summary>
+    public static void Restore(ReplayFile replay, string folder, string name = "the replay")
     {
         var root = Path.GetFullPath(folder);
         foreach (var file in replay.Files)
@@ -82,11 +129,20 @@ public static class ReplaySetup
             var path = Path.GetFullPath(Path.Combine(root, file.Path));
             if (!ReplayFile.SafeRelativePath(file.Path) || !path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             {
-                throw new ReplayFormatException($"the replay's data file '{file.Path}' would leave its folder.");
+                throw new ReplayFormatException($"{name}: its data file '{file.Path}' would leave its folder.");
             }
 
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, file.Bytes);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+                stream.Write(file.Bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Two files of one name, or a file where another needs a folder ("a", then "a/b").
+                throw new ReplayFormatException($"{name}: its data file '{file.Path}' collides with another of its files (one name twice, or a file where the other needs a folder).", e);
+            }
         }
     }
 
@@ -99,9 +155,13 @@ public static class ReplaySetup
         }
     }
 
-    private static int? Int(ReplayFile replay, string key) =>
-        int.TryParse(replay.Option(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
+    private static int? Int(ReplayFile replay, string key) => Int(replay.Option(key));
 
-    private static float? Float(ReplayFile replay, string key) =>
-        float.TryParse(replay.Option(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+    private static float? Float(ReplayFile replay, string key) => Float(replay.Option(key));
+
+    private static int? Int(string? value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    private static float? Float(string? value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : null;
 }

@@ -29,6 +29,12 @@ public class DataController
     /// <summary>Told to the player when a save file could not be read and a new record was started.</summary>
     public const string DamagedNotice = "Your saved game could not be read. It was kept aside and a new game started.";
 
+    /// <summary>Told to the player when a save file could not be read and the last sound save was loaded instead.</summary>
+    public const string RestoredNotice = "Your saved game could not be read. It was kept aside and your last good save was restored.";
+
+    /// <summary>Added to the save's name for the copy of the last save that loaded and checked sound.</summary>
+    public const string BackupSuffix = ".backup";
+
     /// <summary>Told to the player once when progress cannot be written; every later save point tries again.</summary>
     public const string SaveFailedNotice = "Progress could not be saved (is the disk full or read-only?). It will be tried again.";
 
@@ -82,14 +88,27 @@ public class DataController
         var path = PersistentPath;
         if (SafeFile.Occupied(path))
         {
-            var loaded = ReadSaveFile(path);
+            var loaded = ReadSaveFile(path, out var bytes, out var reason);
             if (loaded != null)
             {
                 gameData = loaded;
                 Debug.Log("Load_Persistent, gameDataJsonStr : " + ToJson(gameData));
+                KeepBackup(path, bytes);
                 return;
             }
 
+            var aside = MoveAside(path, reason);
+            var restored = ReadBackup(path + BackupSuffix);
+            if (restored != null)
+            {
+                gameData = restored;
+                Debug.LogWarning("Save file " + path + " could not be read (" + reason + "); " + aside + "; started from the backup " + path + BackupSuffix + ", the last save that loaded sound.");
+                Debug.Log("Load_Backup, gameDataJsonStr : " + ToJson(gameData));
+                PendingNotice = RestoredNotice;
+                return;
+            }
+
+            Debug.LogWarning("Save file " + path + " could not be read (" + reason + "); " + aside + "; started a new record.");
             PendingNotice = DamagedNotice;
         }
 
@@ -158,13 +177,13 @@ public class DataController
         return JsonSerializer.Serialize(data, JsonOptions);
     }
 
-    /// <summary>The record in the file, or null when the file cannot be read (it is then moved aside).</summary>
-    private static GameData? ReadSaveFile(string path)
+    /// <summary>The record in the file with the bytes it was read from, or null with why it cannot be used.</summary>
+    private static GameData? ReadSaveFile(string path, out byte[] bytes, out string reason)
     {
-        string reason;
+        bytes = [];
         try
         {
-            if (SafeFile.TryReadAllBytes(path, MaxSaveBytes, out var bytes, out var refusal))
+            if (SafeFile.TryReadAllBytes(path, MaxSaveBytes, out bytes, out var refusal))
             {
                 var report = new BinaryReadReport();
                 GameData data;
@@ -187,6 +206,7 @@ public class DataController
                         Debug.LogWarning("Save file " + path + " holds members this version does not know, dropped at the next save: " + string.Join(", ", report.Unknown) + ".");
                     }
 
+                    reason = string.Empty;
                     return data;
                 }
 
@@ -210,20 +230,52 @@ public class DataController
             reason = e.Message;
         }
 
-        MoveAside(path, reason.TrimEnd('.'));
+        reason = reason.TrimEnd('.');
         return null;
     }
 
-    private static void MoveAside(string path, string reason)
+    /// <summary>The backup's record, or null when there is none or it cannot be used either (then it is set aside too).</summary>
+    private static GameData? ReadBackup(string backup)
     {
+        if (!SafeFile.Occupied(backup))
+        {
+            return null;
+        }
+
+        var data = ReadSaveFile(backup, out _, out var reason);
+        if (data == null)
+        {
+            Debug.LogWarning("Backup " + backup + " could not be read either (" + reason + "); " + MoveAside(backup, reason) + ".");
+        }
+
+        return data;
+    }
+
+    // The bytes that just loaded and checked sound become the backup, replaced whole like the save.
+    private static void KeepBackup(string path, byte[] bytes)
+    {
+        var backup = path + BackupSuffix;
         try
         {
-            var aside = DamagedFile.MoveAside(path);
-            Debug.LogWarning("Save file " + path + " could not be read (" + reason + "); moved it to " + aside + " and started a new record.");
+            AtomicFile.WriteAllBytes(backup, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Save file " + path + " could not be read (" + reason + ") nor moved aside (" + e.Message + "); started a new record.");
+            Debug.LogWarning("Could not keep the backup " + backup + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Sets the unusable file aside; says where it went, for the log line.</summary>
+    private static string MoveAside(string path, string reason)
+    {
+        try
+        {
+            return "moved it to " + DamagedFile.MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Save file " + path + " could not be read (" + reason + ") nor moved aside: " + e.Message);
+            return "it could not be moved aside (" + e.Message + ")";
         }
     }
 

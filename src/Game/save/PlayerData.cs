@@ -34,6 +34,13 @@ public class PlayerData
     public string EquipGunOrder = "1";
     public int failcount = 0;
 
+    /// <summary>
+    /// UTC seconds since 1970 up to which time away is already accounted for: paid as offline time or
+    /// spent playing; 0 = none yet (a save from before it was kept). Offline time counts only from here,
+    /// so moving the clock or the zone back and forth cannot pay the same hours twice.
+    /// </summary>
+    public long OfflinePaidUntil = 0;
+
     public PlayerData()
     {
         grouplevelStar = new Dictionary<int, int>();

@@ -23,7 +23,15 @@ public static class SaveRecordCheck
     /// Members that a file may lack and still be whole. Every member of this version is required;
     /// a member added later goes here, so that older files keep loading with its new-player value.
     /// </summary>
-    private static readonly HashSet<string> OptionalMembers = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> OptionalMembers = new(StringComparer.Ordinal) { nameof(PlayerData) + "." + nameof(PlayerData.OfflinePaidUntil) };
+
+    /// <summary>
+    /// Seconds from 1970 to the first and the last moment a clock can show (years 1 and 9999): a stamp
+    /// the game wrote lies between them, whatever the machine's clock said, before 1970 too.
+    /// </summary>
+    private static readonly long EarliestStamp = (DateTime.MinValue.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond - 86_400;
+
+    private static readonly long LatestStamp = (DateTime.MaxValue.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond + 86_400;
 
     /// <summary>
     /// Brings a sound record into the loaded tables: a level beyond the highest these tables can play
@@ -104,9 +112,15 @@ public static class SaveRecordCheck
             return Invariant($"upgrade levels {player.powerLevel} and {player.offlineLevel} are outside 0 to {MaxUpgradeLevel}");
         }
 
-        if (player.failcount < 0 || player.OfflineTime < 0 || player.newWeaponLevel < 0 || player.newWeaponLevel > maxLevel)
+        if (player.failcount < 0 || player.newWeaponLevel < 0 || player.newWeaponLevel > maxLevel)
         {
-            return "a count or time of the player record is negative or beyond the levels";
+            return "a count of the player record is negative or beyond the levels";
+        }
+
+        if (player.OfflineTime < EarliestStamp || player.OfflineTime > LatestStamp
+            || player.OfflinePaidUntil < EarliestStamp || player.OfflinePaidUntil > LatestStamp)
+        {
+            return Invariant($"the offline times {player.OfflineTime} and {player.OfflinePaidUntil} are no moment a clock can show");
         }
 
         if (!(player.newWeaponAdd is > 0f and <= 1f) || !float.IsFinite(player.noInterstitialAdTimeLeft))

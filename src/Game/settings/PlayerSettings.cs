@@ -55,9 +55,13 @@ public static class PlayerSettings
 
     public static bool ColourSafe => Preferences.GetInt(ColourSafeKey, 0) == 1;
 
+    // The store whose values were last looked over, so each bad value is told once per store.
+    private static PreferencesStore? _checked;
+
     /// <summary>Puts every stored setting in force (when the scene starts). Full screen is only ever asked for, so a --fullscreen start stays so.</summary>
     public static void ApplyAll()
     {
+        ReportUnusableValues();
         AudioMixer.MasterVolume = MasterVolume / 100f;
         AudioMixer.EffectsVolume = EffectsVolume / 100f;
         AudioMixer.MusicVolume = MusicVolume / 100f;
@@ -107,6 +111,41 @@ public static class PlayerSettings
         {
             Preferences.SetInt(FullScreenKey, Screen.fullScreen ? 1 : 0);
         }
+    }
+
+    /// <summary>
+    /// A value edited by hand that no setting takes (a volume of 1.5, a text) is read as the nearest
+    /// one the setting offers, and the log says so once rather than leave the player guessing.
+    /// </summary>
+    private static void ReportUnusableValues()
+    {
+        if (ReferenceEquals(_checked, Preferences.Store))
+        {
+            return;
+        }
+
+        _checked = Preferences.Store;
+        Check(MasterVolumeKey, v => v is >= 0 and <= 100, MasterVolume, "a whole number 0 to 100");
+        Check(EffectsVolumeKey, v => v is >= 0 and <= 100, EffectsVolume, "a whole number 0 to 100");
+        Check(NumberSizeKey, v => v is >= NumberSizeMin and <= NumberSizeMax, NumberSize, "a whole number 100 to 150");
+        Check(FrameCapKey, v => Array.IndexOf(FrameCaps, v) >= 0, FrameCap, "one of 30, 60, 120, 144 or 0");
+        Check(FullScreenKey, IsSwitch, FullScreen ? 1 : 0, "0 or 1");
+        Check(VSyncKey, IsSwitch, VSync ? 1 : 0, "0 or 1");
+        Check(ScreenShakeKey, IsSwitch, ScreenShake ? 1 : 0, "0 or 1");
+        Check(ColourSafeKey, IsSwitch, ColourSafe ? 1 : 0, "0 or 1");
+    }
+
+    private static bool IsSwitch(int value) => value is 0 or 1;
+
+    private static void Check(string key, Func<int, bool> valid, int used, string expected)
+    {
+        var stored = Preferences.StoredText(key);
+        if (stored == null || (Preferences.TryGetWholeNumber(key, out var value) && valid(value)))
+        {
+            return;
+        }
+
+        Debug.LogWarning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"prefs.json: {key} is {stored}, not {expected}; {used} is used."));
     }
 
     private static void Store(string key, int value)

@@ -52,49 +52,93 @@ public sealed class PlayerStats
     /// <summary>Counts one finished level.</summary>
     public void AddLevel(int level, bool won, int spheresBurst, double seconds, string gun)
     {
+        // Totals stop at their largest rather than wrap to a negative count.
         if (won)
         {
-            LevelsWon++;
+            LevelsWon = Math.Max(LevelsWon, LevelsWon + 1);
             BestLevel = Math.Max(BestLevel, level);
         }
 
-        SpheresBurst += Math.Max(0, spheresBurst);
-        PlaySeconds += Math.Max(0d, seconds);
+        SpheresBurst = Math.Max(SpheresBurst, SpheresBurst + Math.Max(0, spheresBurst));
+        PlaySeconds = Math.Min(double.MaxValue, PlaySeconds + (double.IsFinite(seconds) ? Math.Max(0d, seconds) : 0d));
         if (gun.Length > 0)
         {
-            LevelsByGun[gun] = LevelsByGun.GetValueOrDefault(gun) + 1;
+            var levels = LevelsByGun.GetValueOrDefault(gun);
+            LevelsByGun[gun] = Math.Max(levels, levels + 1);
         }
     }
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
+    /// <summary>A stats file larger than this is damage: a real one holds a line per gun.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     public static PlayerStats Load(string path)
     {
-        if (!File.Exists(path))
+        if (!SafeFile.Occupied(path))
         {
             return new PlayerStats();
+        }
+
+        string reason;
+        try
+        {
+            if (SafeFile.TryReadAllBytes(path, MaxFileBytes, out var bytes, out var refusal))
+            {
+                var stats = JsonSerializer.Deserialize<PlayerStats>(bytes, Json) ?? throw new JsonException("it holds null");
+                stats.LevelsByGun = new Dictionary<string, int>(stats.LevelsByGun ?? [], StringComparer.Ordinal);
+                var problem = stats.FindDamage();
+                if (problem == null)
+                {
+                    return stats;
+                }
+
+                reason = problem;
+            }
+            else
+            {
+                reason = refusal!;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            reason = e.Message;
         }
 
         try
         {
-            var stats = JsonSerializer.Deserialize<PlayerStats>(File.ReadAllText(path), Json) ?? throw new JsonException("empty");
-            stats.LevelsByGun = new Dictionary<string, int>(stats.LevelsByGun ?? [], StringComparer.Ordinal);
-            return stats;
+            Debug.LogWarning($"{path}: the stats could not be read ({reason}); they start again, the old file is kept as {DamagedFile.MoveAside(path)}.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            Debug.LogWarning($"{path}: the stats could not be read ({e.Message}); they start again, the old file is kept as {aside}.");
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-
-            return new PlayerStats();
+            Debug.LogWarning($"{path}: the stats could not be read ({reason}) nor moved aside ({e.Message}); they start again.");
         }
+
+        return new PlayerStats();
+    }
+
+    // Totals no play can reach (negative, not a number, beyond any double) are damage like a broken byte.
+    private string? FindDamage()
+    {
+        if (LevelsWon < 0 || SpheresBurst < 0 || BestLevel < 0)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"a count is negative (levels won {LevelsWon}, spheres burst {SpheresBurst}, best level {BestLevel})");
+        }
+
+        if (!double.IsFinite(PlaySeconds) || PlaySeconds < 0d)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the play time {PlaySeconds} is not a time played");
+        }
+
+        foreach (var (gun, levels) in LevelsByGun)
+        {
+            if (levels < 0)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"the gun {gun} has {levels} levels");
+            }
+        }
+
+        return null;
     }
 
     public void Save(string path)

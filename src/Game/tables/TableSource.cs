@@ -9,6 +9,9 @@ namespace Quillbrook.Game.tables;
 /// </summary>
 public sealed class TableSource
 {
+    /// <summary>An override larger than this is refused unread: the largest shipped table is about 100 KB.</summary>
+    public const long MaxTableBytes = 4 << 20;
+
     private readonly string? _overrideFolder;
 
     static TableSource()
@@ -85,7 +88,14 @@ public sealed class TableSource
             source = path;
             try
             {
-                return File.ReadAllText(path, Encoding.UTF8);
+                // Bounded and never opened when it reports no size (a FIFO would block the start).
+                if (!SafeFile.TryReadAllBytes(path, MaxTableBytes, out var bytes, out var refusal))
+                {
+                    throw new TableLoadException("cannot be read: " + refusal);
+                }
+
+                var read = new UTF8Encoding(false).GetString(bytes);
+                return read.StartsWith('\uFEFF') ? read[1..] : read;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Diagnostics;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.Diagnostics;
 
@@ -43,13 +44,15 @@ public sealed class LogLineTests : IDisposable
             }
 
             Assert.Equal("createHp::199 currentDist" + (dist * 199).ToString(System.Globalization.CultureInfo.InvariantCulture), memory[7].Message);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 200; i++)
+            var bytes = Allocations.Settled(() =>
             {
-                Debug.Log($"createHp::{i} currentDist{dist * i}");
-            }
+                for (var i = 0; i < 200; i++)
+                {
+                    Debug.Log($"createHp::{i} currentDist{dist * i}");
+                }
+            });
 
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, bytes);
             Assert.Equal("createHp::199 currentDist" + (dist * 199).ToString(System.Globalization.CultureInfo.InvariantCulture), memory[7].Message);
             Debug.Flush();
         }

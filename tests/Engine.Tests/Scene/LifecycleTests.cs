@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.Scene;
 
@@ -196,17 +197,24 @@ public class LifecycleTests
             t.Host.RunFrames(2);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-        {
-            a.Invoke(nameof(Pinger.Ping), 0.02f);
-            b.Invoke(nameof(Pinger.Ping), 0.02f);
-            b.CancelInvoke();
-            t.Host.RunFrames(2);
-        }
+        // The measured runs cancel too: that path is taken once before they are counted.
+        b.Invoke(nameof(Pinger.Ping), 0.02f);
+        b.CancelInvoke();
+        var bytes = Allocations.Settled(
+            () =>
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    a.Invoke(nameof(Pinger.Ping), 0.02f);
+                    b.Invoke(nameof(Pinger.Ping), 0.02f);
+                    b.CancelInvoke();
+                    t.Host.RunFrames(2);
+                }
+            },
+            out var runs);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((53, 1), (a.Pings, b.Pings));
+        Assert.Equal(0, bytes);
+        Assert.Equal((3 + (50 * runs), 1), (a.Pings, b.Pings));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.Scene;
 
@@ -79,16 +80,8 @@ public sealed class RenewTests
         // Warmed up, starting one again and again allocates nothing: neither the routine nor its bookkeeping.
         journal = null!;
         routine = new Countdown(null, 2);
+        // Every path the measured runs take is taken first: a stop is among them.
         for (var i = 0; i < 3; i++)
-        {
-            owner.StartRoutine(routine.Restart());
-            t.Host.Step();
-            t.Host.Step();
-            t.Host.Step();
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
         {
             owner.StartRoutine(routine.Restart());
             owner.StopCoroutine(routine);
@@ -98,8 +91,23 @@ public sealed class RenewTests
             t.Host.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(53, routine.Ends);
+        var bytes = Allocations.Settled(
+            () =>
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    owner.StartRoutine(routine.Restart());
+                    owner.StopCoroutine(routine);
+                    owner.StartRoutine(routine.Restart());
+                    t.Host.Step();
+                    t.Host.Step();
+                    t.Host.Step();
+                }
+            },
+            out var runs);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(3 + (50 * runs), routine.Ends);
     }
 
     private static IEnumerator Held(List<string> journal)

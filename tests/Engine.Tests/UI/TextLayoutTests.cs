@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
+using Quillbrook.Tests.Support;
 
 namespace Quillbrook.Engine.Tests.UI;
 
@@ -80,18 +81,20 @@ public class TextLayoutTests
         text.SetText("12");
         Assert.Equal(version + 1, text.GetLayout().Version);
 
-        Span<char> digits = stackalloc char[8];
         text.SetText("1000");
         text.GetLayout();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1001; i < 1201; i++)
+        var bytes = Allocations.Settled(() =>
         {
-            i.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
-            text.SetText(digits[..n]);
-            text.GetLayout();
-        }
+            Span<char> digits = stackalloc char[8];
+            for (var i = 1001; i < 1201; i++)
+            {
+                i.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+                text.SetText(digits[..n]);
+                text.GetLayout();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal("1200", text.text);
     }
 

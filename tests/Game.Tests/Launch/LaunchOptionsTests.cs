@@ -31,6 +31,8 @@ public sealed class LaunchOptionsTests
 
     [Theory]
     [InlineData(new[] { "--frobnicate" }, "--frobnicate")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--screenshot", "x.png", "--headless" }, "--screenshot needs the window")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed wants a whole number")]
     [InlineData(new[] { "--autoplay", "-2" }, "--autoplay wants a number of at least 1")]

@@ -64,7 +64,7 @@ public sealed class ReplayFileTests
         Assert.Equal(safe, ReplayFile.SafeRelativePath(path));
     }
 
-    private static ReplayFile Sample()
+    internal static ReplayFile Sample()
     {
         var replay = new ReplayFile { Seed = 42, GameVersion = "1.0.0", TimeZone = TimeZoneInfo.Utc.ToSerializedString() };
         replay.Options.Add(new("autoplay", "3"));

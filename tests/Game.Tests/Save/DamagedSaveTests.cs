@@ -44,6 +44,68 @@ public class DamagedSaveTests : SaveTestBase
         Assert.Equal(bad, File.ReadAllBytes(aside));
     }
 
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_save_starts_from_the_last_save_that_loaded_sound(string damage, Func<byte[], byte[]> spoil)
+    {
+        var controller = StartProcess();
+        controller.gameData.playerData.level = 5;
+        controller.SaveGameData();
+        var sound = File.ReadAllBytes(SavePath);
+        StartProcess();
+        Assert.Equal(sound, File.ReadAllBytes(SavePath + DataController.BackupSuffix));
+
+        // Progress after the backup was taken is what the damage costs; the backup is not touched by saves.
+        controller = DataController.GetMe();
+        controller.gameData.playerData.level = 6;
+        controller.SaveGameData();
+        var bad = spoil(File.ReadAllBytes(SavePath));
+        File.WriteAllBytes(SavePath, bad);
+        ForgetHistory();
+
+        controller = StartProcess();
+
+        Assert.Equal(5, controller.gameData.playerData.level);
+        Assert.Equal(DataController.RestoredNotice, controller.PendingNotice);
+        Assert.Empty(Regists());
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder, "GAME_DATA_KEY.damaged-*"))));
+        var warning = Assert.Single(Log.Lines(), l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(SavePath + DataController.BackupSuffix, warning);
+        Assert.True(LinesContaining("Load_Backup") == 1, damage);
+        Assert.Equal(sound, File.ReadAllBytes(SavePath + DataController.BackupSuffix));
+
+        // The restored record is saved as the save again, and loads at the next start.
+        controller.SaveGameData();
+        Assert.Equal(5, StartProcess().gameData.playerData.level);
+    }
+
+    [Theory]
+    [InlineData("damaged", false)]
+    [InlineData("a directory", true)]
+    public void A_backup_that_is_damaged_too_is_set_aside_and_a_new_record_is_made(string backup, bool directory)
+    {
+        var backupPath = SavePath + DataController.BackupSuffix;
+        if (directory)
+        {
+            Directory.CreateDirectory(backupPath);
+        }
+        else
+        {
+            File.WriteAllText(backupPath, "not a save");
+        }
+
+        File.WriteAllText(SavePath, "not a save either");
+
+        var controller = StartProcess();
+
+        Assert.Equal(1, controller.gameData.playerData.level);
+        Assert.Equal(DataController.DamagedNotice, controller.PendingNotice);
+        Assert.Single(Regists());
+        Assert.Single(Directory.GetFileSystemEntries(Folder, "GAME_DATA_KEY.damaged-*"));
+        Assert.True(Directory.GetFileSystemEntries(Folder, "GAME_DATA_KEY.backup.damaged-*").Length == 1, backup);
+        Assert.False(SafeFile.Occupied(backupPath));
+    }
+
     [Fact]
     public void Two_damaged_files_in_a_row_are_both_kept()
     {

@@ -164,7 +164,8 @@ public class SaveFaultInjectionTests : SaveTestBase
         }
 
         Assert.Equal(1, notices);
-        Assert.Equal(["GAME_DATA_KEY", "prefs.json"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.Equal(["GAME_DATA_KEY", "GAME_DATA_KEY.backup", "prefs.json"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.Equal(good, File.ReadAllBytes(SavePath + DataController.BackupSuffix));
 
         // The next save point succeeds once the disk takes it again; a later failure is news again.
         DataController.saveStreamFilter = null;

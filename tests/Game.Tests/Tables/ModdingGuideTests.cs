@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.Tests.Tables;
@@ -7,24 +9,44 @@ public class ModdingGuideTests
 {
     private static readonly string Repository = FindRepository();
 
+    /// <summary>
+    /// The example file is the shipped Gun.txt with exactly the cells the guide's steps name changed,
+    /// from the values the guide quotes (which the shipped table must hold) to the ones it gives:
+    /// every row and every column is compared, so a rebalanced table shows the example as stale.
+    /// </summary>
     [Fact]
-    public void The_faster_first_gun_example_is_sound_and_changes_only_the_mp_5()
+    public void The_faster_first_gun_example_changes_only_what_the_guide_says_and_is_sound()
     {
+        var guide = File.ReadAllText(Path.Combine(Repository, "docs", "modding.md"));
+        var example = guide[guide.IndexOf("## Worked example", StringComparison.Ordinal)..];
+        var line = int.Parse(Regex.Match(example, @"On line (\d+) \(the `MP5` row\)").Groups[1].Value, CultureInfo.InvariantCulture);
+        var edits = Regex.Matches(example, @"column (\d+) \(`(\w+)`\) from `([^`]*)` to `([^`]*)`");
+        Assert.Equal(2, edits.Count);
+
+        var shipped = File.ReadAllText(Path.Combine(Repository, "src", "Game", "Resources", "Tables", "Gun.txt")).Split('\n');
+        var expected = (string[])shipped.Clone();
+        var cells = expected[line - 1].Split('\t');
+        Assert.Equal("MP5", cells[0]);
+        foreach (Match edit in edits)
+        {
+            var column = int.Parse(edit.Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(edit.Groups[2].Value, shipped[0].Split('\t')[column - 1]);
+            Assert.True(cells[column - 1] == edit.Groups[3].Value, $"the guide changes {edit.Groups[2].Value} from {edit.Groups[3].Value}, the shipped MP5 has {cells[column - 1]}");
+            cells[column - 1] = edit.Groups[4].Value;
+        }
+
+        expected[line - 1] = string.Join('\t', cells);
         var folder = Path.Combine(Repository, "docs", "modding", "faster-first-gun");
+        var actual = File.ReadAllText(Path.Combine(folder, "Gun.txt")).Split('\n');
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(expected[i] == actual[i], $"docs/modding/faster-first-gun/Gun.txt line {i + 1} is not the shipped line with the guide's changes:\n{actual[i]}\nexpected\n{expected[i]}");
+        }
 
         var result = TableChecker.Check(new TableSource(folder));
-
         Assert.Empty(result.Problems);
-        var shipped = TableChecker.Check(new TableSource(null)).Tables.Gun;
-        var modded = result.Tables.Gun;
-        Assert.Equal(601, shipped["MP5"][0].RPM);
-        Assert.Equal(1001, modded["MP5"][0].RPM);
-        Assert.Equal(shipped.Keys, modded.Keys);
-        foreach (var id in shipped.Keys.Where(k => k != "MP5"))
-        {
-            Assert.Equal(shipped[id][0].RPM, modded[id][0].RPM);
-            Assert.Equal(shipped[id][0].Damage, modded[id][0].Damage);
-        }
+        Assert.Equal(1001, result.Tables.Gun["MP5"][0].RPM);
     }
 
     [Fact]

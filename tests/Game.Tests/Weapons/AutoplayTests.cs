@@ -35,6 +35,35 @@ public sealed class AutoplayTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 1, 3)]
+    [InlineData(false, 2, 7)]
+    public void The_screenshot_the_built_in_player_asks_for_shows_spheres_and_a_shot(bool firstRun, int levels, int seed)
+    {
+        GameSettings.AutoplayLevels = levels;
+        AutoPlayer.Output = TextWriter.Null;
+        try
+        {
+            using var game = new GameHarness(seed: seed, firstRun: firstRun);
+            Assert.True(game.RunUntil(() => GameSettings.ShowcaseRequested, 60 * 120 * levels));
+
+            var hints = screens.PlayHints.GetMe()!;
+            Assert.False(hints.WaitingForTouch || hints.HandShown);
+            var arm = weapons.GunSwitchScript.GetMe()!.currentGunObject!.GetComponent<weapons.ArmControllerScript>()!;
+            Assert.InRange(Engine.Timing.Time.time - arm.lastFired, 0, AutoPlayer.ShowcaseShotSeconds);
+            var live = spheres.EnemyBorn.GetMe()!.sphereList.Count(s => s != null && s.activeInHierarchy && s.GetComponent<spheres.Enemy>()!.hp > 0);
+            Assert.True(live >= AutoPlayer.ShowcaseSpheres, $"{live} spheres on the lane");
+            Assert.Equal(levels, game.Root.levleid);
+        }
+        finally
+        {
+            GameSettings.Reset();
+            AutoPlayer.Output = Console.Out;
+            InputOverride.Clear();
+        }
+    }
+
     [Fact]
     public void The_novice_wins_the_first_level_with_the_gun_alone_and_buys_nothing()
     {
