@@ -109,7 +109,7 @@ public sealed class LabelPlacementTests : IDisposable
     }
 
     [Fact]
-    public void Where_numbers_would_overlap_the_nearer_wins_and_the_farther_rises_clear_or_hides()
+    public void Where_numbers_would_overlap_the_nearer_wins_and_the_farther_shrinks_or_hides()
     {
         StartQuietLevel(_game);
 
@@ -126,7 +126,8 @@ public sealed class LabelPlacementTests : IDisposable
         var labels = PlaceLabels(540, 960);
         Assert.Equal(12, labels.Count);
         AssertClean(labels);
-        Assert.Contains(labels, l => !l.shown || l.placedLift > 0f);
+        var nearest = labels.MinBy(l => l.transform.position.Z)!;
+        Assert.Contains(labels, l => !l.shown || l.placedScale < nearest.placedScale * 0.9f);
     }
 
     [Theory]
@@ -247,12 +248,58 @@ public sealed class LabelPlacementTests : IDisposable
         Assert.Equal(40, checks);
     }
 
-    // Shown labels never overlap; the nearest number is never moved; a hidden one stood under a nearer
-    // shown one (a label placed after the others, under any shown one).
+    // Crowds as late levels bring them, in every window shape: the numbers the window would draw (any
+    // opacity, fading in or not) never lie over one another.
+    [Theory]
+    [InlineData(40, 540, 960)]
+    [InlineData(40, 1280, 720)]
+    [InlineData(300, 540, 960)]
+    [InlineData(300, 1080, 1920)]
+    public void A_crowded_late_level_never_shows_one_number_over_another(int level, int width, int height)
+    {
+        Root.levleid = level;
+        Root.StartLevel();
+        var frame = 0;
+        var checks = 0;
+        var most = 0;
+        _game.RunUntil(
+            () =>
+            {
+                if (++frame % 20 == 0)
+                {
+                    foreach (var enemy in Live())
+                    {
+                        if (enemy.hp > 0 && enemy.transform.position.Z < 20f)
+                        {
+                            enemy.Blader().BeHurt(enemy.hp, enemy.transform.position, false);
+                            break;
+                        }
+                    }
+                }
+
+                // The window's fade pace, so labels fading in are checked too.
+                var labels = PlaceLabels(width, height, 1f / 60f / 0.12f);
+                if (Live().Count >= 8)
+                {
+                    AssertClean(labels);
+                    most = Math.Max(most, labels.Count);
+                    checks++;
+                }
+
+                return checks >= 60 || !Root.StartGame;
+            },
+            60 * 120);
+        Assert.True(checks >= 60, $"only {checks} crowded frames");
+        Assert.True(most >= 8, $"at most {most} labels at once");
+    }
+
+    // Every number the window would draw is clear of every other; numbers stay pinned to their spheres
+    // (never lifted) and the nearest is shown in full; a hidden one stood under a nearer shown one (a
+    // label placed after the others, under any shown one).
     private static void AssertClean(List<TextMesh> labels)
     {
         var camera = Camera.main!.transform;
-        var shown = labels.Where(l => l.shown).ToList();
+        var shown = labels.Where(l => l.shown || l.placedAlpha > 0f).ToList();
         for (var i = 0; i < shown.Count; i++)
         {
             for (var j = i + 1; j < shown.Count; j++)
@@ -262,9 +309,10 @@ public sealed class LabelPlacementTests : IDisposable
         }
 
         float Depth(TextMesh l) => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward);
-        var nearest = labels.Where(l => !l.placedAfterOthers).MinBy(Depth)!;
+        var numbers = labels.Where(l => !l.placedAfterOthers).ToList();
+        Assert.All(numbers, l => Assert.Equal(0f, l.placedLift));
+        var nearest = numbers.MinBy(Depth)!;
         Assert.True(nearest.shown);
-        Assert.Equal(0f, nearest.placedLift);
 
         // A label gives way only where, at its own place, a nearer shown label already stands.
         foreach (var hidden in labels.Where(l => !l.shown))
