@@ -121,6 +121,11 @@ public sealed class LabelPlacer
                     : MathF.Max(wanted, text.placedAlpha - fadeStep);
             }
 
+            if (rect.yMax > text.ceilingPixels - rect.height)
+            {
+                text.placedAlpha = MathF.Min(text.placedAlpha, Math.Clamp((text.ceilingPixels - rect.yMax) / MathF.Max(1f, rect.height), 0f, 1f));
+            }
+
             text.shown = wanted > 0f;
             if (wanted > 0f && text.givesWayToNearer)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.services;
@@ -36,6 +37,9 @@ public class BurstPop : Behaviour
     public float shakeAmplitude = 0.06f;
 
     public float shakeSeconds = 0.15f;
+
+    // Kept between a fading "+N" and the bar above it.
+    private const float HudGapPixels = 6f;
 
     // Longest the coins wait for the "+N" to be placed before they leave from the burst itself.
     private const float CoinWaitSeconds = 0.1f;
@@ -101,7 +105,31 @@ public class BurstPop : Behaviour
             SendCoins();
         }
 
+        if (reward != null)
+        {
+            reward.ceilingPixels = HudBandBottom();
+        }
+
         Apply(seconds);
+    }
+
+    // The bottom of the level's progress bar on screen: a rising "+N" is gone before it covers the HUD.
+    private static float HudBandBottom()
+    {
+        var bar = MainController.GetMe()?.hpslider;
+        if (bar == null || !bar.gameObject.activeInHierarchy)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var shape = bar.GetComponent<RectTransform>();
+        if (shape == null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var rect = shape.GetScreenRect();
+        return rect.height > 0f ? rect.y - HudGapPixels : float.PositiveInfinity;
     }
 
     private void SendCoins()

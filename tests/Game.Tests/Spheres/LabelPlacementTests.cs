@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.scene;
+using Quillbrook.Game.screens;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.Tests.Harness;
 using static Quillbrook.Game.Tests.Spheres.SphereFixture;
@@ -176,6 +177,35 @@ public sealed class LabelPlacementTests : IDisposable
             // It rises clear of the stack rather than simply hiding.
             Assert.True(seen > 0, "the reward never showed");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_bursts_reward_fades_out_before_it_reaches_the_hud(int width, int height)
+    {
+        StartQuietLevel(_game);
+        var near = Place("S6", 50, OnLane(2.5f));
+        Place("S6", 60, OnLane(4f));
+        _game.RunFrames(2);
+        PlaceLabels(width, height);
+        near.Blader().BeHurt(near.hp, near.transform.position, false);
+        var bar = MainController.GetMe()!.hpslider!.GetComponent<Quillbrook.Engine.UI.RectTransform>()!;
+        var highest = 0f;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            _game.Step();
+            var labels = PlaceLabels(width, height, 1f / 60f / 0.12f);
+            var hud = bar.GetScreenRect().y;
+            foreach (var reward in labels.Where(l => l.placedAfterOthers && l.placedAlpha > 0f))
+            {
+                highest = Math.Max(highest, reward.screenRect.yMax);
+                Assert.True(reward.screenRect.yMax <= hud, $"frame {frame}: '{reward.text}' at {reward.screenRect.yMax:0} px over the HUD at {hud:0} px");
+            }
+        }
+
+        // It did rise toward the HUD (unfaded, it reaches the bar), and was faded out on its way.
+        Assert.True(highest > height * 0.6f, $"the reward only rose to {highest:0} px");
     }
 
     [Fact]
