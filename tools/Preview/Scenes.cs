@@ -83,6 +83,17 @@ internal static class Scenes
             .Until("a crowd on the lane", () => SpheresOnLane(5), 1800)
             .Settle(6),
 
+        ["danger"] = () => new Script("level 1 with nobody firing: the nearest sphere two units before the fail line warms the danger band")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Do("clear the play hints off the lane", HidePlayHints)
+            .Until("a sphere near the line", () => SphereWithin(LaneLayoutLine + 3.2f), 3600)
+            .Settle(2),
+
+        ["crowd-40"] = () => Crowd(40),
+
+        ["crowd-300"] = () => Crowd(300),
+
         ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
@@ -171,6 +182,38 @@ internal static class Scenes
             .Until("advert showing", AdvertShowing, 60)
             .Settle(60),
     };
+
+    private static readonly float LaneLayoutLine = Quillbrook.Game.scene.LaneLayout.DeathLineZ;
+
+    // A late level's lane, bursting the nearest sphere now and then so the field splits into a crowd of numbers.
+    private static Script Crowd(int level) => new Script("level " + level + " with a crowd of spheres and their numbers")
+        .Until("menu up", MenuReady, Loader)
+        .Do("start level " + level, () => StartLevelNumber(level))
+        .Do("clear the play hints off the lane", HidePlayHints)
+        .Until("a crowd on the lane", () => CrowdGrown(12), 3600)
+        .Settle(4);
+
+    private static int _crowdFrames;
+
+    private static bool CrowdGrown(int count)
+    {
+        // Splits mid-lane make the crowd; a sphere close to the line goes, so the level is not lost first.
+        var near = NearestSphere();
+        if (near != null && (near.transform.position.Z < 6f || (++_crowdFrames % 30 == 0 && near.transform.position.Z < 18f)))
+        {
+            Kill(near);
+        }
+
+        return SpheresOnLane(count);
+    }
+
+    private static void Kill(Quillbrook.Engine.Scene.GameObject sphere)
+    {
+        if (sphere.GetComponent<Quillbrook.Game.spheres.Enemy>() is { } enemy && sphere.GetComponent<Quillbrook.Game.spheres.SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(enemy.hp, sphere.transform.position, false);
+        }
+    }
 
     // The condition of the success wait: one strong hurt for every sphere out each frame until the spawner counts the level won.
     private static bool KillUntilWon()

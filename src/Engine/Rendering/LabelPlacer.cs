@@ -24,6 +24,9 @@ public sealed class LabelPlacer
     // The sizes a pinned number tries, in turn, before it hides: smaller than this it no longer reads.
     private static readonly float[] ShrinkSteps = [0.8f, 0.64f];
 
+    // The room, in its own heights, a hidden number needs around it to come back.
+    private const float ComebackRoom = 0.25f;
+
     // Added to the sort key of a label placed after the others: past any depth a camera sees.
     private const float LastOrder = 1e7f;
 
@@ -140,25 +143,28 @@ public sealed class LabelPlacer
         Array.Clear(_labels, 0, _count);
     }
 
-    // A pinned number at full size, or smaller about its own centre, clear of every label placed before it.
+    // A pinned number at full size, or smaller about its own centre, clear of every label placed before
+    // it. One hidden at the last placement comes back only with room to spare, so two numbers that
+    // barely touch do not take turns from frame to frame (each turn would restart its fade-in).
     private bool Shrink(TextMesh text, ref Rect rect, int placed)
     {
-        if (HighestOverlap(rect, 0f, _placed, placed) == float.NegativeInfinity)
-        {
-            return true;
-        }
-
+        var spare = text.shown || text.AwaitsFirstPlacement ? 0f : rect.height * ComebackRoom;
         var full = rect;
-        foreach (var step in ShrinkSteps)
+        for (var s = -1; s < ShrinkSteps.Length; s++)
         {
+            var step = s < 0 ? 1f : ShrinkSteps[s];
             var w = full.width * step;
             var h = full.height * step;
-            var smaller = new Rect(full.center.X - (w * 0.5f), full.center.Y - (h * 0.5f), w, h);
-            if (HighestOverlap(smaller, 0f, _placed, placed) == float.NegativeInfinity)
+            var tried = new Rect(full.center.X - (w * 0.5f) - spare, full.center.Y - (h * 0.5f) - spare, w + (2f * spare), h + (2f * spare));
+            if (HighestOverlap(tried, 0f, _placed, placed) == float.NegativeInfinity)
             {
-                rect = smaller;
-                text.screenRect = smaller;
-                text.placedScale *= step;
+                if (s >= 0)
+                {
+                    rect = new Rect(full.center.X - (w * 0.5f), full.center.Y - (h * 0.5f), w, h);
+                    text.screenRect = rect;
+                    text.placedScale *= step;
+                }
+
                 return true;
             }
         }
