@@ -167,6 +167,16 @@ internal static class Scenes
             .Until("grenade gone off", GrenadeWentOff, 600)
             .Settle(8),
 
+        ["grenade-aim"] = () => new Script("the grenade arm raised and its marker dragged onto the spheres, the blast's reach on the floor")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level 25", () => StartLevelNumber(25))
+            .Until("spheres on the lane", () => SpheresOnLane(1), 900)
+            .Do("fill the grenade dial", FillGrenadeDial)
+            .Until("grenade dial full", GrenadeReady, 1200)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Do("aim a grenade", AimGrenadeAtSpheres)
+            .Settle(20),
+
         ["plane"] = () => new Script("the air-strike plane over the lane")
             .Until("menu up", MenuReady, Loader)
             .Do("start level 25", () => StartLevelNumber(25))

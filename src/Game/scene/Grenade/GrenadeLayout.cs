@@ -52,6 +52,13 @@ public static class GrenadeLayout
 
     public const float FlashFade = 1.6f;
 
+    // The blast's reach on the floor: a warm ring in short pieces, a faint fill that leaves the lane readable under it.
+    public const float ReachPieceLength = 0.5f;
+
+    public static readonly Color ReachRingColour = new Color(1f, 0.62f, 0.2f, 0.85f);
+
+    public static readonly Color ReachFillColour = new Color(1f, 0.45f, 0.15f, 0.16f);
+
     public static readonly Color MarkerColour = new Color(1f, 0.25f, 0.2f, 0.55f);
 
     public static readonly Color MarkerRingColour = new Color(1f, 0.95f, 0.9f, 0.9f);
