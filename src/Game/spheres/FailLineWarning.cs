@@ -51,10 +51,12 @@ public sealed class FailLineWarning : Behaviour
             // Strongest on the line, fading outward; the whole band grows with the closeness.
             var share = 1f - ((float)i / strips.Length);
             var alpha = closeness * (0.18f + (0.42f * share)) * (1f + (0.6f * pulse));
-            var m = strips[i].sharedMaterial;
-            if (m != null)
+            // An empty band is not drawn at all: on a software driver every blended pixel costs.
+            var strip = strips[i];
+            strip.enabled = alpha > 0.002f;
+            if (strip.sharedMaterial != null)
             {
-                m.color = warm.WithAlpha(Math.Clamp(alpha, 0f, 0.85f));
+                strip.sharedMaterial.color = warm.WithAlpha(Math.Clamp(alpha, 0f, 0.85f));
             }
         }
 
