@@ -52,9 +52,9 @@ public static class GunModels
     // Launchers (a round on the gun), the grenade arm and the Minigun's spinning barrels have no bolt to show.
     private static bool HasBolt(GunArtLayout g) => g.ProjectileParts.Count == 0 && !g.OneArm && g.Id != "Minigun";
 
-    private const float ViewYawDegrees = -10f;
+    private const float ViewYawDegrees = -4f;
 
-    private const float ViewRollDegrees = -12f;
+    private const float ViewRollDegrees = -16f;
 
     /// <summary>The grenade arm's GunID.</summary>
     public const string GrenadeId = GunArtCatalog.GrenadeId;
