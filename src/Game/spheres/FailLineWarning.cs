@@ -50,7 +50,7 @@ public sealed class FailLineWarning : Behaviour
         {
             // Strongest on the line, fading outward; the whole band grows with the closeness.
             var share = 1f - ((float)i / strips.Length);
-            var alpha = closeness * (0.18f + (0.42f * share)) * (1f + (0.6f * pulse));
+            var alpha = closeness * (0.12f + (0.4f * share)) * (1f + (0.5f * pulse));
             // An empty band is not drawn at all: on a software driver every blended pixel costs.
             var strip = strips[i];
             strip.enabled = alpha > 0.002f;
