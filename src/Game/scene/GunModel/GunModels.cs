@@ -83,7 +83,7 @@ public static class GunModels
         if (!g.HasSlide && HasBolt(g))
         {
             // A charging handle beside the port, which runs back with the bolt at every shot.
-            GunModelParts.Build(slide.transform, new GunArtPart(GunArtShape.Box, GunArtPalette.Steel, g.Port + BoltHandleOffset, BoltHandleSize, 0f, false, true), Vector3.Zero, "boltHandle");
+            GunModelParts.Build(slide.transform, new GunArtPart(GunArtShape.Box, GunArtPalette.Steel, g.Port + BoltHandleOffset, BoltHandleSize, Pitch: 0f, Glow: false, Slides: true), Vector3.Zero, "boltHandle");
         }
 
         GunModelArms.Build(t, g);
