@@ -292,6 +292,7 @@ public sealed class LabelPlacementTests : IDisposable
         var frame = 0;
         var checks = 0;
         var most = 0;
+        var gaveWay = 0;
         _game.RunUntil(
             () =>
             {
@@ -313,6 +314,7 @@ public sealed class LabelPlacementTests : IDisposable
                 {
                     AssertClean(labels);
                     most = Math.Max(most, labels.Count);
+                    gaveWay += labels.Count(l => !l.shown);
                     checks++;
                 }
 
@@ -321,6 +323,7 @@ public sealed class LabelPlacementTests : IDisposable
             60 * 120);
         Assert.True(checks >= 60, $"only {checks} crowded frames");
         Assert.True(most >= 8, $"at most {most} labels at once");
+        Assert.True(gaveWay > 0, "the crowd never made a number give way");
     }
 
     // Every number the window would draw is clear of every other; numbers stay pinned to their spheres
@@ -344,10 +347,14 @@ public sealed class LabelPlacementTests : IDisposable
         var nearest = numbers.MinBy(Depth)!;
         Assert.True(nearest.shown);
 
-        // A label gives way only where, at its own place, a nearer shown label already stands.
+        // A label gives way only where, at its own place, a nearer shown label already stands (or
+        // stands within the room a hidden number needs round it to come back).
         foreach (var hidden in labels.Where(l => !l.shown))
         {
-            Assert.Contains(shown, s => (hidden.placedAfterOthers || Depth(s) <= Depth(hidden)) && Overlap(s.screenRect, hidden.screenRect));
+            var r = hidden.screenRect;
+            var room = r.height * 0.25f;
+            var around = new Rect(r.x - room, r.y - room, r.width + (2f * room), r.height + (2f * room));
+            Assert.Contains(shown, s => (hidden.placedAfterOthers || Depth(s) <= Depth(hidden)) && Overlap(s.screenRect, hidden.placedAfterOthers ? r : around));
         }
     }
 
