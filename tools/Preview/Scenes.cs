@@ -117,6 +117,16 @@ internal static class Scenes
             .Do("report the last metre", ReportLastMetre)
             .Settle(30),
 
+        ["recoil"] = () => new Script("the gun of --gun kicking at its first shot, slide or bolt back, on an empty lane")
+            .Until("menu up", MenuReady, Loader)
+            .Do("equip the gun", EquipChosenGun)
+            .Do("start an empty level", StartEmptyLevel)
+            .Do("clear the play hints off the lane", HidePlayHints)
+            .Wait(30)
+            .Do("hold the trigger", HoldFireAhead)
+            .Until("a shot", ShotFired, 240)
+            .Settle(1),
+
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
@@ -192,6 +202,25 @@ internal static class Scenes
             .Until("advert showing", AdvertShowing, 60)
             .Settle(60),
     };
+
+    private static int _shotsAtHold = -1;
+
+    // The first frame after the held trigger's first shot, while the kick is near its top.
+    private static bool ShotFired()
+    {
+        var arm = Quillbrook.Game.weapons.GunSwitchScript.GetMe()?.currentGunObject?.GetComponent<Quillbrook.Game.weapons.ArmControllerScript>();
+        if (arm == null)
+        {
+            return false;
+        }
+
+        if (_shotsAtHold < 0)
+        {
+            _shotsAtHold = arm.ShotCount;
+        }
+
+        return arm.ShotCount > _shotsAtHold;
+    }
 
     private static readonly float LaneLayoutLine = Quillbrook.Game.scene.LaneLayout.DeathLineZ;
 

@@ -101,24 +101,27 @@ public static class GunModels
         }
 
         // Seen from behind and a little from the right, so the side of the slide or receiver, the grip
-        // and the magazine show beside the back: the drawn gun turns about the grip, while the points
-        // the weapons code fires and ejects from stay on the aim.
-        // Pistols are short: raised a little, their grip and magazine show above the bottom edge too.
+        // and the magazine show beside the back. The drawn gun turns about its muzzle, which stays over
+        // the line the bullets leave along (the tracers come out from behind it), and the grip swings
+        // aside; the points the weapons code fires and ejects from stay on the aim. The grenade arm,
+        // which has no muzzle, turns about its hand. Pistols are short: raised a little, their grip and
+        // magazine show above the bottom edge too.
         var grip = g.RightHand + HoldOffset;
+        var about = g.OneArm ? grip : new Vector3(0f, g.Muzzle.Y, g.Muzzle.Z) + HoldOffset;
         var lift = g.Pistol ? PistolLift : Vector3.Zero;
         for (var i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
             if (child.gameObject.name is not (BulletSpawnName or CasingSpawnName))
             {
-                child.localPosition = grip + Vector3.Transform(child.localPosition - grip, ViewTurn) + lift;
+                child.localPosition = about + Vector3.Transform(child.localPosition - about, ViewTurn) + lift;
                 child.localRotation = ViewTurn * child.localRotation;
             }
         }
 
         var pose = root.AddComponent<GunModelPose>();
         pose.kick = g.FlashScale;
-        pose.pivot = grip + lift;
+        pose.pivot = about + Vector3.Transform(grip - about, ViewTurn) + lift;
         pose.slideTravel = g.Pistol ? PistolSlideTravel : BoltTravel;
         pose.ReserveForParts();
         return root;
