@@ -282,6 +282,27 @@ internal static class GameOps
         arm.OnThrowGrenade(spot);
     }
 
+    /// <summary>Holds a finger on the lane straight ahead, as firing does, to the end of the picture.</summary>
+    public static void HoldFireAhead()
+    {
+        Quillbrook.Engine.Input.InputOverride.Active = true;
+        Quillbrook.Engine.Input.InputOverride.PointerPosition = new Vector2(Quillbrook.Engine.Input.Screen.width * 0.5f, Quillbrook.Engine.Input.Screen.height * 0.55f);
+        Quillbrook.Engine.Input.InputOverride.PointerHeld = true;
+    }
+
+    /// <summary>Raises the grenade arm and lays the marker on the nearest sphere, as a drag would, without letting go.</summary>
+    public static void AimGrenadeAtSpheres()
+    {
+        var ui = UIController.GetMe() ?? throw new InvalidOperationException("No grenade button operations.");
+        var marker = GrenadeMgr.GetMe() ?? throw new InvalidOperationException("No grenade marker.");
+        ui.OnThrowGrenade();
+        marker.ShowMubiao(true);
+        var target = NearestSphere(3f) ?? throw new InvalidOperationException("No sphere to aim at.");
+        var m = marker.transform.position;
+        var p = target.transform.position;
+        marker.transform.position = new Vector3(p.X, m.Y, p.Z);
+    }
+
     public static bool GrenadeInFlight() => EngineObject.FindObjectOfType<GrenadeScript>() != null;
 
     public static bool GrenadeWentOff()

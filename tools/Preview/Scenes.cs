@@ -110,6 +110,17 @@ internal static class Scenes
             .Until("a crowd on the lane", () => SpheresOnLane(5), 1800)
             .Settle(6),
 
+        ["danger"] = () => new Script("level 1 with nobody firing: the nearest sphere two units before the fail line warms the danger band")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level", StartLevel)
+            .Do("clear the play hints off the lane", HidePlayHints)
+            .Until("a sphere near the line", () => SphereWithin(LaneLayoutLine + 3.2f), 3600)
+            .Settle(2),
+
+        ["crowd-40"] = () => Crowd(40),
+
+        ["crowd-300"] = () => Crowd(300),
+
         ["hit"] = () => new Script("a sphere flashing and its number punching under a hit")
             .Until("menu up", MenuReady, Loader)
             .Do("start level", StartLevel)
@@ -132,6 +143,16 @@ internal static class Scenes
             .Wait(30)
             .Do("report the last metre", ReportLastMetre)
             .Settle(30),
+
+        ["recoil"] = () => new Script("the gun of --gun kicking at its first shot, slide or bolt back, on an empty lane")
+            .Until("menu up", MenuReady, Loader)
+            .Do("equip the gun", EquipChosenGun)
+            .Do("start an empty level", StartEmptyLevel)
+            .Do("clear the play hints off the lane", HidePlayHints)
+            .Wait(30)
+            .Do("hold the trigger", HoldFireAhead)
+            .Until("a shot", ShotFired, 240)
+            .Settle(1),
 
         ["success"] = () => new Script("level 1 cleared, the counts finished")
             .Until("menu up", MenuReady, Loader)
@@ -183,6 +204,16 @@ internal static class Scenes
             .Until("grenade gone off", GrenadeWentOff, 600)
             .Settle(8),
 
+        ["grenade-aim"] = () => new Script("the grenade arm raised and its marker dragged onto the spheres, the blast's reach on the floor")
+            .Until("menu up", MenuReady, Loader)
+            .Do("start level 25", () => StartLevelNumber(25))
+            .Until("spheres on the lane", () => SpheresOnLane(1), 900)
+            .Do("fill the grenade dial", FillGrenadeDial)
+            .Until("grenade dial full", GrenadeReady, 1200)
+            .Until("spheres on the lane", () => SpheresOnLane(3), 900)
+            .Do("aim a grenade", AimGrenadeAtSpheres)
+            .Settle(20),
+
         ["plane"] = () => new Script("the air-strike plane over the lane")
             .Until("menu up", MenuReady, Loader)
             .Do("start level 25", () => StartLevelNumber(25))
@@ -198,6 +229,57 @@ internal static class Scenes
             .Until("advert showing", AdvertShowing, 60)
             .Settle(60),
     };
+
+    private static int _shotsAtHold = -1;
+
+    // The first frame after the held trigger's first shot, while the kick is near its top.
+    private static bool ShotFired()
+    {
+        var arm = Quillbrook.Game.weapons.GunSwitchScript.GetMe()?.currentGunObject?.GetComponent<Quillbrook.Game.weapons.ArmControllerScript>();
+        if (arm == null)
+        {
+            return false;
+        }
+
+        if (_shotsAtHold < 0)
+        {
+            _shotsAtHold = arm.ShotCount;
+        }
+
+        return arm.ShotCount > _shotsAtHold;
+    }
+
+    private static readonly float LaneLayoutLine = Quillbrook.Game.scene.LaneLayout.DeathLineZ;
+
+    // A late level's lane, bursting the nearest sphere now and then so the field splits into a crowd of numbers.
+    private static Script Crowd(int level) => new Script("level " + level + " with a crowd of spheres and their numbers")
+        .Until("menu up", MenuReady, Loader)
+        .Do("start level " + level, () => StartLevelNumber(level))
+        .Do("clear the play hints off the lane", HidePlayHints)
+        .Until("a crowd on the lane", () => CrowdGrown(12), 3600)
+        .Settle(4);
+
+    private static int _crowdFrames;
+
+    private static bool CrowdGrown(int count)
+    {
+        // Splits mid-lane make the crowd; a sphere close to the line goes, so the level is not lost first.
+        var near = NearestSphere();
+        if (near != null && (near.transform.position.Z < 6f || (++_crowdFrames % 30 == 0 && near.transform.position.Z < 18f)))
+        {
+            Kill(near);
+        }
+
+        return SpheresOnLane(count);
+    }
+
+    private static void Kill(Quillbrook.Engine.Scene.GameObject sphere)
+    {
+        if (sphere.GetComponent<Quillbrook.Game.spheres.Enemy>() is { } enemy && sphere.GetComponent<Quillbrook.Game.spheres.SphereBlader>() is { } blader)
+        {
+            blader.BeHurt(enemy.hp, sphere.transform.position, false);
+        }
+    }
 
     // The condition of the success wait: one strong hurt for every sphere out each frame until the spawner counts the level won.
     private static bool KillUntilWon()

@@ -4,11 +4,13 @@ namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
 /// Places the world labels of one camera on its screen before they are drawn: grows each label that
-/// asks for a least height on screen until its digits reach it, then, nearest first, lets every label
-/// that gives way to nearer ones rise clear of those already placed, or fade out when rising is not
-/// enough. Labels placed after the others come last whatever their depth, and hide at once rather than
-/// fade over one; a label just switched on takes its opacity at once, so no first frame shows it where
-/// it does not belong. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/>
+/// asks for a least height on screen until its digits reach it, then, nearest first, makes room for
+/// the nearer ones. A number that gives way stays pinned to its own place: where a nearer one stands
+/// it shrinks until it clears it, or hides at once (it fades back in once clear), so no two numbers
+/// ever lie over each other, not even while one fades. Labels placed after the others (a burst's
+/// "+N", not tied to a sphere) come last whatever their depth and rise clear of the numbers, or hide
+/// at once; a label just switched on takes its opacity at once, so no first frame shows it where it
+/// does not belong. The results stay on each <see cref="TextMesh"/> (<see cref="TextMesh.screenRect"/>
 /// and the placed scale, lift and alpha) for the renderer and for checks. Allocates nothing once warm.
 /// </summary>
 public sealed class LabelPlacer
@@ -18,6 +20,12 @@ public sealed class LabelPlacer
 
     // Pixels kept between two placed labels.
     private const float Gap = 1f;
+
+    // The sizes a pinned number tries, in turn, before it hides: smaller than this it no longer reads.
+    private static readonly float[] ShrinkSteps = [0.8f, 0.64f];
+
+    // The room, in its own heights, a hidden number needs around it to come back.
+    private const float ComebackRoom = 0.25f;
 
     // Added to the sort key of a label placed after the others: past any depth a camera sees.
     private const float LastOrder = 1e7f;
@@ -70,19 +78,18 @@ public sealed class LabelPlacer
             var text = _labels[i];
             var rect = text.screenRect;
             var wanted = 1f;
-            if (text.givesWayToNearer)
+            if (text.givesWayToNearer && !text.placedAfterOthers)
+            {
+                wanted = Shrink(text, ref rect, placed) ? 1f : 0f;
+            }
+            else if (text.givesWayToNearer)
             {
                 var lift = 0f;
                 var limit = rect.height * text.maxLiftHeights;
                 var tries = 0;
                 while (true)
                 {
-                    var top = HighestOverlap(rect, lift, _placed, placed);
-                    if (text.placedAfterOthers)
-                    {
-                        top = MathF.Max(top, HighestOverlap(rect, lift, _fading, fading));
-                    }
-
+                    var top = MathF.Max(HighestOverlap(rect, lift, _placed, placed), HighestOverlap(rect, lift, _fading, fading));
                     if (top == float.NegativeInfinity)
                     {
                         break;
@@ -104,7 +111,8 @@ public sealed class LabelPlacer
                 }
             }
 
-            if (text.AwaitsFirstPlacement || (text.placedAfterOthers && wanted == 0f))
+            // Hiding is at once (a fading number would lie over the one that took its place); showing fades in.
+            if (text.AwaitsFirstPlacement || (text.givesWayToNearer && wanted == 0f))
             {
                 text.placedAlpha = wanted;
                 text.AwaitsFirstPlacement = false;
@@ -114,6 +122,11 @@ public sealed class LabelPlacer
                 text.placedAlpha = wanted > text.placedAlpha
                     ? MathF.Min(wanted, text.placedAlpha + fadeStep)
                     : MathF.Max(wanted, text.placedAlpha - fadeStep);
+            }
+
+            if (rect.yMax > text.ceilingPixels - rect.height)
+            {
+                text.placedAlpha = MathF.Min(text.placedAlpha, Math.Clamp((text.ceilingPixels - rect.yMax) / MathF.Max(1f, rect.height), 0f, 1f));
             }
 
             text.shown = wanted > 0f;
@@ -128,6 +141,35 @@ public sealed class LabelPlacer
         }
 
         Array.Clear(_labels, 0, _count);
+    }
+
+    // A pinned number at full size, or smaller about its own centre, clear of every label placed before
+    // it. One hidden at the last placement comes back only with room to spare, so two numbers that
+    // barely touch do not take turns from frame to frame (each turn would restart its fade-in).
+    private bool Shrink(TextMesh text, ref Rect rect, int placed)
+    {
+        var spare = text.shown || text.AwaitsFirstPlacement ? 0f : rect.height * ComebackRoom;
+        var full = rect;
+        for (var s = -1; s < ShrinkSteps.Length; s++)
+        {
+            var step = s < 0 ? 1f : ShrinkSteps[s];
+            var w = full.width * step;
+            var h = full.height * step;
+            var tried = new Rect(full.center.X - (w * 0.5f) - spare, full.center.Y - (h * 0.5f) - spare, w + (2f * spare), h + (2f * spare));
+            if (HighestOverlap(tried, 0f, _placed, placed) == float.NegativeInfinity)
+            {
+                if (s >= 0)
+                {
+                    rect = new Rect(full.center.X - (w * 0.5f), full.center.Y - (h * 0.5f), w, h);
+                    text.screenRect = rect;
+                    text.placedScale *= step;
+                }
+
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The digits' ink box on screen (pixels, y up), grown to the label's least height, then by its emphasis and the player's number size.

@@ -107,6 +107,12 @@ public class TextMesh : Renderer
     /// <summary>How far it may rise to clear the labels placed before it, in its own heights; past that it hides.</summary>
     public float maxLiftHeights { get; set; } = 1.6f;
 
+    /// <summary>
+    /// A screen height (pixels from the bottom) the label must not show above: it fades out over its
+    /// own height below it, so a rising note is gone before it reaches a band drawn over the view.
+    /// </summary>
+    public float ceilingPixels { get; set; } = float.PositiveInfinity;
+
     /// <summary>A passing size factor on top of every other rule (a number's punch when it changes).</summary>
     public float emphasis { get; set; } = 1f;
 

@@ -41,7 +41,7 @@ public static class AutoStrikes
     public const float LeadShare = 0.8f;
 
     // The thrown grenade's fuse, from the throw.
-    public const float Fuse = 2.5f;
+    public const float Fuse = Quillbrook.Game.scene.GrenadeLayout.GrenadeTimer;
 
     public const float LeastLead = 0.4f;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.services;
@@ -10,7 +11,7 @@ namespace Quillbrook.Game.spheres;
 
 /// <summary>
 /// The show of a burst on top of its fragments: a white flash and a ring in the sphere's colour sized
-/// by the sphere, the money it pays rising as "+N", and a few coins sent to the HUD's money counter.
+/// by the sphere, lying on the floor under it, the money it pays rising as "+N", and a few coins sent to the HUD's money counter.
 /// A burst close to the fail line also gives the camera a small shake. Lives on the pooled burst.
 /// </summary>
 public class BurstPop : Behaviour
@@ -36,6 +37,12 @@ public class BurstPop : Behaviour
     public float shakeAmplitude = 0.06f;
 
     public float shakeSeconds = 0.15f;
+
+    // Just over the floor's stripes and the danger band, so the ring lying on the floor never flickers through them.
+    private const float RingAboveFloor = 0.03f;
+
+    // Kept between a fading "+N" and the bar above it.
+    private const float HudGapPixels = 6f;
 
     // Longest the coins wait for the "+N" to be placed before they leave from the burst itself.
     private const float CoinWaitSeconds = 0.1f;
@@ -101,7 +108,31 @@ public class BurstPop : Behaviour
             SendCoins();
         }
 
+        if (reward != null)
+        {
+            reward.ceilingPixels = HudBandBottom();
+        }
+
         Apply(seconds);
+    }
+
+    // The bottom of the level's progress bar on screen: a rising "+N" is gone before it covers the HUD.
+    private static float HudBandBottom()
+    {
+        var bar = MainController.GetMe()?.hpslider;
+        if (bar == null || !bar.gameObject.activeInHierarchy)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var shape = bar.GetComponent<RectTransform>();
+        if (shape == null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var rect = shape.GetScreenRect();
+        return rect.height > 0f ? rect.y - HudGapPixels : float.PositiveInfinity;
     }
 
     private void SendCoins()
@@ -135,6 +166,8 @@ public class BurstPop : Behaviour
             var ease = 1f - ((1f - r) * (1f - r) * (1f - r));
             var s = _size * (0.6f + (2.6f * ease));
             ring.transform.localScale = new Vector3(s, s, s);
+            var at = transform.position;
+            ring.transform.position = new Vector3(at.X, Quillbrook.Game.scene.LaneLayout.FloorY(at.Z) + RingAboveFloor, at.Z);
             var light = Color.Lerp(_colour, Color.white, 0.35f);
             ring.color = light.WithAlpha((1f - r) * (1f - r));
         }

@@ -208,27 +208,12 @@ public class FollwScript : Behaviour
     /// </summary>
     public static float SizeFactor(float diameter) => Math.Clamp(0.45f + (0.5f * diameter), 0.7f, 1.05f);
 
-    // The same text as FloatText, written into the label's own buffer when it is not a shared one,
-    // so hit points of any size cost no new string per hit.
+    // The short form of HitPointText, written into the label's own characters, so hit points of any
+    // size cost no new string per hit.
     private static void ShowNumber(TextMesh label, float value)
     {
-        // Into the label's own characters, whole numbers too: a number seen for the first time makes no string.
         Span<char> chars = stackalloc char[32];
-        var whole = (int)value;
-        if (whole == value && whole >= 0 && whole.TryFormat(chars, out var digits, default, CultureInfo.InvariantCulture))
-        {
-            label.SetText(chars[..digits]);
-            return;
-        }
-
-        if (value.TryFormat(chars, out var written, "G7", CultureInfo.InvariantCulture))
-        {
-            label.SetText(chars[..written]);
-        }
-        else
-        {
-            label.text = FloatText(value);
-        }
+        label.SetText(chars[..HitPointText.Write(value, chars)]);
     }
 
     /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>

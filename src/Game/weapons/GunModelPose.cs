@@ -29,6 +29,12 @@ public sealed class GunModelPose : Behaviour
     /// <summary>The point the pose turns about (the grip), in the model's frame.</summary>
     public Vector3 pivot;
 
+    /// <summary>How far the slide or bolt runs back at a shot, in the model's frame (0: it stays).</summary>
+    public float slideTravel;
+
+    private Transform? _slide;
+    private Vector3 _slideRest;
+
     protected override void LateUpdate()
     {
         if (!_looked)
@@ -48,12 +54,17 @@ public sealed class GunModelPose : Behaviour
         var offset = Vector3.Zero;
         var pitch = 0f;
         var roll = 0f;
+        var slideBack = 0f;
         if (info.IsName("Fire") || info.IsName("Aim Fire"))
         {
-            // A sharp kick in the first sixth, then an eased return.
-            var k = t < 0.16f ? t / 0.16f : Square(1f - ((t - 0.16f) / 0.84f));
+            // A sharp kick in the first sixth, an eased return that dips just past rest, and a settle.
+            var k = Kick(t);
             offset = new Vector3(0f, 0.012f, -0.05f) * (k * kick);
             pitch = -7f * k * kick;
+
+            // The slide runs back with the kick, stays back for half the shot (so a fast gun's short
+            // shot still shows it) and is home again as the next can come.
+            slideBack = t < 0.08f ? t / 0.08f : t < 0.5f ? 1f : (1f - t) / 0.5f;
         }
         else if (info.IsName("Reload"))
         {
@@ -83,6 +94,11 @@ public sealed class GunModelPose : Behaviour
             pitch = 0.5f * MathF.Sin(s * 1.3f);
         }
 
+        if (_slide != null)
+        {
+            _slide.localPosition = _slideRest - new Vector3(0f, 0f, slideTravel * slideBack);
+        }
+
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Deg);
         for (var i = 0; i < _posed.Length; i++)
         {
@@ -98,6 +114,18 @@ public sealed class GunModelPose : Behaviour
     }
 
     private static float Square(float x) => x * x;
+
+    /// <summary>The kick over a shot's "Fire" state (0 to 1): up in the first sixth, back past rest by a little, then settled.</summary>
+    public static float Kick(float t)
+    {
+        if (t < 0.16f)
+        {
+            return t / 0.16f;
+        }
+
+        var u = (t - 0.16f) / 0.84f;
+        return Square(1f - u) * MathF.Cos(1.25f * MathF.PI * u);
+    }
 
     // The rest pose is read on the first frame, after the weapon code has finished setting the model up.
     /// <summary>
@@ -133,6 +161,9 @@ public sealed class GunModelPose : Behaviour
     private void Capture()
     {
         var t = transform;
+        var body = t.Find(GunModels.GunBodyName);
+        _slide = body != null ? body.Find(GunModels.SlideName) : null;
+        _slideRest = _slide != null ? _slide.localPosition : Vector3.Zero;
         ReserveForParts();
         var n = 0;
         for (var i = 0; i < t.childCount; i++)

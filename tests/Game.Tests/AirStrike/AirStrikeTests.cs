@@ -272,4 +272,31 @@ public class AirStrikeTests
         Assert.False(Root.CallPlaneIng);
         Assert.True(Root.StartGame);
     }
+
+    [Fact]
+    public void A_falling_bomb_is_drawn_only_in_the_upper_half_of_the_view()
+    {
+        using var game = Level();
+        PlaneMgr.GetMe()!.CreatePlane();
+        var drawnHigh = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            game.Step();
+            foreach (var bomb in LiveBombs())
+            {
+                var screen = Quillbrook.Engine.Rendering.Camera.main!.WorldToScreenPoint(bomb.transform.position);
+                var drawn = bomb.GetComponentsInChildren<Quillbrook.Engine.Rendering.MeshRenderer>().Any(r => r.enabled);
+                if (screen.Y < Screen.height * 0.5f || screen.Z < 3f)
+                {
+                    Assert.False(drawn, $"frame {frame}: a bomb drawn at {screen.Y:0} of {Screen.height} px");
+                }
+                else if (drawn)
+                {
+                    drawnHigh++;
+                }
+            }
+        }
+
+        Assert.True(drawnHigh > 0, "no bomb was ever drawn");
+    }
 }

@@ -139,7 +139,7 @@ public class GrenadeTests
     }
 
     [Theory]
-    [InlineData(0.4f, false)]
+    [InlineData(0.2f, false)]
     [InlineData(3f, true)]
     public void A_grenade_short_of_the_marker_explodes_where_it_is(float timer, bool reaches)
     {

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.scene;
+using Quillbrook.Game.screens;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.Tests.Harness;
 using static Quillbrook.Game.Tests.Spheres.SphereFixture;
@@ -109,7 +110,7 @@ public sealed class LabelPlacementTests : IDisposable
     }
 
     [Fact]
-    public void Where_numbers_would_overlap_the_nearer_wins_and_the_farther_rises_clear_or_hides()
+    public void Where_numbers_would_overlap_the_nearer_wins_and_the_farther_shrinks_or_hides()
     {
         StartQuietLevel(_game);
 
@@ -126,7 +127,8 @@ public sealed class LabelPlacementTests : IDisposable
         var labels = PlaceLabels(540, 960);
         Assert.Equal(12, labels.Count);
         AssertClean(labels);
-        Assert.Contains(labels, l => !l.shown || l.placedLift > 0f);
+        var nearest = labels.MinBy(l => l.transform.position.Z)!;
+        Assert.Contains(labels, l => !l.shown || l.placedScale < nearest.placedScale * 0.9f);
     }
 
     [Theory]
@@ -175,6 +177,35 @@ public sealed class LabelPlacementTests : IDisposable
             // It rises clear of the stack rather than simply hiding.
             Assert.True(seen > 0, "the reward never showed");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_bursts_reward_fades_out_before_it_reaches_the_hud(int width, int height)
+    {
+        StartQuietLevel(_game);
+        var near = Place("S6", 50, OnLane(2.5f));
+        Place("S6", 60, OnLane(4f));
+        _game.RunFrames(2);
+        PlaceLabels(width, height);
+        near.Blader().BeHurt(near.hp, near.transform.position, false);
+        var bar = MainController.GetMe()!.hpslider!.GetComponent<Quillbrook.Engine.UI.RectTransform>()!;
+        var highest = 0f;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            _game.Step();
+            var labels = PlaceLabels(width, height, 1f / 60f / 0.12f);
+            var hud = bar.GetScreenRect().y;
+            foreach (var reward in labels.Where(l => l.placedAfterOthers && l.placedAlpha > 0f))
+            {
+                highest = Math.Max(highest, reward.screenRect.yMax);
+                Assert.True(reward.screenRect.yMax <= hud, $"frame {frame}: '{reward.text}' at {reward.screenRect.yMax:0} px over the HUD at {hud:0} px");
+            }
+        }
+
+        // It did rise toward the HUD (unfaded, it reaches the bar), and was faded out on its way.
+        Assert.True(highest > height * 0.6f, $"the reward only rose to {highest:0} px");
     }
 
     [Fact]
@@ -247,12 +278,61 @@ public sealed class LabelPlacementTests : IDisposable
         Assert.Equal(40, checks);
     }
 
-    // Shown labels never overlap; the nearest number is never moved; a hidden one stood under a nearer
-    // shown one (a label placed after the others, under any shown one).
+    // Crowds as late levels bring them, in every window shape: the numbers the window would draw (any
+    // opacity, fading in or not) never lie over one another.
+    [Theory]
+    [InlineData(40, 540, 960)]
+    [InlineData(40, 1280, 720)]
+    [InlineData(300, 540, 960)]
+    [InlineData(300, 1080, 1920)]
+    public void A_crowded_late_level_never_shows_one_number_over_another(int level, int width, int height)
+    {
+        Root.levleid = level;
+        Root.StartLevel();
+        var frame = 0;
+        var checks = 0;
+        var most = 0;
+        var gaveWay = 0;
+        _game.RunUntil(
+            () =>
+            {
+                if (++frame % 20 == 0)
+                {
+                    foreach (var enemy in Live())
+                    {
+                        if (enemy.hp > 0 && enemy.transform.position.Z < 20f)
+                        {
+                            enemy.Blader().BeHurt(enemy.hp, enemy.transform.position, false);
+                            break;
+                        }
+                    }
+                }
+
+                // The window's fade pace, so labels fading in are checked too.
+                var labels = PlaceLabels(width, height, 1f / 60f / 0.12f);
+                if (Live().Count >= 8)
+                {
+                    AssertClean(labels);
+                    most = Math.Max(most, labels.Count);
+                    gaveWay += labels.Count(l => !l.shown);
+                    checks++;
+                }
+
+                return checks >= 60 || !Root.StartGame;
+            },
+            60 * 120);
+        Assert.True(checks >= 60, $"only {checks} crowded frames");
+        Assert.True(most >= 8, $"at most {most} labels at once");
+        Assert.True(gaveWay > 0, "the crowd never made a number give way");
+    }
+
+    // Every number the window would draw is clear of every other; numbers stay pinned to their spheres
+    // (never lifted) and the nearest is shown in full; a hidden one stood under a nearer shown one (a
+    // label placed after the others, under any shown one).
     private static void AssertClean(List<TextMesh> labels)
     {
         var camera = Camera.main!.transform;
-        var shown = labels.Where(l => l.shown).ToList();
+        var shown = labels.Where(l => l.shown || l.placedAlpha > 0f).ToList();
         for (var i = 0; i < shown.Count; i++)
         {
             for (var j = i + 1; j < shown.Count; j++)
@@ -262,14 +342,19 @@ public sealed class LabelPlacementTests : IDisposable
         }
 
         float Depth(TextMesh l) => System.Numerics.Vector3.Dot(l.transform.position - camera.position, camera.forward);
-        var nearest = labels.Where(l => !l.placedAfterOthers).MinBy(Depth)!;
+        var numbers = labels.Where(l => !l.placedAfterOthers).ToList();
+        Assert.All(numbers, l => Assert.Equal(0f, l.placedLift));
+        var nearest = numbers.MinBy(Depth)!;
         Assert.True(nearest.shown);
-        Assert.Equal(0f, nearest.placedLift);
 
-        // A label gives way only where, at its own place, a nearer shown label already stands.
+        // A label gives way only where, at its own place, a nearer shown label already stands (or
+        // stands within the room a hidden number needs round it to come back).
         foreach (var hidden in labels.Where(l => !l.shown))
         {
-            Assert.Contains(shown, s => (hidden.placedAfterOthers || Depth(s) <= Depth(hidden)) && Overlap(s.screenRect, hidden.screenRect));
+            var r = hidden.screenRect;
+            var room = r.height * 0.25f;
+            var around = new Rect(r.x - room, r.y - room, r.width + (2f * room), r.height + (2f * room));
+            Assert.Contains(shown, s => (hidden.placedAfterOthers || Depth(s) <= Depth(hidden)) && Overlap(s.screenRect, hidden.placedAfterOthers ? r : around));
         }
     }
 

@@ -130,13 +130,14 @@ public sealed class LabelTests : IDisposable
         Assert.Empty(HpMgr.GetMe()!.hplist);
     }
 
-    // Numbers above the shared texts are written into the label's own buffer: they must read as the
-    // default float text, also when a hit moves the number between the shared texts and the buffer.
+    // Past four digits a label shows the short form with the money's units, written into its own
+    // buffer: also when a hit moves the number between the full and the short form.
     [Theory]
-    [InlineData(250000, 40, "250000", "249960")]
-    [InlineData(65540, 10, "65540", "65530")]
-    [InlineData(1000000, 999990, "1000000", "10")]
-    public void A_large_hit_point_label_reads_as_the_default_float_text(int hp, int hit, string before, string after)
+    [InlineData(250000, 40, "250K", "249K")]
+    [InlineData(10000, 1, "10K", "9999")]
+    [InlineData(1000000, 999990, "1M", "10")]
+    [InlineData(1250000, 1, "1.2M", "1.2M")]
+    public void A_large_hit_point_label_reads_in_the_short_form(int hp, int hit, string before, string after)
     {
         var enemy = Place("S4", hp, OnLane(12f));
         _game.RunFrames(2);
@@ -147,6 +148,24 @@ public sealed class LabelTests : IDisposable
         _game.RunFrames(2);
         Assert.Equal(after, follow.hptext.Characters.ToString());
         Assert.Equal(after, follow.hptext.text);
+    }
+
+    [Theory]
+    [InlineData(12f, "12")]
+    [InlineData(9999f, "9999")]
+    [InlineData(10000f, "10K")]
+    [InlineData(227318f, "227K")]
+    [InlineData(739957f, "739K")]
+    [InlineData(249999f, "249K")]
+    [InlineData(1234567f, "1.2M")]
+    [InlineData(10000000f, "10M")]
+    [InlineData(2.5e9f, "2.5B")]
+    [InlineData(3e12f, "3T")]
+    [InlineData(4e15f, "4q")]
+    [InlineData(5e18f, "5000q")]
+    public void Hit_point_labels_use_the_short_form_past_four_digits(float value, string expected)
+    {
+        Assert.Equal(expected, HitPointText.Of(value));
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public static class GrenadeContent
         Templates = templates;
         BuildGround(context);
 
-        var marker = GrenadeMarker.Build(LaneLayout.CenterX, GrenadeLayout.MarkerStartZ);
+        var marker = GrenadeMarker.Build(LaneLayout.CenterX, GrenadeLayout.MarkerStartZ, BlastRadius());
         marker.IsShow = false;
         context.Touch.mubiao = marker.gameObject;
 
@@ -43,6 +43,13 @@ public static class GrenadeContent
 
         WireButton(context);
         BuildFlash(context);
+    }
+
+    // The radius the grenade row stamps on every grenade (its ExplosionArea); the marker shows it.
+    private static float BlastRadius()
+    {
+        var row = Quillbrook.Game.tables.TableManager.GetGunByID(GunModels.GrenadeId, 0);
+        return row != null && row.ExplosionArea > 0 ? row.ExplosionArea : 5f;
     }
 
     private static void BuildGround(SceneContext context)

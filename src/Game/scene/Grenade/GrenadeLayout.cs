@@ -5,11 +5,12 @@ namespace Quillbrook.Game.scene;
 /// <summary>The grenade's scene values, with why each was chosen.</summary>
 public static class GrenadeLayout
 {
-    // Long enough for a throw to the far end of the lane to land (about 2 s at the flight speed), short enough that spheres have not rolled far from the marker.
-    public const float GrenadeTimer = 2.5f;
+    // Long enough for a throw to the spawner to land (about 1.3 s at the flight speed), short enough that
+    // spheres have rolled less than a unit past the marker and the gun is back within a second and a half.
+    public const float GrenadeTimer = 1.5f;
 
-    // A throw from the hand to 20 units down the lane, climbing on the way, takes under 2 s.
-    public const float FlightSpeed = 14f;
+    // A throw from the hand to 20 units down the lane, climbing on the way, takes about a second.
+    public const float FlightSpeed = 22f;
 
     // The thrown grenade is drawn larger than the one in the hand so it reads in flight at the lane's far end.
     public const float ThrownScale = 2.2f;
@@ -51,6 +52,13 @@ public static class GrenadeLayout
     public const float FlashHold = 0.5f;
 
     public const float FlashFade = 1.6f;
+
+    // The blast's reach on the floor: a warm ring in short pieces, a faint fill that leaves the lane readable under it.
+    public const float ReachPieceLength = 0.5f;
+
+    public static readonly Color ReachRingColour = new Color(1f, 0.62f, 0.2f, 0.85f);
+
+    public static readonly Color ReachFillColour = new Color(1f, 0.45f, 0.15f, 0.16f);
 
     public static readonly Color MarkerColour = new Color(1f, 0.25f, 0.2f, 0.55f);
 

@@ -31,7 +31,7 @@ internal static partial class GunArtCatalog
     internal static GunArtLayout Glock18()
     {
         var g = new GunArtLayout("Glock18") { Pistol = true };
-        g.Box(P.Black, y: 0.03f, z: 0.07f, w: 0.05f, h: 0.055f, l: 0.3f)
+        g.Box(P.Black, y: 0.03f, z: 0.07f, w: 0.05f, h: 0.055f, l: 0.3f).Sliding()
             .Box(P.Tan, y: -0.005f, z: 0.08f, w: 0.046f, h: 0.03f, l: 0.27f)
             .Tube(P.Steel, y: 0.03f, z0: 0.215f, z1: 0.23f, d: 0.02f)
             .Grip(P.Tan, y: -0.09f, z: -0.045f, w: 0.046f, h: 0.15f, l: 0.066f, pitch: 18f)
@@ -40,10 +40,10 @@ internal static partial class GunArtCatalog
             .Box(P.Black, y: 0.064f, z: 0.2f, w: 0.01f, h: 0.014f, l: 0.012f)
             .Box(P.Black, y: 0.064f, z: -0.06f, w: 0.034f, h: 0.014f, l: 0.012f)
             .Glow(P.NeonGreen, x: 0f, y: 0.072f, z: 0.2f, w: 0.008f, h: 0.006f, l: 0.006f)
-            .Glow(P.NeonGreen, x: 0.026f, y: 0.03f, z: 0.1f, w: 0.004f, h: 0.01f, l: 0.14f);
+            .Glow(P.NeonGreen, x: 0.026f, y: 0.03f, z: 0.1f, w: 0.004f, h: 0.01f, l: 0.14f).Sliding(4);
         for (var i = 0; i < 4; i++)
         {
-            g.Box(P.Charcoal, y: 0.03f, z: -0.06f + (i * 0.014f), w: 0.052f, h: 0.045f, l: 0.005f);
+            g.Box(P.Charcoal, y: 0.03f, z: -0.06f + (i * 0.014f), w: 0.052f, h: 0.045f, l: 0.005f).Sliding();
         }
 
         return g.Hands(right: new Vector3(0f, -0.08f, -0.045f), left: new Vector3(0f, -0.08f, -0.045f), rightPitch: 18f)
@@ -54,17 +54,17 @@ internal static partial class GunArtCatalog
     {
         var g = new GunArtLayout("Deagle") { Pistol = true };
         g.Box(P.Gold, y: 0.038f, z: 0.09f, w: 0.056f, h: 0.064f, l: 0.34f)
-            .Box(P.Gold, y: 0.074f, z: 0.11f, w: 0.02f, h: 0.012f, l: 0.28f)
+            .Box(P.Gold, y: 0.074f, z: 0.11f, w: 0.02f, h: 0.012f, l: 0.28f).Sliding(2)
             .Tube(P.Black, y: 0.038f, z0: 0.26f, z1: 0.265f, d: 0.026f)
             .Box(P.Black, y: -0.004f, z: 0.09f, w: 0.05f, h: 0.034f, l: 0.3f)
             .Grip(P.Black, y: -0.1f, z: -0.045f, w: 0.05f, h: 0.16f, l: 0.072f, pitch: 15f)
             .Disc(P.Gold, x: 0.027f, y: -0.09f, z: -0.04f, d: 0.026f, w: 0.004f)
             .Box(P.Gold, y: 0.055f, z: -0.09f, w: 0.016f, h: 0.03f, l: 0.022f, pitch: -20f)
             .Guard(P.Black, y: -0.035f, z: 0.045f, l: 0.07f)
-            .Box(P.Black, y: 0.078f, z: 0.23f, w: 0.01f, h: 0.014f, l: 0.012f);
+            .Box(P.Black, y: 0.078f, z: 0.23f, w: 0.01f, h: 0.014f, l: 0.012f).Sliding();
         for (var i = 0; i < 5; i++)
         {
-            g.Box(P.Black, y: 0.042f, z: -0.06f + (i * 0.012f), w: 0.058f, h: 0.05f, l: 0.004f);
+            g.Box(P.Black, y: 0.042f, z: -0.06f + (i * 0.012f), w: 0.058f, h: 0.05f, l: 0.004f).Sliding();
         }
 
         return g.Hands(right: new Vector3(0f, -0.09f, -0.045f), left: new Vector3(0f, -0.09f, -0.045f), rightPitch: 15f)

@@ -80,9 +80,11 @@ internal static partial class GunArtCatalog
 
     internal static GunArtLayout Grenade()
     {
-        // Held to the right of centre, as only the right arm is raised.
+        // Held a little right of centre and raised, as only the right arm is, clear of the air-strike
+        // button in the corner; the throw still leaves from where it always has.
         var g = new GunArtLayout(GrenadeId) { OneArm = true };
-        var at = new Vector3(0.1f, 0.02f, 0.06f);
+        var at = new Vector3(0.045f, 0.06f, 0.06f);
+        var throwFrom = new Vector3(0.1f, 0.02f, 0.06f) / new Vector3(GunArtLayout.Chunk, 1f, 1f);
         g.ProjectileOrigin = at;
         g.ProjectilePart(GunArtShape.Sphere, P.Olive, Vector3.Zero, new Vector3(0.12f, 0.13f, 0.12f));
         g.ProjectilePart(GunArtShape.CylinderY, P.OliveDark, Vector3.Zero, new Vector3(0.124f, 0.014f, 0.124f));
@@ -91,6 +93,6 @@ internal static partial class GunArtCatalog
         g.ProjectilePart(GunArtShape.Box, P.Steel, new Vector3(0f, 0.052f, -0.048f), new Vector3(0.026f, 0.08f, 0.012f), -20f);
         g.ProjectilePart(GunArtShape.CylinderX, P.Gold, new Vector3(-0.032f, 0.08f, 0.0f), new Vector3(0.005f, 0.042f, 0.042f));
         var hand = at / new Vector3(GunArtLayout.Chunk, 1f, 1f);
-        return g.Hands(right: hand, left: hand, rightPitch: 0f).Points(muzzle: hand, port: hand, flash: 0.8f);
+        return g.Hands(right: hand, left: hand, rightPitch: 0f).Points(muzzle: throwFrom, port: throwFrom, flash: 0.8f);
     }
 }

@@ -133,6 +133,34 @@ internal sealed class GunArtLayout
         return Box(housing, y - (d * 0.5f) - 0.006f, (z0 + z1) * 0.5f, d * 0.55f, 0.016f, (z1 - z0) * 0.7f);
     }
 
+    /// <summary>Marks the last <paramref name="parts"/> parts added as riding the slide, which runs back at every shot.</summary>
+    public GunArtLayout Sliding(int parts = 1)
+    {
+        for (var i = Math.Max(0, Parts.Count - parts); i < Parts.Count; i++)
+        {
+            Parts[i] = Parts[i] with { Slides = true };
+        }
+
+        return this;
+    }
+
+    /// <summary>Whether any part rides a slide; a gun without one gets a bolt handle at its port.</summary>
+    public bool HasSlide
+    {
+        get
+        {
+            foreach (var p in Parts)
+            {
+                if (p.Slides)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public GunArtLayout ProjectilePart(GunArtShape shape, Color color, Vector3 center, Vector3 size, float pitch = 0f)
     {
         // Rounds stay round: only the gun is widened.

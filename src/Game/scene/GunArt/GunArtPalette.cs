@@ -10,8 +10,8 @@ internal static class GunArtPalette
 {
     public static readonly Color Gunmetal = Color.FromHex("#5A6571");
     public static readonly Color Steel = Color.FromHex("#8C96A2");
-    public static readonly Color Black = Color.FromHex("#33373F");
-    public static readonly Color Charcoal = Color.FromHex("#464C56");
+    public static readonly Color Black = Color.FromHex("#3F444E");
+    public static readonly Color Charcoal = Color.FromHex("#565D69");
     public static readonly Color Olive = Color.FromHex("#66772F");
     public static readonly Color OliveDark = Color.FromHex("#4D5A25");
     public static readonly Color Tan = Color.FromHex("#BF9A5A");

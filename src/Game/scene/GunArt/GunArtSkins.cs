@@ -9,6 +9,9 @@ namespace Quillbrook.Game.scene;
 internal static class GunArtSkins
 {
     private const int Size = 128;
+
+    // The cuff's rows at the start of the sleeve (v runs 0.38 units of sleeve over the texture).
+    private const int CuffRows = 16;
     private static readonly Lazy<Texture2D[]> Made = new(Make);
 
     /// <summary>The skins, made on first use (on the thread pool at start, StartupWarmup) and shared.</summary>
@@ -35,9 +38,11 @@ internal static class GunArtSkins
         {
             for (var x = 0; x < Size; x++)
             {
-                // A faint seam and a soft weave keep a plain sleeve from looking like plastic.
-                var weave = ((x + y) & 3) == 0 ? 0.97f : 1f;
-                var c = x is >= 60 and < 66 ? b : a * weave;
+                // A faint seam, a soft weave and a ribbed cuff in the seam colour keep a plain sleeve
+                // from reading as a flat tube.
+                var weave = ((x + y) & 3) == 0 ? 0.95f : 1f;
+                var rib = (x & 3) < 2 ? 0.9f : 1f;
+                var c = y < CuffRows ? b * rib : x is >= 60 and < 66 ? b : a * weave;
                 t.SetPixel(x, y, c.WithAlpha(1f));
             }
         }

@@ -5,8 +5,8 @@ using Quillbrook.Engine.Scene;
 namespace Quillbrook.Game.scene;
 
 /// <summary>
-/// The forearms and hands that hold a gun: a sleeve (one shared tapered mesh with a rolled cuff,
-/// drawn with the shared sleeve material) running back out of view, and a rounded hand closed round
+/// The forearms and hands that hold a gun: a sleeve (one shared tapered mesh with a rolled cuff and
+/// two soft folds, drawn with the shared sleeve material) running back out of view, and a rounded hand closed round
 /// the grip. Each sleeve is an object named "arms_mesh" carrying a skinned mesh renderer, which is
 /// what the arm-skin manager looks for.
 /// </summary>
@@ -161,7 +161,7 @@ internal static class GunModelArms
         (float R, float Y)[] profile =
         [
             (0.028f, 0.03f), (0.036f, 0.004f), (0.044f, 0f), (0.051f, 0.008f), (0.053f, 0.03f), (0.051f, 0.05f),
-            (0.052f, 0.1f), (0.056f, 0.3f), (0.06f, 0.5f), (0.062f, 0.62f), (0.058f, 0.66f), (0.044f, 0.7f), (0.024f, 0.72f), (0f, 0.727f),
+            (0.052f, 0.1f), (0.057f, 0.16f), (0.053f, 0.2f), (0.058f, 0.28f), (0.055f, 0.33f), (0.06f, 0.42f), (0.06f, 0.5f), (0.062f, 0.62f), (0.058f, 0.66f), (0.044f, 0.7f), (0.024f, 0.72f), (0f, 0.727f),
         ];
         const int segments = 16;
         const float circumference = 0.38f;

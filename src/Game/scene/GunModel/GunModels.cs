@@ -31,6 +31,31 @@ public static class GunModels
     /// <summary>Where the gun's grip sits from the model's pivot.</summary>
     public static readonly Vector3 HoldOffset = new(0f, 0.04f, 0.22f);
 
+    /// <summary>How the drawn gun is turned from the aim: its muzzle a little to the left and its right side tipped toward the eye.</summary>
+    public static readonly Quaternion ViewTurn =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, ViewYawDegrees * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ViewRollDegrees * MathF.PI / 180f);
+
+    /// <summary>The child of "gunBody" that holds the slide or bolt and its parts.</summary>
+    public const string SlideName = "slide";
+
+    private static readonly Vector3 PistolLift = new(0f, 0.045f, 0f);
+
+    // A pistol's slide runs back most of the way to the hammer; a bolt handle a shorter stroke.
+    private const float PistolSlideTravel = 0.055f;
+
+    private const float BoltTravel = 0.04f;
+
+    private static readonly Vector3 BoltHandleOffset = new(0.012f, 0.004f, -0.01f);
+
+    private static readonly Vector3 BoltHandleSize = new(0.022f, 0.014f, 0.026f);
+
+    // Launchers (a round on the gun), the grenade arm and the Minigun's spinning barrels have no bolt to show.
+    private static bool HasBolt(GunArtLayout g) => g.ProjectileParts.Count == 0 && !g.OneArm && g.Id != "Minigun";
+
+    private const float ViewYawDegrees = -4f;
+
+    private const float ViewRollDegrees = -16f;
+
     /// <summary>The grenade arm's GunID.</summary>
     public const string GrenadeId = GunArtCatalog.GrenadeId;
 
@@ -49,9 +74,16 @@ public static class GunModels
         var t = root.transform;
 
         var body = GunModelParts.Child(t, GunBodyName, Vector3.Zero);
+        var slide = GunModelParts.Child(body.transform, SlideName, Vector3.Zero);
         foreach (var part in g.Parts)
         {
-            GunModelParts.Build(body.transform, part, Vector3.Zero);
+            GunModelParts.Build(part.Slides ? slide.transform : body.transform, part, Vector3.Zero);
+        }
+
+        if (!g.HasSlide && HasBolt(g))
+        {
+            // A charging handle beside the port, which runs back with the bolt at every shot.
+            GunModelParts.Build(slide.transform, new GunArtPart(GunArtShape.Box, GunArtPalette.Steel, g.Port + BoltHandleOffset, BoltHandleSize, Pitch: 0f, Glow: false, Slides: true), Vector3.Zero, "boltHandle");
         }
 
         GunModelArms.Build(t, g);
@@ -68,9 +100,29 @@ public static class GunModels
             t.GetChild(i).localPosition += HoldOffset;
         }
 
+        // Seen from behind and a little from the right, so the side of the slide or receiver, the grip
+        // and the magazine show beside the back. The drawn gun turns about its muzzle, which stays over
+        // the line the bullets leave along (the tracers come out from behind it), and the grip swings
+        // aside; the points the weapons code fires and ejects from stay on the aim. The grenade arm,
+        // which has no muzzle, turns about its hand. Pistols are short: raised a little, their grip and
+        // magazine show above the bottom edge too.
+        var grip = g.RightHand + HoldOffset;
+        var about = g.OneArm ? grip : new Vector3(0f, g.Muzzle.Y, g.Muzzle.Z) + HoldOffset;
+        var lift = g.Pistol ? PistolLift : Vector3.Zero;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.name is not (BulletSpawnName or CasingSpawnName))
+            {
+                child.localPosition = about + Vector3.Transform(child.localPosition - about, ViewTurn) + lift;
+                child.localRotation = ViewTurn * child.localRotation;
+            }
+        }
+
         var pose = root.AddComponent<GunModelPose>();
         pose.kick = g.FlashScale;
-        pose.pivot = g.RightHand + HoldOffset;
+        pose.pivot = about + Vector3.Transform(grip - about, ViewTurn) + lift;
+        pose.slideTravel = g.Pistol ? PistolSlideTravel : BoltTravel;
         pose.ReserveForParts();
         return root;
     }

@@ -9,7 +9,8 @@ using Quillbrook.Game.weapons;
 namespace Quillbrook.Game.scene;
 
 /// <summary>
-/// The lane: camera, light and fog, the tilted floor between its two walls, the fail line and the
+/// The lane: camera, light and fog, the tilted floor between its two walls, the fail line (drawn, with
+/// its danger band, by <see cref="FailLineLook"/>) and the
 /// catch lines behind and below it, the player's place, and the screen canvas the labels look for.
 /// </summary>
 public static class LaneBuilder
@@ -108,6 +109,7 @@ public static class LaneBuilder
         box.sharedMaterial = new PhysicMaterial("LaneFloor") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.FloorFriction, staticFriction = LaneLayout.FloorFriction };
         AddSlab(floor, "FloorSurface", new Vector3(0f, -LaneLayout.FloorThickness * 0.5f, 0f), box.size, FloorColour);
         AddStripes(floor, length);
+        FailLineLook.Build(floor, midZ);
 
         var wallMaterial = new PhysicMaterial("LaneWall") { bounciness = LaneLayout.SphereBounciness, dynamicFriction = LaneLayout.WallFriction, staticFriction = LaneLayout.WallFriction };
         BuildWall(floor, "wall_left", -(LaneLayout.Width + LaneLayout.WallThickness) * 0.5f, length, wallMaterial);

@@ -8,7 +8,8 @@ namespace Quillbrook.Game.scene;
 /// <summary>
 /// The air-strike plane and its bomb, made of primitives: a chunky orange fuselage with a blue
 /// canopy, broad yellow wings, a tail fin and stabilisers, two spinning-disc engines under the
-/// wings; the bomb a dark green body with a nose cap and a cross of fins.
+/// wings; the bomb a dark green body with a bright nose and band, a tail and a ring of fins, drawn
+/// only in the upper half of the view (<see cref="BombVisibility"/>).
 /// </summary>
 public static class PlaneModel
 {
@@ -52,12 +53,25 @@ public static class PlaneModel
         var root = new GameObject("BombModel");
         var body = Lit("BombBody", PlaneLayout.BombColour);
         var trim = Lit("BombTrim", PlaneLayout.TrimColour);
+        var band = Lit("BombBand", PlaneLayout.WingColour);
+        var nose = Lit("BombNose", PlaneLayout.BodyColour);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.25f);
 
-        // Nose down: it falls straight.
-        Part(root, "body", Mesh.Capsule, body, Vector3.Zero, Quaternion.Identity, new Vector3(0.26f, 0.3f, 0.26f));
-        Part(root, "nose", Mesh.Sphere, trim, new Vector3(0f, -0.27f, 0f), Quaternion.Identity, new Vector3(0.16f, 0.12f, 0.16f));
-        Part(root, "fin_x", Mesh.Cube, trim, new Vector3(0f, 0.3f, 0f), Quaternion.Identity, new Vector3(0.36f, 0.16f, 0.03f));
-        Part(root, "fin_z", Mesh.Cube, trim, new Vector3(0f, 0.3f, 0f), Quaternion.Identity, new Vector3(0.03f, 0.16f, 0.36f));
+        // Nose down: it falls straight. A rounded body, a bright nose and band that read from far off,
+        // a tapering tail and four fins in a ring, turned 45 degrees so all four show from behind.
+        Part(root, "body", Mesh.Capsule, body, Vector3.Zero, Quaternion.Identity, new Vector3(0.26f, 0.26f, 0.26f));
+        Part(root, "nose", Mesh.Sphere, nose, new Vector3(0f, -0.26f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.2f, 0.2f));
+        Part(root, "band", Mesh.Cylinder, band, new Vector3(0f, -0.12f, 0f), Quaternion.Identity, new Vector3(0.27f, 0.025f, 0.27f));
+        Part(root, "tail", Mesh.Cylinder, trim, new Vector3(0f, 0.3f, 0f), Quaternion.Identity, new Vector3(0.15f, 0.08f, 0.15f));
+        Part(root, "fin_x", Mesh.Cube, trim, new Vector3(0f, 0.34f, 0f), turn, new Vector3(0.42f, 0.2f, 0.025f));
+        Part(root, "fin_z", Mesh.Cube, trim, new Vector3(0f, 0.34f, 0f), turn, new Vector3(0.025f, 0.2f, 0.42f));
+        Part(root, "fin_ring", Mesh.Cylinder, band, new Vector3(0f, 0.4f, 0f), Quaternion.Identity, new Vector3(0.3f, 0.02f, 0.3f));
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            r.enabled = false;
+        }
+
+        root.AddComponent<BombVisibility>();
         return root;
     }
 

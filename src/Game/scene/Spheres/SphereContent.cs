@@ -261,6 +261,10 @@ public static class SphereContent
         var pop = go.AddComponent<BurstPop>();
         pop.flash = BurstSprite(go, "Flash", _burstFlash);
         pop.ring = BurstSprite(go, "Ring", _burstRing);
+
+        // The ring lies on the floor as a shock wave under the burst, rather than standing up through it.
+        pop.ring.billboard = false;
+        pop.ring.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         pop.shakeNearerThanZ = LaneLayout.DeathLineZ + NearBurstShakeDistance;
 
         var rewardGo = new GameObject("Reward");
