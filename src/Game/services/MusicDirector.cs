@@ -17,11 +17,8 @@ namespace Quillbrook.Game.services;
 /// </summary>
 public class MusicDirector : Behaviour
 {
-    /// <summary>
-    /// The danger band: the last metres of the lane before the fail line, about three seconds of a
-    /// sphere's roll at the speeds of the early levels.
-    /// </summary>
-    public const float DangerBandMetres = 6f;
+    /// <summary>The danger band drawn on the floor before the fail line: the layers come in where it starts to warm.</summary>
+    public const float DangerBandMetres = FailLineWarning.DangerBandLength;
 
     /// <summary>How far the music goes down under the air strike (about −10 dB).</summary>
     public const float DuckLevel = 0.32f;

@@ -23,8 +23,11 @@ public sealed class FailLineWarning : Behaviour
     /// <summary>World z of the fail line.</summary>
     public float lineZ;
 
+    /// <summary>How far before the line the danger band reaches; the music's layers come in at the same place.</summary>
+    public const float DangerBandLength = 8f;
+
     /// <summary>How far before the line the band reaches: a sphere there starts to warm it.</summary>
-    public float bandLength = 8f;
+    public float bandLength = DangerBandLength;
 
     public Color calm = new(1f, 0.85f, 0.25f, 1f);
 

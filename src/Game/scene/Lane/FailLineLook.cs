@@ -15,7 +15,7 @@ internal static class FailLineLook
     private const int Strips = 8;
 
     // A sphere this far from the line starts to warm the band: about two seconds at a rolling pace.
-    private const float BandLength = 8f;
+    private const float BandLength = FailLineWarning.DangerBandLength;
 
     // Wide enough to read from the eye at every window size, thin enough to read as a line.
     private const float LineDepth = 0.22f;
