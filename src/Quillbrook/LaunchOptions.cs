@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Game.autoplay;
 
 namespace Quillbrook;
@@ -81,26 +82,55 @@ public sealed class LaunchOptions
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
           --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
-          --version                   print the version
-          --help                      this text
+          --version, -V               print the version
+          --help, -h                  this text
+        Values go after the option or after '=': --level 5 and --level=5 are the same.
+
+        exit codes:
+          0  done
+          1  the built-in player could not start a level, or the window could not open
+          2  a bad option, setting (settings.json) or --level
+          3  a bad table override (the problems are printed with file, line and column)
+          4  the data folder is in use by another copy, or cannot be made or written
+          5  a replay that cannot be played or written
+          70 the game stopped on an unexpected error; crash-TIME.txt in the data folder tells why
+
+        data folder (save, prefs.json, settings.json, player.log, crash reports, table overrides):
+          --data-dir DIR, else the environment variable QUILLBROOK_DATA_DIR, else
+          Linux:   $XDG_DATA_HOME/Quillbrook (an absolute XDG_DATA_HOME), else ~/.local/share/Quillbrook
+          macOS:   ~/Library/Application Support/Quillbrook
+          Windows: %APPDATA%\Quillbrook
+
+        keys (every control, with mouse and gamepad, in HOW-TO-PLAY.txt):
+          aim Left/Right or A/D, fire Space, grenade G, air strike 4, grenade arm 3, aiming mode W,
+          pause Escape, focus Tab/arrows, press Enter, keep replay F9, reload tables F5,
+          full screen F11, screenshot F12, developer log F1
         """;
+
+    /// <summary>Every option's name, for the suggestion when one is mistyped.</summary>
+    internal static readonly string[] Names =
+    [
+        "--data-dir", "--seed", "--headless", "--level", "--autoplay", "--skill", "--smoke-frames", "--screenshot",
+        "--window", "--fullscreen", "--fps", "--vsync", "--analytics-endpoint", "--ad-fill", "--ad-latency",
+        "--record", "--replay", "--check-tables", "--write-icon", "--version", "--help",
+    ];
+
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal) { ["-h"] = "--help", ["-V"] = "--version" };
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new OptionReader(args, Names, Aliases);
+        while (reader.MoveNext())
         {
-            var a = args[i];
-            string Value()
+            if (reader.IsPositional)
             {
-                if (i + 1 >= args.Count)
-                {
-                    throw new ArgumentException($"{a} needs a value.");
-                }
-
-                return args[++i];
+                throw reader.Unexpected();
             }
+
+            var a = reader.Current;
+            string Value() => reader.Value();
 
             switch (a)
             {
@@ -165,11 +195,10 @@ public sealed class LaunchOptions
                     o.ShowVersion = true;
                     break;
                 case "--help":
-                case "-h":
                     o.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'.");
+                    throw reader.Unknown();
             }
         }
 
