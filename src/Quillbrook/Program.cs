@@ -223,7 +223,7 @@ public static class Program
                 return false;
             }
 
-            using var log = new FileLogSink(logFile);
+            using var log = new FileLogSink(logFile, previousPath: Path.Combine(Path.GetDirectoryName(logFile)!, "player-prev.log"));
             foreach (var problem in problems)
             {
                 Console.Error.WriteLine("error: " + problem);

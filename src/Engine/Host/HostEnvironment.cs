@@ -27,7 +27,7 @@ public sealed class HostEnvironment : IDisposable
         Debug.AddSink(Log);
         if (options.FileLog)
         {
-            _file = new FileLogSink(Path.Combine(DataDirectory, "player.log"));
+            _file = new FileLogSink(Path.Combine(DataDirectory, "player.log"), previousPath: Path.Combine(DataDirectory, "player-prev.log"));
             Debug.AddSink(_file);
         }
 
