@@ -104,6 +104,7 @@ public static class RaylibHost
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
         UpdateScreenSize();
         var exitCode = 0;
+        string? crashReport = null;
         try
         {
             // A builder's exception surfaces here, as it did when the scene was built on this thread.
@@ -118,19 +119,20 @@ public static class RaylibHost
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
-            exitCode = 1;
+            crashReport = CrashReport.Write(e);
+            exitCode = CrashReport.ExitCode;
         }
         finally
         {
+            // Teardown saves, after a crash too.
             try
             {
                 world.Shutdown();
             }
             catch (Exception e)
             {
-                Debug.LogException(e);
-                exitCode = 1;
+                crashReport ??= CrashReport.Write(e);
+                exitCode = CrashReport.ExitCode;
             }
 
             if (World.Current == world)
@@ -149,6 +151,7 @@ public static class RaylibHost
 
             Debug.Flush();
             RL.CloseWindow();
+            CrashReport.Tell(crashReport);
         }
 
         return exitCode;

@@ -107,6 +107,8 @@ internal static class GameWindow
                     StartupClock.LogFirstFrame();
                 }
 
+                CrashTestHook.At(frame.Index);
+
                 if (GameSettings.ShowcaseRequested)
                 {
                     GameSettings.ShowcaseRequested = false;

@@ -8,6 +8,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.replay;
+using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
 
@@ -22,6 +23,21 @@ public static class Program
     public const int ExitBadReplay = 5;
 
     public static int Main(string[] args)
+    {
+        CrashReport.Version = AppVersion.Number;
+        CrashReport.Install();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            CrashReport.Tell(CrashReport.Write(e));
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         WindowsConsole.AttachToParent();
         LaunchOptions options;
@@ -107,6 +123,15 @@ public static class Program
         if (leftovers > 0)
         {
             host.EarlyWarnings.Add("Removed " + leftovers.ToString(CultureInfo.InvariantCulture) + " temporary file(s) an interrupted write left in " + dataDirectory + "; the files they were replacing are as the last finished write left them.");
+        }
+
+        // Reports go into the data folder only once this copy holds it.
+        CrashReport.DataDirectory = dataDirectory;
+        CrashReport.Save = () => DataController._instance?.SaveGameData();
+        if (CrashReport.TakeUnread(dataDirectory) is { } report)
+        {
+            host.EarlyWarnings.Add("The last run stopped on an unexpected error; its report is " + report);
+            GameSettings.StartNotice = "The last run stopped on an error. Its report: " + report;
         }
 
         var scene = new GameSceneOptions { StartLevel = options.Level };
@@ -345,17 +370,41 @@ public static class Program
             stop = true;
         });
 
-        host.Boot(world => GameScene.Build(world, scene));
-        var frames = 0L;
-        while (!stop && !GameSettings.QuitRequested && (options.SmokeFrames == 0 || frames < options.SmokeFrames))
+        try
         {
-            host.Step();
-            frames++;
-            if (frames == 1)
+            host.Boot(world => GameScene.Build(world, scene));
+            var frames = 0L;
+            while (!stop && !GameSettings.QuitRequested && (options.SmokeFrames == 0 || frames < options.SmokeFrames))
             {
-                StartupClock.LogFirstFrame();
-                MemoryTrim.AfterStartup();
+                host.Step();
+                frames++;
+                CrashTestHook.At(frames);
+                if (frames == 1)
+                {
+                    StartupClock.LogFirstFrame();
+                    MemoryTrim.AfterStartup();
+                }
             }
+        }
+        catch (Exception e)
+        {
+            var report = CrashReport.Write(e);
+
+            // Teardown saves, as a closing window does; if that fails too, the save is tried once directly.
+            try
+            {
+                host.Shutdown();
+            }
+            catch (Exception again)
+            {
+                Debug.LogException(again);
+                CrashReport.Save?.Invoke();
+            }
+
+            Debug.Flush();
+            CrashReport.Tell(report);
+            ReplayRecorder.Current = null;
+            return CrashReport.ExitCode;
         }
 
         host.Shutdown();
