@@ -88,7 +88,24 @@ public static class Program
             return RunReplay(options, options.Replay);
         }
 
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory, out var folderMoved);
+
+        // A start refused for its --level writes nothing into the data folder: the level is checked
+        // against the tables (with the folder's overrides, only read) before the folder is held.
+        if (options.Level != null)
+        {
+            Application.persistentDataPath = dataDirectory;
+            if (!TablesLoad(Path.Combine(dataDirectory, "player.log")))
+            {
+                return ExitBadTables;
+            }
+
+            if (CheckStartLevel(new GameSceneOptions { StartLevel = options.Level }) is var refused and not 0)
+            {
+                return refused;
+            }
+        }
+
         using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
         if (folderLock == null)
         {
@@ -120,6 +137,11 @@ public static class Program
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         };
+        if (folderMoved != null)
+        {
+            host.EarlyWarnings.Add(folderMoved);
+        }
+
         if (leftovers > 0)
         {
             host.EarlyWarnings.Add("Removed " + leftovers.ToString(CultureInfo.InvariantCulture) + " temporary file(s) an interrupted write left in " + dataDirectory + "; the files they were replacing are as the last finished write left them.");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.save;
 
@@ -19,7 +18,7 @@ public sealed class CrashReportTests : IDisposable
     [InlineData("thread:2500", "crash test")]
     public void A_crash_leaves_a_report_and_a_save_and_the_next_start_tells_where_once(string hook, string thread)
     {
-        var crashed = RunGame(hook, "--headless", "--autoplay", "3", "--seed", "1", "--data-dir", _data);
+        var crashed = GameProcess.Run(hook, "--headless", "--autoplay", "3", "--seed", "1", "--data-dir", _data);
         Assert.Equal(70, crashed.Code);
 
         var report = Assert.Single(Directory.GetFiles(_data, "crash-*.txt"));
@@ -39,42 +38,13 @@ public sealed class CrashReportTests : IDisposable
         var saved = BinaryObjectSerializer.DeserializeFromBytes<GameData>(File.ReadAllBytes(Path.Combine(_data, "GAME_DATA_KEY")));
         Assert.Equal(2, saved.playerData.level);
 
-        var next = RunGame(null, "--headless", "--smoke-frames", "5", "--data-dir", _data);
+        var next = GameProcess.Run(null, "--headless", "--smoke-frames", "5", "--data-dir", _data);
         Assert.Equal(0, next.Code);
         Assert.Contains("its report is " + report, next.Error, StringComparison.Ordinal);
         Assert.Contains("The game stopped on an unexpected error", File.ReadAllText(Path.Combine(_data, "player-prev.log")), StringComparison.Ordinal);
 
-        var after = RunGame(null, "--headless", "--smoke-frames", "5", "--data-dir", _data);
+        var after = GameProcess.Run(null, "--headless", "--smoke-frames", "5", "--data-dir", _data);
         Assert.Equal(0, after.Code);
         Assert.DoesNotContain("report", after.Error, StringComparison.Ordinal);
-    }
-
-    /// <summary>Runs the built game (the copy beside the tests) in a process of its own.</summary>
-    internal static (int Code, string Output, string Error) RunGame(string? crashHook, params string[] args)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillbrook.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment.Remove("QUILLBROOK_CRASH_TEST");
-        info.Environment.Remove("QUILLBROOK_DATA_DIR");
-        if (crashHook != null)
-        {
-            info.Environment["QUILLBROOK_CRASH_TEST"] = crashHook;
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error.Result);
     }
 }

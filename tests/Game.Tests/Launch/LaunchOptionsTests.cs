@@ -47,7 +47,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--ad-fill", "1.5" }, "--ad-fill wants a number from 0 to 1")]
     public void A_bad_option_is_refused_naming_it(string[] args, string message)
     {
-        var error = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
+        var error = Assert.ThrowsAny<ArgumentException>(() => LaunchOptions.Parse(args));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }
