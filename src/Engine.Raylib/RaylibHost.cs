@@ -89,7 +89,7 @@ public static class RaylibHost
         FontProvider.Current = font;
         if (font.SourcePath == null)
         {
-            Debug.LogWarning("No TTF font found; using the built-in font.");
+            Debug.LogWarning("The font could not be read; using raylib's built-in font.");
         }
 
         var audio = RaylibAudioBackend.TryCreate();

@@ -34,7 +34,7 @@ public sealed class RaylibRunOptions
     /// <summary>Start with the developer log (F1) showing.</summary>
     public bool ShowDeveloperLog { get; set; }
 
-    /// <summary>A font file to use instead of the one found on the machine.</summary>
+    /// <summary>A font file to use instead of the one the game ships.</summary>
     public string? FontPath { get; set; }
 
     /// <summary>
