@@ -59,10 +59,19 @@ public static class RaylibHost
         var construction = world.BeginConstruction();
         var building = Task.Run(() => buildScene(world));
 
+        var placement = run.RememberWindow ? WindowPlacement.Load(Storage.Preferences.Store) : null;
+        var width = placement?.Width ?? run.WindowWidth;
+        var height = placement?.Height ?? run.WindowHeight;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+
+        // High-DPI: the drawable area has the screen's own pixels; every pass draws in those (see UpdateScreenSize).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(64, width), Math.Max(64, height), run.Title);
         DisplayProbe.Release();
+        if (placement is { } kept && RL.IsWindowReady() && kept.PlaceIsOn(Screens()))
+        {
+            RL.SetWindowPosition(kept.X!.Value, kept.Y!.Value);
+        }
 
         // Both threads log; from here on only this one does.
         ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
@@ -116,6 +125,10 @@ public static class RaylibHost
             Debug.Flush();
             var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
             exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
+            if (run.RememberWindow)
+            {
+                KeepPlacement();
+            }
         }
         catch (Exception e)
         {
@@ -319,6 +332,45 @@ public static class RaylibHost
         return 0;
     }
 
+    // The windowed size and place, kept while the window is not full screen (full screen is the game's own setting).
+    private static WindowPlacement? _windowed;
+
+    private static void NoteWindowed()
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode) || RL.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var at = RL.GetWindowPosition();
+        _windowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    private static void KeepPlacement()
+    {
+        NoteWindowed();
+        try
+        {
+            _windowed?.Store(Storage.Preferences.Store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The window's size and place could not be kept: " + e.Message);
+        }
+    }
+
+    private static List<System.Drawing.Rectangle> Screens()
+    {
+        var screens = new List<System.Drawing.Rectangle>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            screens.Add(new System.Drawing.Rectangle((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return screens;
+    }
+
     private static unsafe void SetIcon(RaylibRunOptions run)
     {
         if (run.IconPixels == null || run.IconSize <= 0 || run.IconPixels.Length != run.IconSize * run.IconSize * 4)
@@ -342,6 +394,7 @@ public static class RaylibHost
 
     private static void ToggleFullscreen()
     {
+        NoteWindowed();
         RL.ToggleBorderlessWindowed();
         Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }

@@ -59,6 +59,13 @@ public sealed class RaylibRunOptions
     /// <summary>The length of the next frame, instead of the time measured (a replay's recorded lengths).</summary>
     public Func<float>? FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Open at the size and place the last run's window had (kept in prefs.json, see
+    /// <see cref="Host.WindowPlacement"/>) instead of <see cref="WindowWidth"/> × <see cref="WindowHeight"/>,
+    /// and keep this run's at the end. Off for runs whose size is asked for (pictures, benchmarks, replays).
+    /// </summary>
+    public bool RememberWindow { get; set; }
+
     /// <summary>Window focus changes are not handed to the world (a replay hands over the recorded ones).</summary>
     public bool IgnoreWindowFocus { get; set; }
 

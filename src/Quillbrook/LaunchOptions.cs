@@ -27,6 +27,9 @@ public sealed class LaunchOptions
 
     public int WindowHeight { get; set; } = 960;
 
+    /// <summary>Whether --window asked for the size (else the window opens as the last run left it).</summary>
+    public bool WindowGiven { get; set; }
+
     public bool Fullscreen { get; set; }
 
     /// <summary>Frames a second the window holds to (0: unlimited); none follows the game.</summary>
@@ -160,6 +163,7 @@ public sealed class LaunchOptions
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(a, Value());
+                    o.WindowGiven = true;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
