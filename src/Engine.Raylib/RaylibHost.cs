@@ -249,6 +249,7 @@ public static class RaylibHost
             var width = Screen.width;
             var height = Screen.height;
             RL.BeginDrawing();
+            PixelSpace.Load(width, height);
             if (frame.SceneDrawer is { } drawScene)
             {
                 drawScene(world, width, height);
@@ -258,6 +259,7 @@ public static class RaylibHost
                 renderer.Render(world, width, height);
             }
 
+            PixelSpace.Load(width, height);
             UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
@@ -323,7 +325,9 @@ public static class RaylibHost
         {
             // The run ended another way (the game quit, the window closed): draw the final state once more for the picture.
             RL.BeginDrawing();
+            PixelSpace.Load(Screen.width, Screen.height);
             renderer.Render(world, Screen.width, Screen.height);
+            PixelSpace.Load(Screen.width, Screen.height);
             UiRenderer.Draw(world);
             ScreenCapture.Save(run.ScreenshotPath);
             RL.EndDrawing();

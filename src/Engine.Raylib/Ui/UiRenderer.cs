@@ -371,7 +371,7 @@ public sealed class UiRenderer
         if (on)
         {
             var y = (int)MathF.Floor(_screenHeight - clip.yMax);
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.x), y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            Rendering.PixelSpace.BeginScissor((int)MathF.Floor(clip.x), y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height), (int)_screenHeight);
         }
     }
 }
