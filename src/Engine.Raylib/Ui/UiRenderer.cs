@@ -5,8 +5,8 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Raylib_cs;
 using EngineColor = Quillbrook.Engine.Rendering.Color;
-using UiImage = Quillbrook.Engine.UI.Image;
 using EngineRect = Quillbrook.Engine.Rendering.Rect;
+using UiImage = Quillbrook.Engine.UI.Image;
 using UiText = Quillbrook.Engine.UI.Text;
 using UiTextLayout = Quillbrook.Engine.UI.TextLayout;
 
