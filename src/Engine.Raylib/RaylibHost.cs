@@ -66,8 +66,13 @@ public static class RaylibHost
 
         // High-DPI: the drawable area has the screen's own pixels; every pass draws in those (see UpdateScreenSize).
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(Math.Max(64, width), Math.Max(64, height), run.Title);
+        RL.InitWindow(Math.Max(64, width), Math.Max(64, height), run.WindowClass ?? run.Title);
         DisplayProbe.Release();
+        if (run.WindowClass != null && RL.IsWindowReady())
+        {
+            RL.SetWindowTitle(run.Title);
+        }
+
         if (placement is { } kept && RL.IsWindowReady() && kept.PlaceIsOn(Screens()))
         {
             RL.SetWindowPosition(kept.X!.Value, kept.Y!.Value);

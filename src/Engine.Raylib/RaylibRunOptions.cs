@@ -20,6 +20,13 @@ public sealed class RaylibRunOptions
 
     public string Title { get; set; } = "Quillbrook";
 
+    /// <summary>
+    /// The window's class on X11 (WM_CLASS), which desktop entries match with StartupWMClass. GLFW
+    /// takes it from the title the window is made with, so the window opens under this name and takes
+    /// <see cref="Title"/> (with its version) at once after. None: the class is the title.
+    /// </summary>
+    public string? WindowClass { get; set; }
+
     /// <summary>The window icon: square RGBA pixels, rows from the top (none: the system's default).</summary>
     public byte[]? IconPixels { get; set; }
 

@@ -98,6 +98,7 @@ internal static class GameWindow
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
+            WindowClass = AppVersion.WindowClass,
             IconPixels = _icon?.Result ?? WindowIcon.Paint(IconSize),
             FontBake = _fontBake,
 

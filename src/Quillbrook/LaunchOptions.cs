@@ -57,6 +57,9 @@ public sealed class LaunchOptions
     /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
     public string? WriteIcon { get; set; }
 
+    /// <summary>The side of the PNG --write-icon writes, in pixels.</summary>
+    public int IconSize { get; set; } = 256;
+
     /// <summary>A folder of override tables to check instead of starting the game.</summary>
     public string? CheckTables { get; set; }
 
@@ -84,7 +87,8 @@ public sealed class LaunchOptions
                                       it runs in a folder of its own, the data folder is not touched
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
-          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
+          --write-icon FILE           write the game's icon: FILE.ico (Windows), FILE.icns (macOS), else a PNG
+          --icon-size N               the PNG's side in pixels, 16 to 1024 (default 256)
           --version, -V               print the version
           --help, -h                  this text
         Values go after the option or after '=': --level 5 and --level=5 are the same.
@@ -115,7 +119,7 @@ public sealed class LaunchOptions
     [
         "--data-dir", "--seed", "--headless", "--level", "--autoplay", "--skill", "--smoke-frames", "--screenshot",
         "--window", "--fullscreen", "--fps", "--vsync", "--analytics-endpoint", "--ad-fill", "--ad-latency",
-        "--record", "--replay", "--check-tables", "--write-icon", "--version", "--help",
+        "--record", "--replay", "--check-tables", "--write-icon", "--icon-size", "--version", "--help",
     ];
 
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal) { ["-h"] = "--help", ["-V"] = "--version" };
@@ -194,6 +198,9 @@ public sealed class LaunchOptions
                     break;
                 case "--write-icon":
                     o.WriteIcon = Value();
+                    break;
+                case "--icon-size":
+                    o.IconSize = reader.Int(16, 1024);
                     break;
                 case "--version":
                     o.ShowVersion = true;

@@ -65,8 +65,7 @@ public static class Program
 
         if (options.WriteIcon != null)
         {
-            const int Size = 256;
-            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(Size, Size, WindowIcon.Paint(Size)));
+            File.WriteAllBytes(options.WriteIcon, IconBytes(options.WriteIcon, options.IconSize));
             return 0;
         }
 
@@ -161,6 +160,18 @@ public static class Program
         // The window always records, so F9 can keep the last level; headless only when asked.
         var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(AppVersion.Number, host.Seed, scene, dataDirectory) : null;
         return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
+    }
+
+    /// <summary>The game's icon for a file: .ico for Windows, .icns for macOS, else a PNG of <paramref name="size"/> pixels.</summary>
+    internal static byte[] IconBytes(string file, int size)
+    {
+        static byte[] Png(int s) => PngFile.Encode(s, s, WindowIcon.Paint(s));
+        return Path.GetExtension(file).ToLowerInvariant() switch
+        {
+            ".ico" => IconFile.Ico(Png),
+            ".icns" => IconFile.Icns(Png),
+            _ => Png(size),
+        };
     }
 
     /// <summary>Writes the run's replay where --record asked; false, after saying why, when it cannot.</summary>
