@@ -152,7 +152,7 @@ public static class Program
         if (CrashReport.TakeUnread(dataDirectory) is { } report)
         {
             host.EarlyWarnings.Add("The last run stopped on an unexpected error; its report is " + report);
-            GameSettings.StartNotice = "The last run stopped on an error. Its report: " + report;
+            GameSettings.StartNotice = "The last run stopped on an error. Its report is in the data folder: " + Path.GetFileName(report);
         }
 
         var scene = new GameSceneOptions { StartLevel = options.Level };
