@@ -33,8 +33,10 @@ public static class DataFolder
             explicitFolder,
             Environment.GetEnvironmentVariable,
             platform,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+            // Not verified: a home folder that does not exist yet is still the place (verified, it reads
+            // as "", and the data folder would land relative to the working folder).
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
             out moved);
     }
 
