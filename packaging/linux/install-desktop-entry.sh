@@ -47,7 +47,10 @@ for icon in "$dir"/icons/hicolor/*/apps/"$id".png; do
 done
 cp "$dir/$id.metainfo.xml" "$data/metainfo/$id.metainfo.xml"
 
-# The menus notice new entries by themselves; these only speed it up where they exist.
+# The menus notice new entries by themselves; this only speeds it up where it exists.
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+# An icon cache is only refreshed where one is already kept: a new one would hide icons added later.
+if [ -e "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+fi
 echo "Added $entry"

@@ -14,5 +14,8 @@ for icon in "$data"/icons/hicolor/*/apps/"$id".png; do
   [ -e "$icon" ] && rm -f "$icon"
 done
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+# An icon cache is only refreshed where one is already kept: a new one would hide icons added later.
+if [ -e "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+fi
 echo "Removed Quillbrook from the applications menu; the game's folder and its data folder are kept."
