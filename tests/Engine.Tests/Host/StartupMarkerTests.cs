@@ -23,7 +23,9 @@ public class StartupMarkerTests
         var line = log.Lines().Single(l => l.StartsWith(StartupClock.FirstFrameMarker, StringComparison.Ordinal));
         var number = line[StartupClock.FirstFrameMarker.Length..].Split(' ')[0];
         var seconds = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
-        Assert.InRange(seconds, 0.0, StartupClock.SecondsSinceProcessStart());
+        // The line rounds to milliseconds, and the system's record of the start is read afresh each
+        // time (on Linux from the boot time, which jitters by a few milliseconds): a little room above.
+        Assert.InRange(seconds, 0.0, StartupClock.SecondsSinceProcessStart() + 0.02);
         Assert.EndsWith(" s after process start", line, StringComparison.Ordinal);
     }
 }
