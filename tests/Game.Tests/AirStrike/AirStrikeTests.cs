@@ -4,8 +4,8 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.weapons;
-using static Quillbrook.Game.Tests.Spheres.SphereFixture;
 using Quillbrook.Tests.Support;
+using static Quillbrook.Game.Tests.Spheres.SphereFixture;
 
 namespace Quillbrook.Game.Tests.AirStrike;
 
