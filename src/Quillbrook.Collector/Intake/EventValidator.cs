@@ -148,7 +148,7 @@ public static class EventValidator
                     return "param3 is not a number of seconds";
                 }
 
-                durationDs = (int)Math.Round(seconds * 10);
+                durationDs = (int)Math.Round(seconds * 10, MidpointRounding.AwayFromZero);
                 if (kind == EventKinds.LevelSuccess)
                 {
                     return p4.Length != 0 ? "param4 must be empty" : null;

@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Quillbrook.Collector.Intake;
 using Quillbrook.Collector.Report;
 using Quillbrook.Collector.Storage;
@@ -19,12 +18,11 @@ public static class CollectorHost
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestLineSize = QueryFields.MaxQueryLength + 1024;
+            // Longer than the collector reads, so that an overlong query reaches it and is refused, counted and logged.
+            kestrel.Limits.MaxRequestLineSize = 16 * 1024;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             kestrel.Limits.MaxRequestHeaderCount = 64;
             kestrel.Limits.MaxRequestBodySize = DeepLinkReport.MaxBodyBytes * 2;
-            kestrel.Limits.Http2.MaxStreamsPerConnection = 100;
-            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Protocols = HttpProtocols.Http1AndHttp2);
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(console =>
@@ -40,6 +38,7 @@ public static class CollectorHost
         await using var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Quillbrook.Collector");
         var writer = new BatchWriter(store, counters, log);
+        IntakeEndpoints.CountOtherRefusals(app, counters, log);
         app.UseRateLimiter();
         IntakeEndpoints.Map(app, writer, store, counters, log);
 

@@ -107,8 +107,27 @@ public static class IntakeEndpoints
         return context.Response.WriteAsync("store unavailable, not stored\n");
     }
 
+    /// <summary>Marks a response whose refusal was already counted and logged.</summary>
+    public const string RefusedItem = "refused";
+
+    /// <summary>Counts and logs the 4xx answers no handler gave (no such path, a wrong method), so every refusal is seen.</summary>
+    public static void CountOtherRefusals(WebApplication app, CollectorCounters counters, ILogger log)
+    {
+        app.Use(async (context, next) =>
+        {
+            await next(context).ConfigureAwait(false);
+            var status = context.Response.StatusCode;
+            if (status is >= 400 and < 500 and not 429 && !context.Items.ContainsKey(RefusedItem))
+            {
+                counters.AddRejected();
+                log.LogWarning("refused {Status} {Method} {Path} from {Address}: no such path or method", status, context.Request.Method, Intake.Printable.Clip(context.Request.Path.Value), context.Connection.RemoteIpAddress);
+            }
+        });
+    }
+
     private static Task Refuse(HttpContext context, Rejection rejection, CollectorCounters counters, ILogger log)
     {
+        context.Items[RefusedItem] = true;
         counters.AddRejected();
         log.LogWarning("refused {Status} {Method} {Path} from {Address}: {Reason}", rejection.Status, context.Request.Method, context.Request.Path.Value, context.Connection.RemoteIpAddress, rejection.Reason);
         context.Response.StatusCode = rejection.Status;
