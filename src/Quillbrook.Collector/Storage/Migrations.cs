@@ -96,14 +96,17 @@ public static class Migrations
     /// </summary>
     public static void Apply(DbConnection connection, Dialect dialect)
     {
-        Execute(connection, null, "CREATE TABLE IF NOT EXISTS schema_migrations (version INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, applied_ms BIGINT NOT NULL)");
+        using (var first = connection.BeginTransaction())
+        {
+            Lock(connection, first, dialect);
+            Execute(connection, first, "CREATE TABLE IF NOT EXISTS schema_migrations (version INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, applied_ms BIGINT NOT NULL)");
+            first.Commit();
+        }
+
         foreach (var step in All)
         {
             using var transaction = connection.BeginTransaction();
-            if (dialect == Dialect.Postgres)
-            {
-                Execute(connection, transaction, "SELECT pg_advisory_xact_lock(5531032)");
-            }
+            Lock(connection, transaction, dialect);
 
             using (var check = connection.CreateCommand())
             {
@@ -138,6 +141,15 @@ public static class Migrations
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT COALESCE(MAX(version), 0) FROM schema_migrations";
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    // SQLite's writer lock is the file's own; PostgreSQL's collectors share one advisory lock number.
+    private static void Lock(DbConnection connection, DbTransaction transaction, Dialect dialect)
+    {
+        if (dialect == Dialect.Postgres)
+        {
+            Execute(connection, transaction, "SELECT pg_advisory_xact_lock(5531032)");
+        }
     }
 
     private static void Execute(DbConnection connection, DbTransaction? transaction, string sql)
