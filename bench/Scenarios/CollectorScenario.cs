@@ -15,7 +15,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// report over ten million stored events. Every load is bounded in time and sent to 127.0.0.1 only.
 /// Options: --seconds N (measured seconds per load, 10), --connections N (per collector, 128),
 /// --report-events N (10000000), --dataset FILE (keep the report's store there and reuse it),
-/// --skip-postgres, --skip-report.
+/// --writers N (concurrent batches per PostgreSQL collector, 4), --skip-embedded, --skip-postgres, --skip-report.
 /// </summary>
 public static class CollectorScenario
 {
@@ -27,6 +27,8 @@ public static class CollectorScenario
         string? dataset = null;
         var postgres = true;
         var report = true;
+        var embeddedRun = true;
+        var writers = "4";
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -45,6 +47,12 @@ public static class CollectorScenario
                     break;
                 case "--skip-postgres":
                     postgres = false;
+                    break;
+                case "--skip-embedded":
+                    embeddedRun = false;
+                    break;
+                case "--writers" when i + 1 < args.Length:
+                    writers = int.Parse(args[++i], CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
                     break;
                 case "--skip-report":
                     report = false;
@@ -66,8 +74,9 @@ public static class CollectorScenario
         var work = Directory.CreateTempSubdirectory("quillbrook-bench-collector").FullName;
         try
         {
-            using (var embedded = CollectorLaunch.Start(collectorDll, ["--db", Path.Combine(work, "embedded.db")], null))
+            if (embeddedRun)
             {
+                using var embedded = CollectorLaunch.Start(collectorDll, ["--db", Path.Combine(work, "embedded.db")], null);
                 var (full, half) = Measure([embedded], connections, warmUp, measured, scripts, ref nextPlayer);
                 Figures.Print("collector_events_per_s_embedded", full.EventsPerSecond, "events/s", 0);
                 Figures.Print("collector_p99_ms_embedded", half.P99Ms, "ms (at half rate)", 2);
@@ -85,7 +94,7 @@ public static class CollectorScenario
                     {
                         for (var i = 0; i < 4; i++)
                         {
-                            four.Add(CollectorLaunch.Start(collectorDll, ["--store", "postgres"], server.ConnectionString));
+                            four.Add(CollectorLaunch.Start(collectorDll, ["--store", "postgres", "--writers", writers], server.ConnectionString));
                         }
 
                         var (full, half) = Measure(four, connections, warmUp, measured, scripts, ref nextPlayer);

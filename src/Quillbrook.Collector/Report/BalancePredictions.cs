@@ -88,7 +88,8 @@ public sealed class BalancePredictions
         }
 
         predictions.Models.AddRange(seen.Order(StringComparer.Ordinal));
-        predictions.Source = path;
+        // Named by its folder and file only: the page is read by others than the machine's owner.
+        predictions.Source = Path.Combine(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) ?? string.Empty, FileName);
         return predictions;
     }
 

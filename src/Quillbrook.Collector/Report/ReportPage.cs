@@ -19,8 +19,8 @@ public static class ReportPage
             <html lang="en"><head><meta charset="utf-8"><title>Quillbrook analytics</title>
             <style>
             body { font-family: sans-serif; margin: 16px; color: #222; }
-            section { display: flex; gap: 16px; align-items: flex-start; margin-bottom: 24px; }
-            .table { max-height: 400px; overflow-y: auto; border: 1px solid #ddd; }
+            section { display: flex; flex-wrap: wrap; gap: 16px; align-items: flex-start; margin-bottom: 24px; }
+            .table { max-height: 380px; overflow-y: auto; border: 1px solid #ddd; }
             table { border-collapse: collapse; font-size: 13px; }
             th, td { padding: 2px 8px; text-align: right; border-bottom: 1px solid #eee; }
             th { position: sticky; top: 0; background: #f4f4f4; }

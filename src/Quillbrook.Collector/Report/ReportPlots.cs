@@ -5,8 +5,8 @@ namespace Quillbrook.Collector.Report;
 /// <summary>The report's plots, drawn with ScottPlot to PNG bytes, one per figure.</summary>
 public static class ReportPlots
 {
-    public const int Width = 720;
-    public const int Height = 400;
+    public const int Width = 640;
+    public const int Height = 360;
 
     /// <summary>Each plot by file name, with the caption the page shows.</summary>
     public static List<(string Name, string Caption, byte[] Png)> Draw(ReportData data)
@@ -171,6 +171,11 @@ public static class ReportPlots
 
     private static void Label(Plot plot, string title, string xLabel, string yLabel)
     {
+        if (xLabel == "level")
+        {
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        }
+
         plot.Title(title);
         plot.XLabel(xLabel);
         plot.YLabel(yLabel);

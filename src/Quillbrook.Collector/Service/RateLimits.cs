@@ -43,15 +43,25 @@ public static class RateLimits
         AutoReplenishment = true,
     };
 
-    /// <summary>The token field as sent; anything that is not a plausible token shares one bucket with its kind.</summary>
+    /// <summary>The token field as sent (read straight from the query, which is not parsed twice); anything else shares one bucket per address.</summary>
     private static string TokenOf(HttpContext context)
     {
-        var token = context.Request.Query["token"];
-        if (token.Count != 1 || token[0] is not { Length: > 0 and <= 64 } value)
+        var query = context.Request.QueryString.Value.AsSpan();
+        var at = query.IndexOf("&token=", StringComparison.Ordinal);
+        if (at >= 0)
         {
-            return "?" + context.Connection.RemoteIpAddress;
+            var value = query[(at + 7)..];
+            var end = value.IndexOf('&');
+            value = end < 0 ? value : value[..end];
+            if (value.Length is > 0 and <= 64 && value.IndexOfAnyExcept(TokenCharacters) < 0)
+            {
+                return value.ToString();
+            }
         }
 
-        return value;
+        return "?" + context.Connection.RemoteIpAddress;
     }
+
+    private static readonly System.Buffers.SearchValues<char> TokenCharacters =
+        System.Buffers.SearchValues.Create("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-_");
 }

@@ -20,6 +20,14 @@ public sealed class PostgresEventStore : IEventStore
 
     private readonly NpgsqlDataSource _source;
 
+    /// <summary>
+    /// Player days this collector has committed: nearly every event repeats its player's day, and
+    /// skipping a known pair saves PostgreSQL an index probe. Only an optimisation (the insert is
+    /// idempotent); emptied when full.
+    /// </summary>
+    private readonly HashSet<(string, int)> _knownDays = [];
+    private readonly Lock _knownLock = new();
+
     public PostgresEventStore(string connectionString, int concurrentWriters = 4)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString)
@@ -44,9 +52,19 @@ public sealed class PostgresEventStore : IEventStore
         Array.Sort(sorted, (a, b) => a.Id.AsSpan().SequenceCompareTo(b.Id));
         var days = new SortedSet<(string, int)>();
         var levels = new SortedSet<(string, int)>();
+        lock (_knownLock)
+        {
+            foreach (var e in sorted)
+            {
+                if (!_knownDays.Contains((e.Token, e.Day)))
+                {
+                    days.Add((e.Token, e.Day));
+                }
+            }
+        }
+
         foreach (var e in sorted)
         {
-            days.Add((e.Token, e.Day));
             if (e.Kind == EventKinds.LevelStart)
             {
                 levels.Add((e.Token, e.Level));
@@ -57,7 +75,18 @@ public sealed class PostgresEventStore : IEventStore
         {
             try
             {
-                return await WriteOnce(sorted, days, levels, cancel).ConfigureAwait(false);
+                var added = await WriteOnce(sorted, days, levels, cancel).ConfigureAwait(false);
+                lock (_knownLock)
+                {
+                    if (_knownDays.Count > 1_000_000)
+                    {
+                        _knownDays.Clear();
+                    }
+
+                    _knownDays.UnionWith(days);
+                }
+
+                return added;
             }
             catch (PostgresException e) when (attempt < Attempts && e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
             {
@@ -94,7 +123,11 @@ public sealed class PostgresEventStore : IEventStore
         var events = new NpgsqlBatchCommand(InsertEvents);
         AddEventArrays(events.Parameters, sorted);
         batch.BatchCommands.Add(events);
-        batch.BatchCommands.Add(PairInsert("INSERT INTO player_days (token, day) SELECT * FROM unnest($1, $2) ON CONFLICT DO NOTHING", days));
+        if (days.Count > 0)
+        {
+            batch.BatchCommands.Add(PairInsert("INSERT INTO player_days (token, day) SELECT * FROM unnest($1, $2) ON CONFLICT DO NOTHING", days));
+        }
+
         if (levels.Count > 0)
         {
             batch.BatchCommands.Add(PairInsert("INSERT INTO player_levels (token, level) SELECT * FROM unnest($1, $2) ON CONFLICT DO NOTHING", levels));
