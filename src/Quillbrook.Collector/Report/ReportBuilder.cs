@@ -32,11 +32,8 @@ public static class ReportBuilder
         return data;
     }
 
-    public static ReportData Load(IEventStore store, BalancePredictions predictions)
-    {
-        using var connection = store.OpenReader();
-        return ReportQueries.Load(connection, predictions);
-    }
+    public static ReportData Load(IEventStore store, BalancePredictions predictions) =>
+        ReportQueries.Load(store.OpenReader, predictions);
 
     /// <summary>Runs the report command: prints where it went and how long it took.</summary>
     public static int Run(IEventStore store, BalancePredictions predictions, string directory)

@@ -15,8 +15,35 @@ public static class ReportQueries
 
     private static readonly DateOnly Epoch = new(1970, 1, 1);
 
-    public static ReportData Load(DbConnection connection, BalancePredictions predictions)
+    /// <summary>Reads on one connection, one query after another.</summary>
+    public static ReportData Load(DbConnection connection, BalancePredictions predictions) =>
+        Load(() => new SharedConnection(connection), predictions);
+
+    /// <summary>
+    /// Runs the queries at the same time, each on a connection of its own from <paramref name="open"/>
+    /// (both stores let readers run beside each other and beside the writer), then puts the figures together.
+    /// </summary>
+    public static ReportData Load(Func<IDisposable> open, BalancePredictions predictions)
     {
+        var counts = Query(open, "SELECT kind, level, COUNT(*) FROM events GROUP BY kind, level", r => (Kind: r.GetInt32(0), Level: r.GetInt32(1), Count: r.GetInt64(2)));
+        var funnel = Query(open, "SELECT level, COUNT(*) FROM player_levels WHERE level <= " + MaxShownLevel + " GROUP BY level", r => (Level: r.GetInt32(0), Players: r.GetInt64(1)));
+        // Durations come back as a histogram in tenths of a second, from which the median is read.
+        var durations = Query(open, "SELECT level, duration_ds, COUNT(*) FROM events WHERE kind = " + EventKinds.LevelSuccess + " AND level <= " + MaxShownLevel + " GROUP BY level, duration_ds ORDER BY level, duration_ds",
+            r => (Level: r.GetInt32(0), Ds: r.IsDBNull(1) ? 0 : r.GetInt32(1), Count: r.GetInt64(2)));
+        var gunLevels = Query(open, "SELECT param1, level, COUNT(*) FROM events WHERE kind = " + EventKinds.GunUnlock + " GROUP BY param1, level ORDER BY param1, level",
+            r => (Gun: r.GetString(0), Level: r.GetInt32(1), Count: r.GetInt64(2)));
+        var lastDay = Query(open, "SELECT COALESCE(MAX(day), 0) FROM player_days", r => r.GetInt32(0));
+        var retention = Query(open, """
+            SELECT f.d0, COUNT(*),
+                   SUM(CASE WHEN EXISTS (SELECT 1 FROM player_days p WHERE p.token = f.token AND p.day = f.d0 + 1) THEN 1 ELSE 0 END),
+                   SUM(CASE WHEN EXISTS (SELECT 1 FROM player_days p WHERE p.token = f.token AND p.day = f.d0 + 7) THEN 1 ELSE 0 END)
+            FROM (SELECT token, MIN(day) AS d0 FROM player_days GROUP BY token) f
+            GROUP BY f.d0 ORDER BY f.d0
+            """, r => (Day: r.GetInt32(0), Players: r.GetInt64(1), Back1: r.GetInt64(2), Back7: r.GetInt64(3)));
+        var claimCounts = Query(open, "SELECT day, kind, COUNT(*) FROM events WHERE kind IN (" + EventKinds.AdFinishOffline + ", " + EventKinds.AdFinishChest + ") GROUP BY day, kind",
+            r => (Day: r.GetInt32(0), Kind: r.GetInt32(1), Count: r.GetInt64(2)));
+        Task.WaitAll(counts, funnel, durations, gunLevels, lastDay, retention, claimCounts);
+
         var levels = new SortedDictionary<int, LevelRow>();
         LevelRow Row(int level)
         {
@@ -30,15 +57,12 @@ public static class ReportQueries
         }
 
         long events = 0;
-        Read(connection, "SELECT kind, level, COUNT(*) FROM events GROUP BY kind, level", r =>
+        foreach (var (kind, level, count) in counts.Result)
         {
-            var kind = r.GetInt32(0);
-            var level = r.GetInt32(1);
-            var count = r.GetInt64(2);
             events += count;
             if (level > MaxShownLevel)
             {
-                return;
+                continue;
             }
 
             switch (kind)
@@ -49,90 +73,51 @@ public static class ReportQueries
                 case EventKinds.AdFinishRevive: Row(level).Revives += count; break;
                 case EventKinds.AdFinishLevelDouble: Row(level).Doubles += count; break;
             }
-        });
-
-        Read(connection, "SELECT level, COUNT(*) FROM player_levels WHERE level <= " + MaxShownLevel + " GROUP BY level", r => Row(r.GetInt32(0)).Players = r.GetInt64(1));
-
-        // Durations come back as a histogram in tenths of a second, from which the median is read.
-        var histogram = new Dictionary<int, List<(int Ds, long Count)>>();
-        Read(connection, "SELECT level, duration_ds, COUNT(*) FROM events WHERE kind = " + EventKinds.LevelSuccess + " AND level <= " + MaxShownLevel + " GROUP BY level, duration_ds ORDER BY level, duration_ds", r =>
-        {
-            var level = r.GetInt32(0);
-            if (!histogram.TryGetValue(level, out var list))
-            {
-                list = [];
-                histogram[level] = list;
-            }
-
-            list.Add((r.IsDBNull(1) ? 0 : r.GetInt32(1), r.GetInt64(2)));
-        });
-        foreach (var (level, list) in histogram)
-        {
-            Row(level).MedianWinSeconds = Median(list) / 10.0;
         }
 
-        var gunLevels = new Dictionary<string, List<(int Ds, long Count)>>(StringComparer.Ordinal);
-        Read(connection, "SELECT param1, level, COUNT(*) FROM events WHERE kind = " + EventKinds.GunUnlock + " GROUP BY param1, level ORDER BY param1, level", r =>
+        foreach (var (level, players) in funnel.Result)
         {
-            var gun = r.GetString(0);
-            if (!gunLevels.TryGetValue(gun, out var list))
-            {
-                list = [];
-                gunLevels[gun] = list;
-            }
+            Row(level).Players = players;
+        }
 
-            list.Add((r.GetInt32(1), r.GetInt64(2)));
-        });
+        foreach (var group in durations.Result.GroupBy(d => d.Level))
+        {
+            Row(group.Key).MedianWinSeconds = Median([.. group.Select(d => (d.Ds, d.Count))]) / 10.0;
+        }
+
         var guns = new List<GunRow>();
-        foreach (var (gun, list) in gunLevels)
+        foreach (var group in gunLevels.Result.GroupBy(g => g.Gun, StringComparer.Ordinal))
         {
-            long total = 0;
-            foreach (var (_, count) in list)
-            {
-                total += count;
-            }
-
-            guns.Add(new GunRow(gun, total, Median(list), list[0].Ds));
+            var list = group.Select(g => (g.Level, g.Count)).ToList();
+            guns.Add(new GunRow(group.Key, list.Sum(g => g.Count), Median(list), list[0].Level));
         }
 
         guns.Sort((a, b) => a.MedianLevel != b.MedianLevel ? a.MedianLevel.CompareTo(b.MedianLevel) : string.CompareOrdinal(a.Gun, b.Gun));
 
-        var lastDay = 0;
-        Read(connection, "SELECT COALESCE(MAX(day), 0) FROM player_days", r => lastDay = r.GetInt32(0));
+        var last = lastDay.Result.Count > 0 ? lastDay.Result[0] : 0;
         var cohorts = new List<CohortRow>();
-        long players = 0;
-        Read(connection, """
-            SELECT f.d0, COUNT(*),
-                   SUM(CASE WHEN EXISTS (SELECT 1 FROM player_days p WHERE p.token = f.token AND p.day = f.d0 + 1) THEN 1 ELSE 0 END),
-                   SUM(CASE WHEN EXISTS (SELECT 1 FROM player_days p WHERE p.token = f.token AND p.day = f.d0 + 7) THEN 1 ELSE 0 END)
-            FROM (SELECT token, MIN(day) AS d0 FROM player_days GROUP BY token) f
-            GROUP BY f.d0 ORDER BY f.d0
-            """, r =>
+        long allPlayers = 0;
+        foreach (var (d0, size, back1, back7) in retention.Result)
         {
-            var d0 = r.GetInt32(0);
-            var size = r.GetInt64(1);
-            players += size;
-            var back1 = r.GetInt64(2);
-            var back7 = r.GetInt64(3);
-            cohorts.Add(new CohortRow(Epoch.AddDays(d0), size, d0 + 1 <= lastDay ? (double)back1 / size : null, d0 + 7 <= lastDay ? (double)back7 / size : null));
-        });
+            allPlayers += size;
+            cohorts.Add(new CohortRow(Epoch.AddDays(d0), size, d0 + 1 <= last ? (double)back1 / size : null, d0 + 7 <= last ? (double)back7 / size : null));
+        }
 
         var claims = new SortedDictionary<int, (long Offline, long Chest)>();
-        Read(connection, "SELECT day, kind, COUNT(*) FROM events WHERE kind IN (" + EventKinds.AdFinishOffline + ", " + EventKinds.AdFinishChest + ") GROUP BY day, kind", r =>
+        foreach (var (day, kind, count) in claimCounts.Result)
         {
-            var day = r.GetInt32(0);
             claims.TryGetValue(day, out var pair);
-            if (r.GetInt32(1) == EventKinds.AdFinishOffline)
+            if (kind == EventKinds.AdFinishOffline)
             {
-                pair.Offline += r.GetInt64(2);
+                pair.Offline += count;
             }
             else
             {
-                pair.Chest += r.GetInt64(2);
+                pair.Chest += count;
             }
 
             claims[day] = pair;
-        });
+        }
 
         var rows = new List<LevelRow>(levels.Values);
         foreach (var row in rows)
@@ -155,7 +140,7 @@ public static class ReportQueries
         return new ReportData
         {
             Events = events,
-            Players = players,
+            Players = allPlayers,
             Levels = rows,
             Guns = guns,
             Cohorts = cohorts,
@@ -188,15 +173,34 @@ public static class ReportQueries
         return 0;
     }
 
-    private static void Read(DbConnection connection, string sql, Action<DbDataReader> row)
+    private static Task<List<T>> Query<T>(Func<IDisposable> open, string sql, Func<DbDataReader, T> row) => Task.Run(() =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.CommandTimeout = 600;
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        using var lease = open();
+        var connection = lease is SharedConnection shared ? shared.Connection : (DbConnection)lease;
+        var rows = new List<T>();
+        // One connection shared by the queries is used by one of them at a time.
+        lock (connection)
         {
-            row(reader);
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.CommandTimeout = 600;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                rows.Add(row(reader));
+            }
+        }
+
+        return rows;
+    });
+
+    /// <summary>A connection lent to the queries without closing it after each.</summary>
+    private sealed class SharedConnection(DbConnection connection) : IDisposable
+    {
+        public DbConnection Connection { get; } = connection;
+
+        public void Dispose()
+        {
         }
     }
 
