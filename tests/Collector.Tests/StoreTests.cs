@@ -22,6 +22,37 @@ public class StoreTests
         Assert.Equal(3 * 4 * 2, ReportQueries.Load(connection, BalancePredictions.None).Events);
     }
 
+    [Fact]
+    public async Task The_report_counts_returns_after_a_day_and_a_week_gun_levels_and_claims()
+    {
+        using var folder = new TempFolder();
+        using var store = new SqliteEventStore(folder.File("analytics.db"));
+        var events = Events.Campaign(players: 3, levels: 2);
+        events.Add(Events.From(GameQuery.Build("login", token: "player-0", time: "2027-01-05 09:00:00 000", param1: "player-0")));
+        events.Add(Events.From(GameQuery.Build("login", token: "player-1", time: "2027-01-11 09:00:00 000", param1: "player-1")));
+        events.Add(Events.From(GameQuery.Build("login", token: "late", time: "2027-01-11 09:00:00 000", param1: "late")));
+        events.Add(Events.From(GameQuery.Build("gununlock", token: "player-0", level: 2, param1: "Glock18", param2: "815")));
+        events.Add(Events.From(GameQuery.Build("gununlock", token: "player-1", level: 4, param1: "Glock18", param2: "815")));
+        events.Add(Events.From(GameQuery.Build("gununlock", token: "player-2", level: 9, param1: "Glock18", param2: "815")));
+        events.Add(Events.From(GameQuery.Build("adfinishchest", token: "player-2", time: "2027-01-05 09:00:00 000")));
+        events.Add(Events.From(GameQuery.Build("adfinishoffline", token: "player-2", time: "2027-01-05 09:00:01 000")));
+        events.Add(Events.From(GameQuery.Build("adfinishrevive", token: "player-2", level: 2)));
+        await store.WriteBatchAsync(events, CancellationToken.None);
+
+        var data = ReportBuilder.Load(store, BalancePredictions.None);
+
+        Assert.Equal(4, data.Players);
+        Assert.Equal(2, data.Cohorts.Count);
+        // Player 0 came back on day 1 and player 2 claimed a chest then; player 1 came back on day 7.
+        Assert.Equal((3L, 2 / 3.0, 1 / 3.0), (data.Cohorts[0].Players, data.Cohorts[0].Day1!.Value, data.Cohorts[0].Day7!.Value));
+        Assert.Null(data.Cohorts[1].Day1);
+        var gun = Assert.Single(data.Guns);
+        Assert.Equal(("Glock18", 3L, 4, 2), (gun.Gun, gun.Unlocks, gun.MedianLevel, gun.FirstLevel));
+        var claim = Assert.Single(data.Claims);
+        Assert.Equal((new DateOnly(2027, 1, 5), 1L, 1L), (claim.Day, claim.Offline, claim.Chest));
+        Assert.Equal(1.0 / 3, data.Levels[1].ReviveTakeUp);
+    }
+
     [PostgresFact]
     public async Task Postgres_stores_each_event_once()
     {
