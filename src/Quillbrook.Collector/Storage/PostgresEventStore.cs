@@ -114,11 +114,14 @@ public sealed class PostgresEventStore : IEventStore
 
     public void Dispose() => _source.Dispose();
 
+    /// <summary>
+    /// One round trip: the batch's commands go out together and run in one implicit transaction,
+    /// committed at its end (an error rolls all of it back); the answer comes after the commit.
+    /// </summary>
     private async Task<int> WriteOnce(AnalyticsEvent[] sorted, SortedSet<(string, int)> days, SortedSet<(string, int)> levels, CancellationToken cancel)
     {
         await using var connection = await _source.OpenConnectionAsync(cancel).ConfigureAwait(false);
-        await using var transaction = await connection.BeginTransactionAsync(cancel).ConfigureAwait(false);
-        await using var batch = new NpgsqlBatch(connection, transaction);
+        await using var batch = new NpgsqlBatch(connection);
 
         var events = new NpgsqlBatchCommand(InsertEvents);
         AddEventArrays(events.Parameters, sorted);
@@ -138,9 +141,13 @@ public sealed class PostgresEventStore : IEventStore
         {
             await reader.ReadAsync(cancel).ConfigureAwait(false);
             added = reader.GetInt64(0);
+
+            // Reading to the end waits for the whole batch and its commit.
+            while (await reader.NextResultAsync(cancel).ConfigureAwait(false))
+            {
+            }
         }
 
-        await transaction.CommitAsync(cancel).ConfigureAwait(false);
         return (int)added;
     }
 
