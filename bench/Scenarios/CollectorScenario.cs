@@ -14,6 +14,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// (answer times). Once on the embedded store, once on PostgreSQL behind four collectors; then the
 /// report over ten million stored events. Every load is bounded in time and sent to 127.0.0.1 only.
 /// Options: --seconds N (measured seconds per load, 10), --connections N (per collector, 128),
+/// --paced-connections N (per collector for the paced run; as many as --connections),
 /// --report-events N (10000000), --dataset FILE (keep the report's store there and reuse it),
 /// --writers N (concurrent batches per PostgreSQL collector, 4), --skip-embedded, --skip-postgres, --skip-report.
 /// </summary>
@@ -23,6 +24,7 @@ public static class CollectorScenario
     {
         var seconds = 10;
         var connections = 128;
+        var pacedConnections = 0;
         var reportEvents = 10_000_000L;
         string? dataset = null;
         var postgres = true;
@@ -38,6 +40,9 @@ public static class CollectorScenario
                     break;
                 case "--connections" when i + 1 < args.Length:
                     connections = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 1, 1024);
+                    break;
+                case "--paced-connections" when i + 1 < args.Length:
+                    pacedConnections = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 1, 1024);
                     break;
                 case "--report-events" when i + 1 < args.Length:
                     reportEvents = Math.Clamp(long.Parse(args[++i], CultureInfo.InvariantCulture), 1, 50_000_000);
@@ -77,7 +82,7 @@ public static class CollectorScenario
             if (embeddedRun)
             {
                 using var embedded = CollectorLaunch.Start(collectorDll, ["--db", Path.Combine(work, "embedded.db")], null);
-                var (full, half) = Measure([embedded], connections, warmUp, measured, scripts, ref nextPlayer);
+                var (full, half) = Measure([embedded], connections, pacedConnections == 0 ? connections : pacedConnections, warmUp, measured, scripts, ref nextPlayer);
                 Figures.Print("collector_events_per_s_embedded", full.EventsPerSecond, "events/s", 0);
                 Figures.Print("collector_p99_ms_embedded", half.P99Ms, "ms (at half rate)", 2);
                 Figures.Print("collector_rss_mb", embedded.PeakResidentMb(), "MiB (peak resident, embedded)", 1);
@@ -97,7 +102,7 @@ public static class CollectorScenario
                             four.Add(CollectorLaunch.Start(collectorDll, ["--store", "postgres", "--writers", writers], server.ConnectionString));
                         }
 
-                        var (full, half) = Measure(four, connections, warmUp, measured, scripts, ref nextPlayer);
+                        var (full, half) = Measure(four, connections, pacedConnections == 0 ? connections : pacedConnections, warmUp, measured, scripts, ref nextPlayer);
                         Figures.Print("collector_events_per_s_postgres4", full.EventsPerSecond, "events/s", 0);
                         Figures.Print("collector_p99_ms_postgres4", half.P99Ms, "ms (at half rate)", 2);
                         Load("after postgres");
@@ -137,13 +142,13 @@ public static class CollectorScenario
     }
 
     /// <summary>The sustained rate (closed loop), then answer times paced at half of it.</summary>
-    private static (LoadResult Full, LoadResult Half) Measure(List<CollectorLaunch> collectors, int connections, TimeSpan warmUp, TimeSpan measured, PlayerScripts scripts, ref long nextPlayer)
+    private static (LoadResult Full, LoadResult Half) Measure(List<CollectorLaunch> collectors, int connections, int pacedConnections, TimeSpan warmUp, TimeSpan measured, PlayerScripts scripts, ref long nextPlayer)
     {
         var targets = collectors.Select(c => c.Endpoint).ToList();
         var load = new HttpLoad(scripts, targets, nextPlayer);
         var full = load.Run(connections * collectors.Count, warmUp, measured, 0).GetAwaiter().GetResult();
         Console.WriteLine($"collector: sustained {full.EventsPerSecond:0}/s over {collectors.Count} collector(s), {full.Failed} not acknowledged, median {full.MedianMs:0.00} ms, p99 {full.P99Ms:0.00} ms");
-        var half = load.Run(connections * collectors.Count, warmUp, measured, full.EventsPerSecond / 2).GetAwaiter().GetResult();
+        var half = load.Run(pacedConnections * collectors.Count, warmUp, measured, full.EventsPerSecond / 2).GetAwaiter().GetResult();
         Console.WriteLine($"collector: paced {half.EventsPerSecond:0}/s, {half.Failed} not acknowledged, median {half.MedianMs:0.00} ms, p99 {half.P99Ms:0.00} ms");
         nextPlayer = load.NextPlayer;
         return (full, half);

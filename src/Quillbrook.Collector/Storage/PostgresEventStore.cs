@@ -34,6 +34,9 @@ public sealed class PostgresEventStore : IEventStore
         {
             // An acknowledged event must be on the server's disk, whatever the server's default says.
             Options = "-c synchronous_commit=on",
+            // The same few statements run for every batch: prepared once per connection, not planned each time.
+            MaxAutoPrepare = 16,
+            AutoPrepareMinUsages = 2,
         };
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
         ConcurrentWriters = concurrentWriters;
