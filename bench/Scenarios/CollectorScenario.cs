@@ -83,8 +83,8 @@ public static class CollectorScenario
             {
                 using var embedded = CollectorLaunch.Start(collectorDll, ["--db", Path.Combine(work, "embedded.db")], null);
                 var (full, half) = Measure([embedded], connections, pacedConnections == 0 ? connections : pacedConnections, warmUp, measured, scripts, ref nextPlayer);
-                Figures.Print("collector_events_per_s_embedded", full.EventsPerSecond, "events/s", 0);
-                Figures.Print("collector_p99_ms_embedded", half.P99Ms, "ms (at half rate)", 2);
+                Figures.Print("collector_events_per_s", full.EventsPerSecond, "events/s (embedded, sustained)", 0);
+                Figures.Print("collector_p99_ms", half.P99Ms, "ms (embedded, at half rate)", 2);
                 Figures.Print("collector_rss_mb", embedded.PeakResidentMb(), "MiB (peak resident, embedded)", 1);
                 Load("after embedded");
             }
@@ -103,8 +103,8 @@ public static class CollectorScenario
                         }
 
                         var (full, half) = Measure(four, connections, pacedConnections == 0 ? connections : pacedConnections, warmUp, measured, scripts, ref nextPlayer);
-                        Figures.Print("collector_events_per_s_postgres4", full.EventsPerSecond, "events/s", 0);
-                        Figures.Print("collector_p99_ms_postgres4", half.P99Ms, "ms (at half rate)", 2);
+                        Figures.Print("collector_events_per_s", full.EventsPerSecond, "events/s (PostgreSQL, 4 collectors, sustained)", 0);
+                        Figures.Print("collector_p99_ms", half.P99Ms, "ms (PostgreSQL, 4 collectors, at half rate)", 2);
                         Load("after postgres");
                     }
                     finally

@@ -18,8 +18,8 @@ public static class ReportPage
             <!DOCTYPE html>
             <html lang="en"><head><meta charset="utf-8"><title>Quillbrook analytics</title>
             <style>
-            body { font-family: sans-serif; margin: 16px; color: #222; }
-            section { display: flex; flex-wrap: wrap; gap: 16px; align-items: flex-start; margin-bottom: 24px; }
+            body { font-family: sans-serif; margin: 0; padding: 16px; color: #222; background: #e9edf2; }
+            section { display: flex; flex-wrap: wrap; gap: 16px; align-items: flex-start; margin-bottom: 16px; padding: 12px; background: #fff; border-radius: 6px; }
             .table { max-height: 380px; overflow-y: auto; border: 1px solid #ddd; }
             table { border-collapse: collapse; font-size: 13px; }
             th, td { padding: 2px 8px; text-align: right; border-bottom: 1px solid #eee; }
