@@ -55,6 +55,12 @@ public static class Program
             return new PostgresEventStore(connection, options.Writers);
         }
 
+        if (options.Report && !File.Exists(options.Database))
+        {
+            // A report of a mistyped path would otherwise be an empty report of a new, empty store.
+            throw new IOException("no store at " + Path.GetFullPath(options.Database));
+        }
+
         return new SqliteEventStore(options.Database);
     }
 }

@@ -14,6 +14,8 @@ public static class IntakeEndpoints
     public const string AnalyticsPath = "/apns/app_analyse_tambrillo.php";
     public const string DeepLinkPath = "/deeplinktest.php";
 
+    private static readonly byte[] OkBody = "OK"u8.ToArray();
+
     public static void Map(WebApplication app, BatchWriter writer, IEventStore store, CollectorCounters counters, ILogger log)
     {
         app.MapGet(AnalyticsPath, async context =>
@@ -96,7 +98,7 @@ public static class IntakeEndpoints
         context.Response.StatusCode = 200;
         context.Response.ContentType = "text/plain";
         context.Response.ContentLength = 2;
-        return context.Response.Body.WriteAsync("OK"u8.ToArray()).AsTask();
+        return context.Response.Body.WriteAsync(OkBody).AsTask();
     }
 
     private static Task Unavailable(HttpContext context, CollectorCounters counters)
