@@ -51,7 +51,7 @@ wait "${games[@]}"
 
 flags=(--headless --disable-gpu --disable-quic --no-first-run --disable-background-networking
   --disable-component-update --disable-sync --hide-scrollbars --user-data-dir="$work/profile"
-  --window-size=1800,3700 --screenshot="$out")
+  --window-size=1900,3500 --screenshot="$out")
 # Chromium refuses to start as root with its sandbox; a normal user keeps it.
 if [ "$(id -u)" -eq 0 ]; then flags+=(--no-sandbox); fi
 timeout 120 "$chromium" "${flags[@]}" "$url/report" >"$work/chromium.log" 2>&1 || { cat "$work/chromium.log" >&2; exit 1; }
