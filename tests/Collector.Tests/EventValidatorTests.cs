@@ -79,6 +79,31 @@ public class EventValidatorTests
     }
 
     [Fact]
+    public void Damaged_queries_are_refused_never_thrown()
+    {
+        var random = new Random(5);
+        var good = GameQuery.Fail("dev-0001", 7, "2027-01-04 10:20:30 456", 31.25, 0.25f);
+        const string Alphabet = "&=%+?#;az09-_. \u0000\u00ff\ud800";
+        for (var i = 0; i < 3000; i++)
+        {
+            // Cuts, flips and splices of a real query, and plain noise.
+            var chars = good.ToCharArray();
+            for (var k = random.Next(1, 6); k > 0; k--)
+            {
+                chars[random.Next(chars.Length)] = Alphabet[random.Next(Alphabet.Length)];
+            }
+
+            var query = i % 3 == 0 ? new string(chars) : i % 3 == 1 ? good[..random.Next(good.Length)] : new string(chars, 0, random.Next(chars.Length)) + good;
+            var rejection = EventValidator.Check(query, 0, out var e);
+            Assert.True(rejection != null || e != null);
+            if (rejection != null)
+            {
+                Assert.InRange(rejection.Value.Status, 400, 499);
+            }
+        }
+    }
+
+    [Fact]
     public void A_retry_has_the_same_key_however_it_is_escaped_and_another_moment_does_not()
     {
         var query = GameQuery.Build("adfinishinsert", device: "Desktop PC");
