@@ -16,7 +16,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// Options: --seconds N (measured seconds per load, 10), --connections N (per collector, 128),
 /// --paced-connections N (per collector for the paced run; as many as --connections),
 /// --report-events N (10000000), --dataset FILE (keep the report's store there and reuse it),
-/// --writers N (concurrent batches per PostgreSQL collector, 4), --skip-embedded, --skip-postgres, --skip-report.
+/// --writers N (concurrent batches per PostgreSQL collector, 4), --collector-env NAME=VALUE (repeatable), --skip-embedded, --skip-postgres, --skip-report.
 /// </summary>
 public static class CollectorScenario
 {
@@ -52,6 +52,10 @@ public static class CollectorScenario
                     break;
                 case "--skip-postgres":
                     postgres = false;
+                    break;
+                case "--collector-env" when i + 1 < args.Length:
+                    var pair = args[++i].Split('=', 2);
+                    CollectorLaunch.Environment.Add((pair[0], pair.Length > 1 ? pair[1] : string.Empty));
                     break;
                 case "--skip-embedded":
                     embeddedRun = false;
@@ -146,8 +150,13 @@ public static class CollectorScenario
     {
         var targets = collectors.Select(c => c.Endpoint).ToList();
         var load = new HttpLoad(scripts, targets, nextPlayer);
+        var cpuBefore = collectors.Sum(c => c.CpuSeconds());
         var full = load.Run(connections * collectors.Count, warmUp, measured, 0).GetAwaiter().GetResult();
+        var cpu = collectors.Sum(c => c.CpuSeconds()) - cpuBefore;
+        // Warm-up included: the processor time of everything the collectors answered in the run.
+        Console.WriteLine($"collector: the collectors used {cpu:0.0} processor seconds, about {cpu * 1e6 / Math.Max(1, full.Acknowledged * (warmUp + measured).TotalSeconds / measured.TotalSeconds):0} µs per event");
         Console.WriteLine($"collector: sustained {full.EventsPerSecond:0}/s over {collectors.Count} collector(s), {full.Failed} not acknowledged, median {full.MedianMs:0.00} ms, p99 {full.P99Ms:0.00} ms");
+        load.Prepare((long)(full.EventsPerSecond / 2 * (warmUp + measured).TotalSeconds * 1.1));
         var half = load.Run(pacedConnections * collectors.Count, warmUp, measured, full.EventsPerSecond / 2).GetAwaiter().GetResult();
         Console.WriteLine($"collector: paced {half.EventsPerSecond:0}/s, {half.Failed} not acknowledged, median {half.MedianMs:0.00} ms, p99 {half.P99Ms:0.00} ms");
         nextPlayer = load.NextPlayer;

@@ -19,6 +19,9 @@ public sealed class CollectorLaunch : IDisposable
 
     public int ProcessId => _process.Id;
 
+    /// <summary>Environment settings for every collector started (the bench's --collector-env).</summary>
+    public static List<(string Name, string Value)> Environment { get; } = [];
+
     public static CollectorLaunch Start(string dll, string[] arguments, string? postgres)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -30,6 +33,11 @@ public sealed class CollectorLaunch : IDisposable
         if (postgres != null)
         {
             start.Environment["QUILLBROOK_COLLECTOR_POSTGRES"] = postgres;
+        }
+
+        foreach (var (name, value) in Environment)
+        {
+            start.Environment[name] = value;
         }
 
         var process = Process.Start(start)!;
@@ -53,6 +61,16 @@ public sealed class CollectorLaunch : IDisposable
         }
 
         throw new InvalidOperationException("the collector ended before listening");
+    }
+
+    /// <summary>Processor seconds the process has used so far (user and system), from /proc.</summary>
+    public double CpuSeconds()
+    {
+        var stat = File.ReadAllText("/proc/" + _process.Id.ToString(CultureInfo.InvariantCulture) + "/stat");
+        // Fields after the command name, which is in parentheses and may hold spaces.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        return ticks / 100.0;
     }
 
     /// <summary>Peak resident memory of the process (VmHWM), in MiB.</summary>

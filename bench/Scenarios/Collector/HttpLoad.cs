@@ -16,6 +16,8 @@ public sealed class HttpLoad
     private readonly PlayerScripts _scripts;
     private readonly IPEndPoint[] _targets;
     private long _nextPlayer;
+    private byte[][][] _prepared = [];
+    private long _preparedFrom;
 
     public HttpLoad(PlayerScripts scripts, IEnumerable<IPEndPoint> targets, long firstPlayer)
     {
@@ -26,6 +28,27 @@ public sealed class HttpLoad
 
     /// <summary>The next player number not yet used, so that a later run sends only new events.</summary>
     public long NextPlayer => Interlocked.Read(ref _nextPlayer);
+
+    /// <summary>
+    /// Makes the requests of the next players up front (at least <paramref name="requests"/>), so
+    /// that the measured run allocates almost nothing: the load's own garbage collections would
+    /// otherwise pause every sender and show up as the collector's answer times.
+    /// </summary>
+    public void Prepare(long requests)
+    {
+        var players = new List<byte[][]>();
+        long made = 0;
+        _preparedFrom = Interlocked.Read(ref _nextPlayer) + 1;
+        for (var player = _preparedFrom; made < requests; player++)
+        {
+            var queries = _scripts.Player(player);
+            players.Add(queries.ConvertAll(Request).ToArray());
+            made += queries.Count;
+        }
+
+        _prepared = [.. players];
+        GC.Collect();
+    }
 
     /// <summary>Runs <paramref name="connections"/> senders for warm-up plus <paramref name="measured"/>; counts only the measured part.</summary>
     public async Task<LoadResult> Run(int connections, TimeSpan warmUp, TimeSpan measured, double totalRate)
@@ -40,7 +63,10 @@ public sealed class HttpLoad
             workers[i] = Task.Run(worker.Run);
         }
 
+        var pauses = GC.GetTotalPauseDuration();
+        var collections = GC.CollectionCount(0);
         var done = await Task.WhenAll(workers);
+        Console.WriteLine($"collector: the load itself: {GC.CollectionCount(0) - collections} collections, {(GC.GetTotalPauseDuration() - pauses).TotalMilliseconds:0} ms paused");
         var latencies = done.SelectMany(w => w.Latencies).ToArray();
         Array.Sort(latencies);
         return new LoadResult(
@@ -51,6 +77,9 @@ public sealed class HttpLoad
             latencies.Length == 0 ? 0 : latencies[latencies.Length / 2]);
     }
 
+    private static byte[] Request(string query) =>
+        Encoding.ASCII.GetBytes("GET " + PlayerScripts.Path + query + " HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n");
+
     private sealed class Worker(HttpLoad load, IPEndPoint target, double interval, Stopwatch clock, TimeSpan from, TimeSpan to, int index)
     {
         private readonly byte[] _buffer = new byte[16 * 1024];
@@ -59,7 +88,7 @@ public sealed class HttpLoad
 
         public long Failed { get; private set; }
 
-        public List<double> Latencies { get; } = [];
+        public List<double> Latencies { get; } = new(1 << 16);
 
         public async Task<Worker> Run()
         {
@@ -70,7 +99,9 @@ public sealed class HttpLoad
             while (clock.Elapsed < to)
             {
                 var player = Interlocked.Increment(ref load._nextPlayer);
-                foreach (var query in load._scripts.Player(player))
+                var index = player - load._preparedFrom;
+                var requests = index >= 0 && index < load._prepared.Length ? load._prepared[index] : load._scripts.Player(player).ConvertAll(Request).ToArray();
+                foreach (var request in requests)
                 {
                     if (clock.Elapsed >= to)
                     {
@@ -89,7 +120,7 @@ public sealed class HttpLoad
                     }
 
                     var sent = clock.Elapsed;
-                    var status = await Send(socket, query);
+                    var status = await Send(socket, request);
                     var answered = clock.Elapsed;
                     if (sent >= from && answered <= to)
                     {
@@ -110,9 +141,8 @@ public sealed class HttpLoad
         }
 
         /// <summary>One request and its whole answer; returns the status code.</summary>
-        private async Task<int> Send(Socket socket, string query)
+        private async Task<int> Send(Socket socket, byte[] request)
         {
-            var request = Encoding.ASCII.GetBytes("GET " + PlayerScripts.Path + query + " HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n");
             await socket.SendAsync(request, SocketFlags.None);
             var filled = 0;
             while (true)

@@ -20,13 +20,7 @@ public sealed class PostgresEventStore : IEventStore
 
     private readonly NpgsqlDataSource _source;
 
-    /// <summary>
-    /// Player days this collector has committed: nearly every event repeats its player's day, and
-    /// skipping a known pair saves PostgreSQL an index probe. Only an optimisation (the insert is
-    /// idempotent); emptied when full.
-    /// </summary>
-    private readonly HashSet<(string, int)> _knownDays = [];
-    private readonly Lock _knownLock = new();
+    private readonly KnownDays _knownDays = new();
 
     public PostgresEventStore(string connectionString, int concurrentWriters = 4)
     {
@@ -55,14 +49,11 @@ public sealed class PostgresEventStore : IEventStore
         Array.Sort(sorted, (a, b) => a.Id.AsSpan().SequenceCompareTo(b.Id));
         var days = new SortedSet<(string, int)>();
         var levels = new SortedSet<(string, int)>();
-        lock (_knownLock)
+        foreach (var e in sorted)
         {
-            foreach (var e in sorted)
+            if (!_knownDays.Contains(e.Token, e.Day))
             {
-                if (!_knownDays.Contains((e.Token, e.Day)))
-                {
-                    days.Add((e.Token, e.Day));
-                }
+                days.Add((e.Token, e.Day));
             }
         }
 
@@ -79,15 +70,7 @@ public sealed class PostgresEventStore : IEventStore
             try
             {
                 var added = await WriteOnce(sorted, days, levels, cancel).ConfigureAwait(false);
-                lock (_knownLock)
-                {
-                    if (_knownDays.Count > 1_000_000)
-                    {
-                        _knownDays.Clear();
-                    }
-
-                    _knownDays.UnionWith(days);
-                }
+                _knownDays.AddCommitted(days);
 
                 return added;
             }

@@ -18,6 +18,9 @@ public sealed class SqliteEventStore : IEventStore
     private readonly SqliteCommand _insertLevel;
     private readonly SqliteCommand _insertDeepLink;
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly KnownDays _knownDays = new();
+    private readonly Task _checkpoints;
 
     public SqliteEventStore(string path)
     {
@@ -31,7 +34,11 @@ public sealed class SqliteEventStore : IEventStore
         Pragma(_writer, "PRAGMA synchronous=FULL");
         Pragma(_writer, "PRAGMA busy_timeout=10000");
         Pragma(_writer, "PRAGMA cache_size=-262144");
+        // The writer never checkpoints inside a commit (which would hold every waiting request for
+        // the copy and its flush); a connection of its own copies the log into the file once a second.
+        Pragma(_writer, "PRAGMA wal_autocheckpoint=0");
         Migrations.Apply(_writer, Dialect.Sqlite);
+        _checkpoints = Task.Run(CheckpointLoop);
 
         _insertEvent = Prepare(SqlText.InsertEventSqlite, SqlText.EventColumns);
         _insertDay = Prepare("INSERT INTO player_days (token, day) VALUES (@token, @day) ON CONFLICT DO NOTHING", ["token", "day"]);
@@ -92,6 +99,16 @@ public sealed class SqliteEventStore : IEventStore
 
     public void Dispose()
     {
+        _stop.Cancel();
+        try
+        {
+            _checkpoints.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+
+        _stop.Dispose();
         _insertEvent.Dispose();
         _insertDay.Dispose();
         _insertLevel.Dispose();
@@ -100,9 +117,34 @@ public sealed class SqliteEventStore : IEventStore
         _gate.Dispose();
     }
 
+    private async Task CheckpointLoop()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        Pragma(connection, "PRAGMA busy_timeout=10000");
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
+            {
+                // PASSIVE copies what it can without waiting on the writer or readers; the log
+                // starts over once a checkpoint has caught up.
+                Pragma(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (SqliteException e)
+        {
+            Console.Error.WriteLine("checkpoint failed: " + e.Message);
+        }
+    }
+
     private int WriteBatch(IReadOnlyList<AnalyticsEvent> batch)
     {
         var added = 0;
+        var days = new HashSet<(string, int)>();
         using var transaction = _writer.BeginTransaction();
         _insertEvent.Transaction = transaction;
         _insertDay.Transaction = transaction;
@@ -118,9 +160,14 @@ public sealed class SqliteEventStore : IEventStore
                 }
 
                 added++;
-                _insertDay.Parameters[0].Value = e.Token;
-                _insertDay.Parameters[1].Value = e.Day;
-                _insertDay.ExecuteNonQuery();
+                if (!days.Contains((e.Token, e.Day)) && !_knownDays.Contains(e.Token, e.Day))
+                {
+                    _insertDay.Parameters[0].Value = e.Token;
+                    _insertDay.Parameters[1].Value = e.Day;
+                    _insertDay.ExecuteNonQuery();
+                    days.Add((e.Token, e.Day));
+                }
+
                 if (e.Kind == EventKinds.LevelStart)
                 {
                     _insertLevel.Parameters[0].Value = e.Token;
@@ -137,6 +184,7 @@ public sealed class SqliteEventStore : IEventStore
             throw;
         }
 
+        _knownDays.AddCommitted(days);
         return added;
     }
 
