@@ -16,7 +16,7 @@ namespace Quillbrook.Bench.Scenarios;
 /// Options: --seconds N (measured seconds per load, 10), --connections N (per collector, 128),
 /// --paced-connections N (per collector for the paced run; as many as --connections),
 /// --report-events N (10000000), --dataset FILE (keep the report's store there and reuse it),
-/// --writers N (concurrent batches per PostgreSQL collector, 4), --collector-env NAME=VALUE (repeatable), --skip-embedded, --skip-postgres, --skip-report.
+/// --writers N (concurrent batches per PostgreSQL collector, 2), --collector-env NAME=VALUE (repeatable), --skip-embedded, --skip-postgres, --skip-report.
 /// </summary>
 public static class CollectorScenario
 {
@@ -30,7 +30,7 @@ public static class CollectorScenario
         var postgres = true;
         var report = true;
         var embeddedRun = true;
-        var writers = "4";
+        var writers = "2";
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])

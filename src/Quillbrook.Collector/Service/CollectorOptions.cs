@@ -26,7 +26,7 @@ public sealed class CollectorOptions
     /// <summary>Requests one token may send at once after a quiet spell (the game's queue holds 256).</summary>
     public int Burst { get; private set; } = 300;
 
-    public int Writers { get; private set; } = 4;
+    public int Writers { get; private set; } = 2;
 
     public string? BalanceDirectory { get; private set; }
 

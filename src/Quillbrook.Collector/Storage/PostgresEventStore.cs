@@ -22,7 +22,7 @@ public sealed class PostgresEventStore : IEventStore
 
     private readonly KnownDays _knownDays = new();
 
-    public PostgresEventStore(string connectionString, int concurrentWriters = 4)
+    public PostgresEventStore(string connectionString, int concurrentWriters = 2)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString)
         {
