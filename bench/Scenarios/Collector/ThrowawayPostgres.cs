@@ -40,7 +40,7 @@ public sealed class ThrowawayPostgres : IDisposable
         var server = new ThrowawayPostgres(dir, root);
         Run(Path.Combine(Bin, "initdb"), ["-D", dir + "/data", "-U", "postgres", "-A", "trust", "-E", "UTF8"], root);
         Run(Path.Combine(Bin, "pg_ctl"), ["-D", dir + "/data", "-l", dir + "/server.log", "-w", "-o",
-            "-c listen_addresses='' -c unix_socket_directories='" + dir + "' -c max_connections=300 -c shared_buffers=1GB -c max_wal_size=8GB -c wal_buffers=64MB -c checkpoint_timeout=30min", "start"], root);
+            "-c listen_addresses='' -c unix_socket_directories='" + dir + "' -c max_connections=300 -c shared_buffers=1GB -c max_wal_size=8GB -c wal_buffers=64MB -c checkpoint_timeout=30min -c log_checkpoints=on -c log_autovacuum_min_duration=0", "start"], root);
         return server;
     }
 
@@ -48,6 +48,9 @@ public sealed class ThrowawayPostgres : IDisposable
     {
         try
         {
+            // What the server did on its own meanwhile, which can stall commits: checkpoints and vacuums.
+            var log = File.Exists(_dir + "/server.log") ? File.ReadAllLines(_dir + "/server.log") : [];
+            Console.WriteLine($"collector: PostgreSQL wrote {log.Count(l => l.Contains("checkpoint complete", StringComparison.Ordinal))} checkpoints and ran {log.Count(l => l.Contains("automatic vacuum", StringComparison.Ordinal) || l.Contains("automatic analyze", StringComparison.Ordinal))} automatic vacuums or analyses");
             Run(Path.Combine(Bin, "pg_ctl"), ["-D", _dir + "/data", "-m", "fast", "-w", "stop"], _asPostgres);
         }
         finally
