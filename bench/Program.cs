@@ -14,6 +14,7 @@ public static class Program
         ("startup", "the real executable launched for one frame, headless and in the window, ReadyToRun published and plain build [--runs N] [--exe PATH] [--env NAME=VALUE]", Scenarios.StartupScenario.Run),
         ("level", "a real level in the 540x960 window played by the built-in player, uncapped: frame time p99, allocation, gen-0 collections [--levels N] [--capped] [--skill expert|casual|novice]", Scenarios.LevelScenario.Run),
         ("soak", "the game's own build in the window for 15 minutes of autoplay, its resident memory each minute [--minutes N] [--exe PATH] [--in-process] [--smaps DIR]", Scenarios.SoakScenario.Run),
+        ("collector", "the analytics collector under replayed game traffic: sustained events/s and p99 at half rate, embedded and PostgreSQL behind four collectors, resident memory, the report over 10M events [--seconds N] [--connections N] [--paced-connections N] [--report-events N] [--dataset FILE] [--writers N] [--skip-embedded] [--skip-postgres] [--skip-report]", Scenarios.CollectorScenario.Run),
         ("game", "the whole game headless, the built-in player on a warm-up level then N measured levels, per-frame time and allocation [--levels N] [--quick] [--slowest N] [--alloc-types] [--alloc-frames N]", Scenarios.GameScenario.Run),
     ];
 
