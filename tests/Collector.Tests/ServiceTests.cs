@@ -23,7 +23,11 @@ public class ServiceTests
         var post = await http.PostAsync(Path, new StringContent("x"));
         var deepLink = await http.PostAsync("/deeplinktest.php", new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["app_name"] = "Quillbrook", ["uid"] = "dev-0001", ["uid_field"] = "adid", ["phone_platform"] = "android", ["ad"] = "campaign=7",
+            ["app_name"] = "Quillbrook",
+            ["uid"] = "dev-0001",
+            ["uid_field"] = "adid",
+            ["phone_platform"] = "android",
+            ["ad"] = "campaign=7",
         }));
         var badForm = await http.PostAsync("/deeplinktest.php", new StringContent("{}", Encoding.UTF8, "application/json"));
 
