@@ -269,6 +269,9 @@ public class GameRoot : Behaviour
         }
 
         StartGame = false;
+
+        // A grenade raised as the level fails must not be thrown behind the fail screen.
+        EndGrenadeTurn();
         var spawner = EnemyBorn.GetMe();
         var share = spawner == null ? 0f : (float)spawner.HurtHP / (float)spawner.TotleHP;
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
