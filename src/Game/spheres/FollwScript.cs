@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.economy;
 
 namespace Quillbrook.Game.spheres;
 
@@ -63,6 +63,20 @@ public class FollwScript : Behaviour
         _shown = float.NaN;
         _sized = float.NaN;
         _punchedAt = double.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Shows hit points at once rather than at the next physics step: a label taken for a new sphere
+    /// must not show the last number of its earlier one for the frame it is taken in.
+    /// </summary>
+    public void ShowNow(float value)
+    {
+        curhp = value;
+        if (hptext != null)
+        {
+            _shown = value;
+            ShowNumber(hptext, value);
+        }
     }
 
     /// <summary>What <see cref="Start"/> sets up for a label's sphere, for a parked label given a new one.</summary>
@@ -208,39 +222,35 @@ public class FollwScript : Behaviour
     /// </summary>
     public static float SizeFactor(float diameter) => Math.Clamp(0.45f + (0.5f * diameter), 0.7f, 1.05f);
 
-    // The same text as FloatText, written into the label's own buffer when it is not a shared one,
-    // so hit points of any size cost no new string per hit.
+    /// <summary>Hit points from which a label shows the coin counter's short form (12.34M) instead of every digit.</summary>
+    public const float ShortFormFrom = 10_000_000f;
+
+    // Into the label's own characters, so hit points of any size cost no new string per hit.
     private static void ShowNumber(TextMesh label, float value)
     {
-        // Into the label's own characters, whole numbers too: a number seen for the first time makes no string.
         Span<char> chars = stackalloc char[32];
-        var whole = (int)value;
-        if (whole == value && whole >= 0 && whole.TryFormat(chars, out var digits, default, CultureInfo.InvariantCulture))
-        {
-            label.SetText(chars[..digits]);
-            return;
-        }
-
-        if (value.TryFormat(chars, out var written, "G7", CultureInfo.InvariantCulture))
-        {
-            label.SetText(chars[..written]);
-        }
-        else
-        {
-            label.text = FloatText(value);
-        }
+        label.SetText(chars[..NumberText(value, chars)]);
     }
 
-    /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
-    public static string FloatText(float value)
+    /// <summary>
+    /// A label's number into <paramref name="into"/> (32 characters are plenty), returning its length:
+    /// whole hit points in digits ("9999999"), from <see cref="ShortFormFrom"/> in the money counter's
+    /// short form ("12.34M", <see cref="UIDataController.ToShow(float, Span{char})"/>), which reads at a
+    /// glance where eight or more digits do not.
+    /// </summary>
+    public static int NumberText(float value, Span<char> into)
     {
-        // Hit points are whole numbers; their texts are shared rather than made at every hit.
-        var whole = (int)value;
-        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
+        if (value >= ShortFormFrom)
         {
-            return NumberStrings.Of(whole);
+            return UIDataController.GetMe().ToShow(value, into);
         }
 
-        return value.ToString("G7", CultureInfo.InvariantCulture);
+        var whole = (int)value;
+        if (whole == value && whole >= 0 && whole.TryFormat(into, out var digits, default, CultureInfo.InvariantCulture))
+        {
+            return digits;
+        }
+
+        return value.TryFormat(into, out var written, "G7", CultureInfo.InvariantCulture) ? written : 0;
     }
 }

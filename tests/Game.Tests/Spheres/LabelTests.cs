@@ -130,13 +130,14 @@ public sealed class LabelTests : IDisposable
         Assert.Empty(HpMgr.GetMe()!.hplist);
     }
 
-    // Numbers above the shared texts are written into the label's own buffer: they must read as the
-    // default float text, also when a hit moves the number between the shared texts and the buffer.
+    // Numbers are written into the label's own buffer: they must read right, also when a hit moves
+    // the number across the short form's threshold.
     [Theory]
     [InlineData(250000, 40, "250000", "249960")]
     [InlineData(65540, 10, "65540", "65530")]
     [InlineData(1000000, 999990, "1000000", "10")]
-    public void A_large_hit_point_label_reads_as_the_default_float_text(int hp, int hit, string before, string after)
+    [InlineData(10000005, 10, "10.00M", "9999995")]
+    public void A_large_hit_point_label_reads_right_before_and_after_a_hit(int hp, int hit, string before, string after)
     {
         var enemy = Place("S4", hp, OnLane(12f));
         _game.RunFrames(2);
@@ -149,14 +150,22 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(after, follow.hptext.text);
     }
 
+    // Eight digits and more read at a glance in the coin counter's form, as the money does.
     [Theory]
-    [InlineData(12f, "12")]
-    [InlineData(9999999f, "9999999")]
-    [InlineData(10000000f, "1E+07")]
-    [InlineData(2.5f, "2.5")]
-    public void Label_numbers_use_the_default_float_text(float value, string expected)
+    [InlineData(12, "12")]
+    [InlineData(9999999, "9999999")]
+    [InlineData(10000000, "10M")]
+    [InlineData(12345678, "12.34M")]
+    [InlineData(2147483000, "2.14B")]
+    public void A_label_shows_every_digit_below_ten_million_and_the_coin_counter_form_from_there(int hp, string expected)
     {
-        Assert.Equal(expected, FollwScript.FloatText(value));
+        var enemy = Place("S4", hp, OnLane(12f));
+        _game.RunFrames(2);
+        Assert.Equal(expected, enemy.hpobj!.GetComponent<FollwScript>()!.hptext!.text);
+        if (hp >= FollwScript.ShortFormFrom)
+        {
+            Assert.Equal(Quillbrook.Game.economy.UIDataController.GetMe().ToShow(hp), expected);
+        }
     }
 
     [Theory]
@@ -222,6 +231,34 @@ public sealed class LabelTests : IDisposable
         var top = next.transform.position.Y + (next.transform.lossyScale.X * 0.5f);
         Assert.InRange(label.transform.position.Y, top, top + 0.5f);
         Assert.Equal(FollwScript.SizeFactor(next.transform.lossyScale.X) * follow.scale, label.transform.localScale.X, 4);
+    }
+
+    // The window draws after the frame that released a sphere, before any further physics step.
+    [Theory]
+    [InlineData("death")]
+    [InlineData("level end")]
+    public void A_label_taken_for_a_new_sphere_shows_its_number_from_the_first_frame(string parkedBy)
+    {
+        var first = Place("S4", 250, OnLane(12f));
+        _game.RunFrames(2);
+        var label = first.hpobj!;
+        first.BeHurt(27);
+        _game.RunFrames(2);
+        if (parkedBy == "death")
+        {
+            first.Blader().immediatelyDeath(Vector3.Zero, true);
+            _game.Step();
+        }
+        else
+        {
+            Root.OnSuccess();
+            Root.OnNextLevel();
+            StartQuietLevel(_game);
+        }
+
+        var next = Place("S1", 7, OnLane(20f));
+        Assert.Same(label, next.hpobj);
+        Assert.Equal("7", label.GetComponent<FollwScript>()!.hptext!.text);
     }
 
     [Fact]
