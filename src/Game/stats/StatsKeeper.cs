@@ -65,7 +65,9 @@ public class StatsKeeper : LevelWatcher
     protected override void Update()
     {
         base.Update();
-        if (card != null && card.gameObject.activeInHierarchy && GunsOwned() != _shownOwned)
+        // Only while the card is on screen (the menu), so play pays nothing for it.
+        var shown = card != null && card.gunsOwned != null && card.gunsOwned.gameObject.activeInHierarchy;
+        if (shown && GunsOwned() != _shownOwned)
         {
             ShowCard();
         }
