@@ -12,7 +12,9 @@ namespace Quillbrook.Game.controls;
 /// Every screen without a mouse: out of play, Tab and Shift+Tab move the focus through the shown
 /// controls in reading order, the arrows and the gamepad's d-pad move it to the nearest control that
 /// way, Enter, Space and the A button press it (as a tap on it would), and Escape or B backs out of
-/// the settings, the shop, the unlock and offline cards and the result screens. A ring marks the focused control once a key or the
+/// the settings, the shop, the unlock and offline cards and the success screen (not the fail screen,
+/// whose revive offer only its own buttons decline). A key counts on a screen only if its press began
+/// there: Space or A held as a level ends, firing, press nothing. A ring marks the focused control once a key or the
 /// pad has been used, and goes when the mouse is pressed. A control counts as shown when nothing
 /// covers its centre, so a dialog's controls are the only ones reachable while it is up.
 /// In play the same keys aim and fire instead (see <see cref="PlayBindings"/>).
@@ -22,8 +24,13 @@ public class FocusNavigator : Behaviour
     // Tried first when the focus has nowhere to be: the screen's main action.
     private static readonly string[] Preferred = ["StartButton", "Resume", "StatsClose", "ChestNotNow", "Continue", "Collect", "UnlockClose", "SettingsClose", "EquipGun", "BuyGun"];
 
-    // Backing out presses the first of these that is shown: a card's close, the fail screen's "no thanks", the result's way on.
-    private static readonly string[] BackControls = ["StatsClose", "ChestNotNow", "SettingsClose", "UnlockClose", "NoThanks", "Continue", "Collect"];
+    // Backing out presses the first of these that is shown: a card's close, the result's way on. Not the
+    // fail screen's "no thanks": Escape is also the pause key, and one pressed as the level fails must
+    // not throw away the revive offer.
+    private static readonly string[] BackControls = ["StatsClose", "ChestNotNow", "SettingsClose", "UnlockClose", "Continue", "Collect"];
+
+    // The keys and buttons that press or back out: Return, Space, A, Escape, B. Space and A also fire.
+    private const int ScreenKeys = 5;
 
     // Rows of controls closer than this in height read as one row.
     private const float RowBand = 40f;
@@ -40,6 +47,10 @@ public class FocusNavigator : Behaviour
     public static GameObject? Focused => _instance != null && _instance._shown ? _instance._focused : null;
 
     private bool _shown;
+
+    // Per screen key: seen up on an earlier frame out of play. A key held as a level ends (firing) was
+    // not, so its press began in play and does nothing on the screen until it is let go there.
+    private readonly bool[] _began = new bool[ScreenKeys];
 
     protected override void Awake()
     {
@@ -60,6 +71,11 @@ public class FocusNavigator : Behaviour
         var root = GameRoot.GetMe();
         var pause = PauseUIController.GetMe();
         var inPlay = root != null && root.StartGame && (pause == null || !pause.IsShown);
+        if (inPlay)
+        {
+            Array.Clear(_began);
+        }
+
         if (inPlay || Input.GetMouseButtonDown(0))
         {
             Hide();
@@ -69,8 +85,12 @@ public class FocusNavigator : Behaviour
         var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         var tab = Input.GetKeyDown(KeyCode.Tab);
         var direction = Direction();
-        var press = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A);
-        var back = (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)) && (root == null || !root.StartGame);
+        var press = Began(0, Input.GetKeyDown(KeyCode.Return), Input.GetKey(KeyCode.Return))
+            | Began(1, Input.GetKeyDown(KeyCode.Space), Input.GetKey(KeyCode.Space))
+            | Began(2, Input.GetGamepadButtonDown(GamepadButton.A), Input.GetGamepadButton(GamepadButton.A));
+        var back = (Began(3, Input.GetKeyDown(KeyCode.Escape), Input.GetKey(KeyCode.Escape))
+            | Began(4, Input.GetGamepadButtonDown(GamepadButton.B), Input.GetGamepadButton(GamepadButton.B)))
+            && (root == null || !root.StartGame);
         if (back)
         {
             Back();
@@ -126,6 +146,14 @@ public class FocusNavigator : Behaviour
         _instance._shown = true;
         _instance.PlaceRing();
         return true;
+    }
+
+    // Whether a screen key went down this frame after being up out of play; notes it up for the next frame.
+    private bool Began(int key, bool down, bool held)
+    {
+        var began = down && _began[key];
+        _began[key] = !held;
+        return began;
     }
 
     /// <summary>Presses a control as a tap at its centre would.</summary>

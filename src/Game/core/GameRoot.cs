@@ -90,6 +90,15 @@ public class GameRoot : Behaviour
         return _instance;
     }
 
+    /// <summary>Game time at which the level in play (or the last one) began; a revive does not change it.</summary>
+    public double LevelStartedAt { get; private set; }
+
+    /// <summary>Game time at which play last began or went on: the level's start, or its revive.</summary>
+    public double PlayResumedAt { get; private set; }
+
+    /// <summary>How many levels have started, so that a revived level can be told from a new one.</summary>
+    public int LevelsStarted { get; private set; }
+
     /// <summary>Why the last <see cref="StartLevel"/> did not start a level; none once one has started.</summary>
     public string? StartFailure => _lastStartFailure;
 
@@ -180,6 +189,10 @@ public class GameRoot : Behaviour
                 state.levelStartTime = Clock.Now;
             }
 
+            LevelStartedAt = Time.time;
+            PlayResumedAt = LevelStartedAt;
+            LevelsStarted++;
+
             SendEvent("levelstart");
             _lastStartFailure = null;
             World.Current?.RequestNativeTrim(30);
@@ -269,6 +282,9 @@ public class GameRoot : Behaviour
         }
 
         StartGame = false;
+
+        // A grenade raised as the level fails must not be thrown behind the fail screen.
+        EndGrenadeTurn();
         var spawner = EnemyBorn.GetMe();
         var share = spawner == null ? 0f : (float)spawner.HurtHP / (float)spawner.TotleHP;
         SendEvent("levelfail", Record.failcount, SecondsSinceLevelStart(), share);
@@ -294,6 +310,7 @@ public class GameRoot : Behaviour
 
         StartGame = true;
         Time.timeScale = 1f;
+        PlayResumedAt = Time.time;
         CallPlaneIng = true;
         StartDelayed(_guardOver);
         var planes = PlaneMgr.GetMe();

@@ -1,27 +1,26 @@
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.Timing;
 
 namespace Quillbrook.Game.core;
 
 /// <summary>
 /// Base of the behaviours that act when a level ends (the level lines, the stats, the kept replay):
-/// it follows the game root's level-end event, and notes when and which level began.
-/// Order: <c>Update</c> notices a level start (<see cref="LevelStartedAt"/>, <see cref="LevelId"/>),
-/// then <see cref="OnLevelEnded"/> when it ends, then the next start.
+/// it follows the game root's level-end event. When and which level began come from the root, which
+/// stamps them as a level starts, so an attempt left from the pause screen leaves nothing behind.
+/// Order: the root's <c>StartLevel</c>, then <see cref="OnLevelEnded"/> at a failure (and again at the
+/// win of a revived level), then the next start.
 /// </summary>
 public abstract class LevelWatcher : Behaviour
 {
     private GameRoot? _root;
-    private bool _inLevel;
 
     /// <summary>The game root whose levels are watched, once one exists.</summary>
     protected GameRoot? Root => _root;
 
     /// <summary>Game time at which the level in play (or the last one) began.</summary>
-    protected double LevelStartedAt { get; private set; }
+    protected double LevelStartedAt => _root?.LevelStartedAt ?? 0d;
 
-    /// <summary>The level in play (or the last one) as it began.</summary>
-    protected int LevelId { get; private set; }
+    /// <summary>The level in play (or the last one).</summary>
+    protected int LevelId => _root?.levleid ?? 0;
 
     protected override void Update()
     {
@@ -39,13 +38,6 @@ public abstract class LevelWatcher : Behaviour
                 root.LevelEnded += Ended;
             }
         }
-
-        if (root != null && root.StartGame && !_inLevel)
-        {
-            _inLevel = true;
-            LevelStartedAt = Time.time;
-            LevelId = root.levleid;
-        }
     }
 
     protected override void OnDestroy()
@@ -60,7 +52,6 @@ public abstract class LevelWatcher : Behaviour
 
     private void Ended(bool won)
     {
-        _inLevel = false;
         OnLevelEnded(won);
     }
 }

@@ -8,7 +8,8 @@ namespace Quillbrook.Game.replay;
 /// <summary>
 /// Writes "level N: success|fail, S s, money M, kills K" when a level played by hand ends, in a run
 /// that is recorded or replayed, so a replay can be checked against the run it came from line by line.
-/// (The built-in player writes its own lines.)
+/// S counts from the level's own start (an attempt left from the pause screen does not count, a revive
+/// does not restart it). (The built-in player writes its own lines.)
 /// </summary>
 public class LevelReport : LevelWatcher
 {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.core;
+using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.save;
 
@@ -11,9 +11,6 @@ namespace Quillbrook.Game.save;
 [BinarySerializable]
 public class PlayerData
 {
-    // The shop sells this many guns; later Gun rows (the grenade arm) are not in the record.
-    private const int SHOP_GUN_COUNT = 20;
-
     public string? userToken;
     public int level = 1;
     public int powerLevel = 0;
@@ -46,16 +43,16 @@ public class PlayerData
         grouplevelStar = new Dictionary<int, int>();
         dicGunItemData = new Dictionary<string, GunItemData>();
 
+        // The record holds the shop's guns; later Gun rows (the grenade arm) are not in it. The table
+        // checker refuses a Gun table with fewer, so only a scene without checked tables gets here short.
         var gunTabList = GameRoot.GetMe()?.gunTabList;
         var available = gunTabList == null ? 0 : gunTabList.Count;
-        if (available < SHOP_GUN_COUNT)
+        if (ShopGuns.Shortfall(available) is { } shortfall)
         {
-            // A short Gun table must not stop the game from starting; the shop then offers what there is.
-            Debug.LogError("PlayerData: the game root lists " + available.ToString(CultureInfo.InvariantCulture) + " guns, "
-                + SHOP_GUN_COUNT.ToString(CultureInfo.InvariantCulture) + " are needed; the new record holds only those listed.");
+            Debug.LogError("PlayerData: " + shortfall + "; the new record holds only those listed.");
         }
 
-        var count = Math.Min(available, SHOP_GUN_COUNT);
+        var count = Math.Min(available, ShopGuns.Count);
         for (var i = 0; i < count; i++)
         {
             var gunId = gunTabList![i].GunID;

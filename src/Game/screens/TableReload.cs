@@ -6,6 +6,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.tables;
 using Quillbrook.Game.weapons;
@@ -135,6 +136,15 @@ public class TableReload : Behaviour
         _pending = null;
         Show(null, 0f);
         Debug.Log("Reloaded tables applied.");
+
+        // As at the start: a level beyond the highest the new tables can play plays their highest.
+        var record = DataController.GetMe().gameData?.playerData;
+        var fitted = record != null ? SaveRecordCheck.FitToTables(record) : null;
+        if (fitted != null)
+        {
+            Debug.LogWarning("Reloaded tables: " + fitted + ".");
+            Toast.Show("The reloaded tables end before your level: " + fitted + ".");
+        }
 
         MoneyController.GetMe()?.Initialized();
         HpMgr.GetMe()?.FillColors();

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using Quillbrook.Engine.Formatting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
@@ -63,6 +61,20 @@ public class FollwScript : Behaviour
         _shown = float.NaN;
         _sized = float.NaN;
         _punchedAt = double.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Shows hit points at once rather than at the next physics step: a label taken for a new sphere
+    /// must not show the last number of its earlier one for the frame it is taken in.
+    /// </summary>
+    public void ShowNow(float value)
+    {
+        curhp = value;
+        if (hptext != null)
+        {
+            _shown = value;
+            ShowNumber(hptext, value);
+        }
     }
 
     /// <summary>What <see cref="Start"/> sets up for a label's sphere, for a parked label given a new one.</summary>
@@ -214,18 +226,5 @@ public class FollwScript : Behaviour
     {
         Span<char> chars = stackalloc char[32];
         label.SetText(chars[..HitPointText.Write(value, chars)]);
-    }
-
-    /// <summary>A float's default text: whole numbers without a fraction, ten million and up in exponent form.</summary>
-    public static string FloatText(float value)
-    {
-        // Hit points are whole numbers; their texts are shared rather than made at every hit.
-        var whole = (int)value;
-        if (whole == value && whole >= 0 && whole < NumberStrings.CachedBelow)
-        {
-            return NumberStrings.Of(whole);
-        }
-
-        return value.ToString("G7", CultureInfo.InvariantCulture);
     }
 }

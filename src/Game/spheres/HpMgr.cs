@@ -97,6 +97,7 @@ public class HpMgr : Behaviour
             }
 
             follow.init(hp);
+            follow.ShowNow(hp);
             if (reused != null)
             {
                 // Start ran once, for the label's first sphere: what it set up is set up again here.

@@ -21,8 +21,21 @@ public class ShpereMove : Behaviour
 
     public bool isleft;
 
+    // The power set on the template: a renewed copy (kept over a level change) starts from it again, as
+    // a new copy would, instead of scaling what its earlier lives left.
+    private float _templatePower = float.NaN;
+
+    protected override void Awake()
+    {
+        if (float.IsNaN(_templatePower))
+        {
+            _templatePower = power;
+        }
+    }
+
     protected override void Start()
     {
+        power = _templatePower;
         sphereRigdbody = GetComponent<Rigidbody>();
         HDIR1 = SphereDiction.A;
         HDIR2 = SphereDiction.D;

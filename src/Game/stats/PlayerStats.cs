@@ -8,7 +8,7 @@ namespace Quillbrook.Game.stats;
 /// <summary>
 /// The player's totals for the menu's stats card, kept in stats.json beside the preferences (the save's
 /// layout stays as it is): levels won, spheres burst, seconds played in levels, the best level won and
-/// how many levels each gun was carried through. Written through at each level's end; a damaged file is
+/// how many levels each gun won. Written through at each level's end; a damaged file is
 /// moved aside and the totals start again.
 /// </summary>
 public sealed class PlayerStats
@@ -32,7 +32,7 @@ public sealed class PlayerStats
     [JsonPropertyName("levelsByGun")]
     public Dictionary<string, int> LevelsByGun { get; set; } = new(StringComparer.Ordinal);
 
-    /// <summary>The gun carried through the most levels (the first by name on a tie), or null before any level.</summary>
+    /// <summary>The gun that won the most levels (the first by name on a tie), or null before any win.</summary>
     public string? FavouriteGun()
     {
         string? best = null;
@@ -49,7 +49,7 @@ public sealed class PlayerStats
         return best;
     }
 
-    /// <summary>Counts one finished level.</summary>
+    /// <summary>Counts one finished level; a won one also counts for the gun it was won with.</summary>
     public void AddLevel(int level, bool won, int spheresBurst, double seconds, string gun)
     {
         // Totals stop at their largest rather than wrap to a negative count.
@@ -57,15 +57,15 @@ public sealed class PlayerStats
         {
             LevelsWon = Math.Max(LevelsWon, LevelsWon + 1);
             BestLevel = Math.Max(BestLevel, level);
+            if (gun.Length > 0)
+            {
+                var levels = LevelsByGun.GetValueOrDefault(gun);
+                LevelsByGun[gun] = Math.Max(levels, levels + 1);
+            }
         }
 
         SpheresBurst = Math.Max(SpheresBurst, SpheresBurst + Math.Max(0, spheresBurst));
         PlaySeconds = Math.Min(double.MaxValue, PlaySeconds + (double.IsFinite(seconds) ? Math.Max(0d, seconds) : 0d));
-        if (gun.Length > 0)
-        {
-            var levels = LevelsByGun.GetValueOrDefault(gun);
-            LevelsByGun[gun] = Math.Max(levels, levels + 1);
-        }
     }
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);

@@ -9,11 +9,18 @@ namespace Quillbrook.Game.stats;
 
 /// <summary>
 /// Adds each finished level to the player's stats and shows them on the menu's card. Play time is the
-/// game time spent in levels (a pause does not count); the gun is the one equipped when the level ended.
+/// game time spent in levels (a pause and the fail screen do not count); a won level counts for the gun
+/// equipped when it ended. A revived level is counted at its failure and its win adds only what came
+/// after the revive, so it counts once. The card follows purchases while the menu shows it.
 /// </summary>
 public class StatsKeeper : LevelWatcher
 {
     public StatsCard? card;
+
+    // The level last counted (by the root's start count) and the kills already counted for it.
+    private int _countedLevel = -1;
+    private int _countedKills;
+    private int _shownOwned;
 
     private PlayerStats Stats { get; set; } = new();
 
@@ -38,7 +45,11 @@ public class StatsKeeper : LevelWatcher
             return;
         }
 
-        Stats.AddLevel(root.levleid, won, UIDataController.GetMe().killNumberPerLevel, Time.time - LevelStartedAt, record.EquipGunItemName ?? string.Empty);
+        var kills = UIDataController.GetMe().killNumberPerLevel;
+        var counted = root.LevelsStarted == _countedLevel ? _countedKills : 0;
+        _countedLevel = root.LevelsStarted;
+        _countedKills = kills;
+        Stats.AddLevel(root.levleid, won, kills - counted, Time.time - root.PlayResumedAt, record.EquipGunItemName ?? string.Empty);
         try
         {
             Stats.Save(StatsPath);
@@ -51,7 +62,24 @@ public class StatsKeeper : LevelWatcher
         ShowCard();
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        // Only while the card is on screen (the menu), so play pays nothing for it.
+        var shown = card != null && card.gunsOwned != null && card.gunsOwned.gameObject.activeInHierarchy;
+        if (shown && GunsOwned() != _shownOwned)
+        {
+            ShowCard();
+        }
+    }
+
     private void ShowCard()
+    {
+        _shownOwned = GunsOwned();
+        card?.Show(Stats, _shownOwned);
+    }
+
+    private static int GunsOwned()
     {
         var record = DataController.GetMe().gameData?.playerData;
         var owned = 0;
@@ -66,6 +94,6 @@ public class StatsKeeper : LevelWatcher
             }
         }
 
-        card?.Show(Stats, Math.Max(1, owned));
+        return Math.Max(1, owned);
     }
 }

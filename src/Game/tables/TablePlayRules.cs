@@ -5,7 +5,7 @@ namespace Quillbrook.Game.tables;
 
 /// <summary>
 /// Checks across rows and tables that every cell can be sound and the game still unplayable:
-/// no gun or no level, gaps in the level or upgrade numbers, a level whose composition can draw
+/// no gun or no level, fewer guns than the shop holds, gaps in the level or upgrade numbers, a level whose composition can draw
 /// no sphere, a sphere kind whose size does not match its split chain, budgets that overflow the
 /// spawner's whole numbers. A rule runs only when the tables it reads had no problem of their own,
 /// so one mistake is reported once rather than again by every rule that reads it.
@@ -81,6 +81,11 @@ internal static class TablePlayRules
             if (!_set.Gun.ContainsKey("MP5"))
             {
                 Add(schema, 4, 1, schema.KeyName, "no row for MP5, the starting gun every new player holds");
+            }
+
+            if (ShopGuns.Shortfall(_set.Gun.Count) is { } shortfall)
+            {
+                Add(schema, 4, 1, null, shortfall);
             }
         }
 

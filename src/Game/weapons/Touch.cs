@@ -124,11 +124,14 @@ public class Touch : Behaviour
         ThrowAtMarker();
     }
 
-    /// <summary>Asks the grenade arm to throw at the marker, if the marker is shown (a finger lifting, or the grenade key).</summary>
+    /// <summary>
+    /// Asks the grenade arm to throw at the marker, if the marker is shown and the level is in play (a
+    /// finger lifting, or the grenade key); a finger lifted in a pause or on a result screen throws nothing.
+    /// </summary>
     public void ThrowAtMarker()
     {
         var marker = GrenadeMgr.GetMe();
-        if (marker == null || !marker.IsShow || Grenade == null)
+        if (marker == null || !marker.IsShow || Grenade == null || !PlayerCommands.LevelInPlay)
         {
             return;
         }

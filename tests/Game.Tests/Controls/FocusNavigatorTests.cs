@@ -61,7 +61,6 @@ public sealed class FocusNavigatorTests
     [InlineData("success", "Continue", KeyCode.Return)]
     [InlineData("success", null, KeyCode.Escape)]
     [InlineData("fail", "NoThanks", KeyCode.Return)]
-    [InlineData("fail", null, KeyCode.Escape)]
     public void The_result_screens_are_left_from_the_keyboard(string screen, string? focus, KeyCode key)
     {
         using var game = new GameHarness(seed: 1);
@@ -85,6 +84,90 @@ public sealed class FocusNavigatorTests
 
         Tap(game, key);
         Assert.True(game.RunUntil(() => Quillbrook.Game.screens.ScreenControls.IsShown("StartButton"), 300));
+    }
+
+    // Space and the pad's A fire in play: pressed as the level ends and held, they must not act on the
+    // result screen, not even to show the focus.
+    [Theory]
+    [InlineData("success", "space")]
+    [InlineData("fail", "space")]
+    [InlineData("success", "pad")]
+    [InlineData("fail", "pad")]
+    public void A_fire_key_held_as_a_level_ends_presses_nothing_on_the_result_screen(string screen, string key)
+    {
+        using var game = new GameHarness(seed: 1);
+        game.RunFrames(120);
+        game.Root.StartLevel();
+        game.RunFrames(5);
+
+        // The key goes down in the frame whose physics step ends the level (as the fail line does),
+        // so the screen sees its press edge, and it stays held.
+        var end = new Quillbrook.Engine.Scene.GameObject("EndInPhysics").AddComponent<EndInPhysicsStep>();
+        end.Act = screen == "success" ? game.Root.OnSuccess : game.Root.OnFailed;
+        Hold(game, key, true);
+        game.Host.Step(0.03f);
+        Assert.False(game.Root.StartGame);
+        game.RunFrames(200);
+        Hold(game, key, false);
+        game.RunFrames(30);
+        var shown = screen == "success" ? "Continue" : "NoThanks";
+        Assert.True(Quillbrook.Game.screens.ScreenControls.IsShown(shown));
+        Assert.Null(FocusNavigator.Focused);
+
+        // Pressed on the screen, the same key acts there: the first shows the focus, the next presses it.
+        if (key == "space")
+        {
+            Tap(game, KeyCode.Space);
+            Tap(game, KeyCode.Space);
+        }
+        else
+        {
+            TapPad(game, GamepadButton.A);
+            TapPad(game, GamepadButton.A);
+        }
+
+        Assert.True(game.RunUntil(() => !Quillbrook.Game.screens.ScreenControls.IsShown(shown), 300));
+    }
+
+    // Escape is the pause key: one pressed as the level fails, or on the fail screen, keeps the revive offer.
+    [Theory]
+    [InlineData(true, "escape")]
+    [InlineData(false, "escape")]
+    [InlineData(true, "pad")]
+    [InlineData(false, "pad")]
+    public void Backing_out_of_the_fail_screen_does_not_decline_the_revive(bool asItFails, string key)
+    {
+        using var game = new GameHarness(seed: 1);
+        game.RunFrames(120);
+        game.Root.StartLevel();
+        game.RunFrames(5);
+        var end = new Quillbrook.Engine.Scene.GameObject("EndInPhysics").AddComponent<EndInPhysicsStep>();
+        end.Act = game.Root.OnFailed;
+        if (!asItFails)
+        {
+            game.Host.Step(0.03f);
+            game.RunFrames(100);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            if (key == "escape")
+            {
+                game.Host.Input.TapKey(KeyCode.Escape);
+            }
+            else
+            {
+                game.Host.Input.TapButton(GamepadButton.B);
+            }
+
+            game.Host.Step(0.03f);
+            game.RunFrames(20);
+        }
+
+        Assert.False(game.Root.StartGame);
+        Assert.True(Quillbrook.Game.screens.ScreenControls.IsShown("NoThanks"));
+        Assert.False(Quillbrook.Game.screens.PauseUIController.GetMe()!.IsShown);
+        Assert.Equal(1, game.Record.failcount);
     }
 
     [Fact]
@@ -114,6 +197,18 @@ public sealed class FocusNavigatorTests
         Assert.Null(FocusNavigator.Focused);
     }
 
+    private static void Hold(GameHarness game, string key, bool held)
+    {
+        if (key == "space")
+        {
+            game.Host.Input.HoldKey(KeyCode.Space, held);
+        }
+        else
+        {
+            game.Host.Input.HoldButton(GamepadButton.A, held);
+        }
+    }
+
     internal static void Tap(GameHarness game, KeyCode key)
     {
         game.Host.Input.TapKey(key);
@@ -141,5 +236,16 @@ public sealed class FocusNavigatorTests
         }
 
         return false;
+    }
+
+    private sealed class EndInPhysicsStep : Quillbrook.Engine.Scene.Behaviour
+    {
+        public Action? Act { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            Act?.Invoke();
+            Act = null;
+        }
     }
 }

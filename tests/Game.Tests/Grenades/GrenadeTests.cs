@@ -271,4 +271,64 @@ public class GrenadeTests
         Assert.True(f.Game.RunUntil(() => EngineObject.FindObjectsOfType<ProjectileScript>().Any(b => b.gameObject.activeInHierarchy), 60));
         f.Game.Host.Input.Release();
     }
+    [Theory]
+    [InlineData("pointer", "fail")]
+    [InlineData("pointer", "pause")]
+    [InlineData("key", "fail")]
+    [InlineData("key", "pause")]
+    public void A_throw_asked_for_after_the_level_stopped_throws_nothing(string input, string stop)
+    {
+        using var f = new GrenadeFixture();
+        f.FillDial();
+        var sphere = Place("S1", 500, OnLane(12f));
+        if (input == "pointer")
+        {
+            // The finger holds the button, drags onto the lane, and lifts only once the level has stopped.
+            f.Game.Host.Input.Press(f.Button);
+            f.Game.Step();
+            f.Game.Host.Input.MoveTo(GrenadeFixture.ScreenOf(12f));
+            f.Game.Step();
+        }
+        else
+        {
+            f.Game.Host.Input.TapKey(Quillbrook.Engine.Input.KeyCode.G);
+            f.Game.Step();
+        }
+
+        Assert.True(f.Marker.IsShow);
+        if (stop == "fail")
+        {
+            Root.OnFailed();
+        }
+        else
+        {
+            Root.OnPause(true);
+        }
+
+        f.Game.Host.Input.Release();
+        f.Game.RunFrames(3);
+        if (stop == "pause")
+        {
+            Root.OnPause(false);
+        }
+
+        f.Game.RunFrames(420);
+        Assert.Empty(GrenadeFixture.Thrown());
+        Assert.Equal(500, sphere.hp);
+        Assert.True(f.Dial.IsCanClick);
+        if (stop == "fail")
+        {
+            // The fail ends the turn as a win or a return does; the dial stays full for a revive.
+            Assert.False(f.Marker.IsShow);
+            Assert.False(f.GrenadeArm.activeSelf);
+            Assert.True(GunSwitchScript.GetMe()!.currentGunObject!.gameObject.activeSelf);
+        }
+        else
+        {
+            // The turn goes on after the pause: the next release throws.
+            Assert.True(f.Marker.IsShow);
+            f.Game.Drag(f.Button, GrenadeFixture.ScreenOf(12f), 5);
+            Assert.True(f.Game.RunUntil(() => GrenadeFixture.Thrown().Count == 1, 60));
+        }
+    }
 }

@@ -91,7 +91,7 @@ public class DataControllerTests : SaveTestBase
         var player = StartProcess().gameData.playerData;
 
         Assert.Equal(ShopGuns.Take(Math.Max(guns, 0)), player.dicGunItemData.Keys);
-        Assert.Equal(1, LinesContaining("guns, 20 are needed"));
+        Assert.Equal(1, LinesContaining("a new player's record need 20"));
     }
 
     [Fact]

@@ -59,6 +59,44 @@ public class HudTests
         Assert.Equal(40, Hud.m_hp);
     }
 
+    // After a revive the fail line takes spheres off and counts them killed; the bar must count them
+    // too, or a level revived early clears with its bar still empty. So must the catch past the far end.
+    [Theory]
+    [InlineData("fail line after a revive")]
+    [InlineData("off the far end")]
+    public void Spheres_taken_off_at_a_boundary_fill_the_bar_as_they_count_for_the_level(string where)
+    {
+        using var game = new GameHarness(seed: 3);
+        game.Step();
+        Spheres.SphereFixture.StartQuietLevel(game);
+        var a = Spheres.SphereFixture.Place("S2", 40, Spheres.SphereFixture.OnLane(where == "off the far end" ? 74f : 26f), frozen: false);
+        var b = Spheres.SphereFixture.Place("S1", 25, Spheres.SphereFixture.OnLane(where == "off the far end" ? 76f : 30f), frozen: false);
+        Spawner.TotleHP = a.Totlehp + b.Totlehp;
+        Spawner.TotelSphereCount = a.TotleCount + b.TotleCount;
+        if (where != "off the far end")
+        {
+            // The first sphere to reach the line fails the level; the player revives.
+            var first = Spheres.SphereFixture.Place("S1", 10, Spheres.SphereFixture.OnLane(2.5f), frozen: false);
+            Spawner.TotleHP += first.Totlehp;
+            Spawner.TotelSphereCount += first.TotleCount;
+            Hud.init();
+            Assert.True(game.RunUntil(() => !game.Root.StartGame, 60 * 5));
+            Assert.Contains("levelfail", game.Events);
+            game.Step();
+            game.Root.Relife();
+        }
+        else
+        {
+            Hud.init();
+        }
+
+        Assert.True(game.RunUntil(() => !game.Root.StartGame, 60 * 40));
+        Assert.Contains("levelsuccess", game.Events);
+        Assert.Equal(Spawner.TotleHP, Spawner.HurtHP);
+        Assert.Equal(Spawner.TotleHP, Hud.m_hp);
+        Assert.True(game.RunUntil(() => Hud.hpslider!.value >= Hud.hpslider.maxValue, 60 * 3));
+    }
+
     [Fact]
     public void Strike_needs_more_than_its_share_and_is_spent_once()
     {

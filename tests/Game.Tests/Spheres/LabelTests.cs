@@ -168,14 +168,18 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(expected, HitPointText.Of(value));
     }
 
+    // The label's own path (pool, placement, its character buffer) shows what the short form says.
     [Theory]
-    [InlineData(12f, "12")]
-    [InlineData(9999999f, "9999999")]
-    [InlineData(10000000f, "1E+07")]
-    [InlineData(2.5f, "2.5")]
-    public void Label_numbers_use_the_default_float_text(float value, string expected)
+    [InlineData(12, "12")]
+    [InlineData(9999, "9999")]
+    [InlineData(10000000, "10M")]
+    [InlineData(12345678, "12M")]
+    [InlineData(2147483000, "2.1B")]
+    public void A_label_on_a_sphere_shows_every_digit_to_four_and_the_short_form_past(int hp, string expected)
     {
-        Assert.Equal(expected, FollwScript.FloatText(value));
+        var enemy = Place("S4", hp, OnLane(12f));
+        _game.RunFrames(2);
+        Assert.Equal(expected, enemy.hpobj!.GetComponent<FollwScript>()!.hptext!.text);
     }
 
     [Theory]
@@ -241,6 +245,34 @@ public sealed class LabelTests : IDisposable
         var top = next.transform.position.Y + (next.transform.lossyScale.X * 0.5f);
         Assert.InRange(label.transform.position.Y, top, top + 0.5f);
         Assert.Equal(FollwScript.SizeFactor(next.transform.lossyScale.X) * follow.scale, label.transform.localScale.X, 4);
+    }
+
+    // The window draws after the frame that released a sphere, before any further physics step.
+    [Theory]
+    [InlineData("death")]
+    [InlineData("level end")]
+    public void A_label_taken_for_a_new_sphere_shows_its_number_from_the_first_frame(string parkedBy)
+    {
+        var first = Place("S4", 250, OnLane(12f));
+        _game.RunFrames(2);
+        var label = first.hpobj!;
+        first.BeHurt(27);
+        _game.RunFrames(2);
+        if (parkedBy == "death")
+        {
+            first.Blader().immediatelyDeath(Vector3.Zero, true);
+            _game.Step();
+        }
+        else
+        {
+            Root.OnSuccess();
+            Root.OnNextLevel();
+            StartQuietLevel(_game);
+        }
+
+        var next = Place("S1", 7, OnLane(20f));
+        Assert.Same(label, next.hpobj);
+        Assert.Equal("7", label.GetComponent<FollwScript>()!.hptext!.text);
     }
 
     [Fact]

@@ -111,6 +111,25 @@ public sealed class MovementTests : IDisposable
         Assert.True(power is (>= 1.2f * 5f and <= 1.38f * 5f) or (>= 0.62f * 5f and <= 0.8f * 5f));
     }
 
+    // A copy kept over a level change is renewed and starts again as a new copy would: its one drift
+    // scales the template's power, not what its earlier lives left, or over the levels its drift would
+    // shrink to nothing (a wall then stops it dead) or grow far too hard.
+    [Fact]
+    public void A_renewed_sphere_drifts_with_the_power_of_a_new_one()
+    {
+        var enemy = Place("S1", 10, OnLane(14f), frozen: false);
+        var move = enemy.GetComponent<ShpereMove>()!;
+        for (var life = 1; life <= 8; life++)
+        {
+            // The drift comes 0.5 to 0.8 s after the start.
+            _game.RunSeconds(1f);
+            Assert.True(move.power is (>= 1.2f * 5f and <= 1.38f * 5f) or (>= 0.62f * 5f and <= 0.8f * 5f), "power " + move.power + " in life " + life);
+            enemy.gameObject.SetActive(false);
+            enemy.gameObject.Renew();
+            enemy.gameObject.SetActive(true);
+        }
+    }
+
     [Theory]
     [InlineData("wall_left", 1)]
     [InlineData("wall_right", -1)]

@@ -48,7 +48,7 @@ public sealed class PlayerStatsTests
             var stats = PlayerStats.Load(PlayerStats.PathIn(folder));
             Assert.Equal(1, stats.LevelsWon);
             Assert.Equal(17, stats.SpheresBurst);
-            Assert.Equal(2, stats.LevelsByGun.Values.Sum());
+            Assert.Equal(1, stats.LevelsByGun.Values.Sum());
             Assert.DoesNotContain("levelsWon", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
 
             using (var again = new GameHarness(seed: 7, dataDirectory: folder))
@@ -98,7 +98,7 @@ public sealed class PlayerStatsTests
     }
 
     [Fact]
-    public void The_favourite_gun_is_the_one_carried_through_most_levels_and_the_first_by_name_on_a_tie()
+    public void The_favourite_gun_is_the_one_that_won_most_levels_and_the_first_by_name_on_a_tie()
     {
         var stats = new PlayerStats();
         Assert.Null(stats.FavouriteGun());
@@ -106,7 +106,100 @@ public sealed class PlayerStatsTests
         stats.AddLevel(2, true, 3, 10, "Deagle");
         Assert.Equal("Deagle", stats.FavouriteGun());
         stats.AddLevel(3, false, 3, 10, "MP5");
+        stats.AddLevel(3, false, 3, 10, "MP5");
+        Assert.Equal("Deagle", stats.FavouriteGun());
+        stats.AddLevel(3, true, 3, 10, "MP5");
         Assert.Equal("MP5", stats.FavouriteGun());
-        Assert.Equal(2, stats.BestLevel);
+        Assert.Equal(3, stats.BestLevel);
+    }
+    [Theory]
+    [InlineData("home from a pause, then a new level won", "5", "1", "2 s", 1, "level 1: success, 2.0 s")]
+    [InlineData("failed, revived, won", "28", "1", "5 s", 1, "level 1: fail, 3.0 s|level 1: success, 9.0 s")]
+    [InlineData("failed, no thanks", "11", "0", "3 s", 0, "level 1: fail, 3.0 s")]
+    public void A_level_counts_once_from_its_own_start_and_only_a_won_one_counts_for_the_gun(
+        string story, string burst, string won, string playTime, int gunLevels, string lines)
+    {
+        var report = new StringWriter();
+        Quillbrook.Game.core.GameSettings.ReportLevels = true;
+        Quillbrook.Game.replay.LevelReport.Output = report;
+        try
+        {
+            using var game = new GameHarness(seed: 7);
+            game.Step();
+            var economy = Quillbrook.Game.economy.UIDataController.GetMe();
+            StartQuietLevel(game);
+            switch (story)
+            {
+                case "home from a pause, then a new level won":
+                    game.RunSeconds(5f);
+                    Root.OnPause(true);
+                    game.RunSeconds(1f);
+                    Root.OnReturn();
+                    game.RunSeconds(3f);
+                    StartQuietLevel(game);
+                    game.RunSeconds(2f);
+                    economy.killNumberPerLevel = 5;
+                    Root.OnSuccess();
+                    break;
+                case "failed, revived, won":
+                    game.RunSeconds(3f);
+                    economy.killNumberPerLevel = 11;
+                    Root.OnFailed();
+                    game.RunSeconds(4f);
+                    Root.Relife();
+                    game.RunSeconds(2f);
+                    economy.killNumberPerLevel = 28;
+                    Root.OnSuccess();
+                    break;
+                default:
+                    game.RunSeconds(3f);
+                    economy.killNumberPerLevel = 11;
+                    Root.OnFailed();
+                    game.RunSeconds(1f);
+                    Root.OnReturn();
+                    break;
+            }
+
+            game.Step();
+            Assert.Equal(burst, Card.spheresBurst!.text);
+            Assert.Equal(won, Card.levelsWon!.text);
+            Assert.Equal(playTime, Card.playTime!.text);
+            Assert.Equal(gunLevels == 0 ? "-" : "MP5", Card.favouriteGun!.text);
+            var stats = PlayerStats.Load(PlayerStats.PathIn(game.DataDirectory));
+            Assert.Equal(gunLevels, stats.LevelsByGun.Values.Sum());
+
+            var written = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var expected = lines.Split('|');
+            Assert.Equal(expected.Length, written.Length);
+            for (var i = 0; i < expected.Length; i++)
+            {
+                Assert.StartsWith(expected[i] + ",", written[i], StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Quillbrook.Game.replay.LevelReport.Output = Console.Out;
+        }
+    }
+
+    [Fact]
+    public void Guns_owned_follows_a_purchase_on_the_menu()
+    {
+        using var game = new GameHarness(seed: 7);
+        game.RunFrames(60);
+        Assert.Equal("1", Card.gunsOwned!.text);
+        var record = game.Record;
+        var second = Quillbrook.Game.screens.GunItemController.GetMe()!.gunTabList.First(g => g.Order == "2");
+        record.money = Quillbrook.Game.economy.UIDataController.GunPrice(second) + 1f;
+        Assert.True(game.PressControl("TabGuns"));
+        game.RunFrames(30);
+        Assert.True(game.PressControl(second.GunID));
+        Assert.True(game.PressControl("BuyGun"));
+        game.RunFrames(10);
+        Assert.True(game.PressControl("UnlockClose"));
+        Assert.True(game.PressControl("TabHome"));
+        Assert.True(game.PressControl("StatsButton"));
+        game.Step();
+        Assert.Equal("2", Card.gunsOwned.text);
     }
 }

@@ -50,6 +50,8 @@ public class TableCheckTests
         { "Upgrade", "cell 5 1 one", "Upgrade.txt, line 5, column 1 (UpgradeLevelID): \"one\" is not a key the game can look up" },
         { "Gun", "cell 4 1 Mp5", "Gun.txt, line 4, column 1 (GunID): no row for MP5, the starting gun" },
         { "Gun", "header", "Gun.txt, line 4, column 1: the table has no gun rows" },
+        { "Gun", "keep 1", "Gun.txt, line 4, column 1: the table lists 1 gun; the shop and a new player's record need 20" },
+        { "Gun", "keep 19", "Gun.txt, line 4, column 1: the table lists 19 guns; the shop and a new player's record need 20" },
         { "Level", "header", "Level.txt, line 4, column 1: the table has no level rows" },
         { "Gun", "file ", "Gun.txt, line 2, column 1: the file has no type line" },
         { "Gun", "types 18", "Gun.txt, line 2, column 19: Load Tables/Gun.txt error as CodeSize:19 not Equal DataSize:18" },
@@ -160,6 +162,33 @@ public class TableCheckTests
         Assert.NotNull(TableManager.GetLevelByID("7"));
     }
 
+    // The checker's verdict is the game's: the start refuses what --check-tables refuses, and a new
+    // player's record then holds every shop gun without a complaint.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    [InlineData(21, true)]
+    public void A_gun_table_gets_one_verdict_from_the_checker_and_the_game(int guns, bool sound)
+    {
+        using var folder = new TableFolder();
+        folder.Write("Gun", ModFolder.Shipped("Gun").Take(3 + guns));
+
+        var checkedFolder = TableChecker.Check(new TableSource(Path.GetDirectoryName(TableManager.GetLoadPath("Gun"))));
+        Assert.Equal(sound, checkedFolder.IsSound);
+        if (!sound)
+        {
+            Assert.Throws<TableLoadException>(() => TableManager.InitTable());
+            return;
+        }
+
+        TableManager.InitTable();
+        using var game = new Quillbrook.Game.Tests.Harness.GameHarness(dataDirectory: folder.Root);
+        game.Step();
+        Assert.Equal(ShopGuns.Count, game.Record.dicGunItemData.Count);
+        Assert.Equal(0, game.LogCount("PlayerData:"));
+    }
+
     private static void Apply(ModFolder mod, string table, string edit)
     {
         var op = edit.Split(' ', 2);
@@ -179,6 +208,9 @@ public class TableCheckTests
                 break;
             case "header":
                 lines = lines.Take(3).ToList();
+                break;
+            case "keep":
+                lines = lines.Take(3 + int.Parse(op[1])).ToList();
                 break;
             case "types":
                 var count = int.Parse(op[1]);

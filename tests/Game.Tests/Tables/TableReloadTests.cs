@@ -72,6 +72,34 @@ public sealed class TableReloadTests : IDisposable
         Assert.False(TableReload.GetMe()!.HasPending);
     }
 
+    [Fact]
+    public void A_reloaded_level_table_shorter_than_the_players_level_plays_its_highest_level()
+    {
+        PlayALevel();
+        _game.Record.level = 40;
+        var lines = ModFolder.Shipped("Level").GetRange(0, 3);
+        for (var level = 1; level <= 10; level++)
+        {
+            // Steep enough that the spawner's arithmetic ends the levels a few past the table's last.
+            var hp = (int)(1_000_000 * Math.Pow(1.25, level - 1));
+            lines.Add(string.Join('\t', level, "", "L", "Lane", level, 3, 5, hp, hp * 2, "T1", 1000, hp / 2, 100, 10 * level, 100));
+        }
+
+        Directory.CreateDirectory(Path.Combine(_game.DataDirectory, "ResData", "Tables"));
+        File.WriteAllLines(TableManager.GetLoadPath("Level"), lines);
+        PressF5();
+        Assert.True(TableReload.GetMe()!.HasPending);
+
+        _game.Root.StartLevel();
+
+        var highest = LevelCurve.MaxLevel;
+        Assert.InRange(highest, 10, 39);
+        Assert.True(_game.Root.StartGame);
+        Assert.Equal(highest, _game.Record.level);
+        Assert.Null(_game.Root.StartFailure);
+        Assert.Equal(1, _game.LogCount("level 40 is beyond the highest these tables can play"));
+    }
+
     private void PlayALevel()
     {
         _game.Root.StartLevel();

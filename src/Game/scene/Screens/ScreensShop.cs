@@ -25,7 +25,7 @@ internal static class ScreensShop
     public const float TileStep = 200f;
 
     /// <summary>The record keeps the first twenty guns of the table; the grid shows those.</summary>
-    public const int ShopGunCount = 20;
+    public const int ShopGunCount = ShopGuns.Count;
 
     public static void Build(ScreensParts parts)
     {

@@ -144,6 +144,10 @@ public static class SphereContent
         body.mass = SphereMass;
         body.angularDrag = SphereAngularDrag;
 
+        // Never asleep: on the sloping lane a sphere is still only at the top of a climb (a knock-back,
+        // a wall) on its way back down, and one put to sleep there stayed until something touched it.
+        body.sleepThreshold = 0f;
+
         var enemy = go.AddComponent<Enemy>();
         enemy.IsSphere = true;
         enemy.type = 1;
