@@ -18,7 +18,7 @@ public static class LevelScenario
     {
         var levels = 1;
         var fps = 0;
-        var skill = PlayerSkill.Expert;
+        var skill = PlayerSkill.Perfect;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])

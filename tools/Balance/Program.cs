@@ -129,7 +129,8 @@ public static class Program
             "novice" => PlayerSkill.Novice,
             "casual" => PlayerSkill.Casual,
             "expert" => PlayerSkill.Expert,
-            _ => throw new ArgumentException("a model is novice, casual or expert, not " + name),
+            "perfect" => PlayerSkill.Perfect,
+            _ => throw new ArgumentException("a model is novice, casual, expert or perfect, not " + name),
         };
     }
 

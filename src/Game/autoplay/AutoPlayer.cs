@@ -17,8 +17,9 @@ namespace Quillbrook.Game.autoplay;
 /// starts each level with the game root's start, and after each writes
 /// "level N: success|fail, S s, money M, kills K"; after a win it goes on to the next level, after a
 /// loss it returns to the menu and tries again; after N levels it asks the game to quit. How well it
-/// aims, what it uses and what it buys is its <see cref="SkillModel"/> (--skill): the expert aims
-/// perfectly and at once, the others aim as a person does (<see cref="HumanAim"/>).
+/// aims, what it uses and what it buys is its <see cref="SkillModel"/> (--skill): the perfect player
+/// reads the game's sphere list and points at once, the others see only the screen and point as a
+/// person does (<see cref="PersonAim"/>).
 /// </summary>
 public class AutoPlayer : Behaviour
 {
@@ -40,13 +41,13 @@ public class AutoPlayer : Behaviour
     /// <summary>Called with each level played, after its line is written (the balance sweep records them).</summary>
     public static Action<LevelOutcome>? LevelPlayed { get; set; }
 
-    public PlayerSkill skill = PlayerSkill.Expert;
+    public PlayerSkill skill = PlayerSkill.Perfect;
 
     private bool _inLevel;
     private double _nextStartAt;
     private ScreensPilot _pilot = new ScreensPilot();
-    private SkillModel _model = SkillModel.Expert;
-    private HumanAim? _humanAim;
+    private SkillModel _model = SkillModel.Perfect;
+    private PersonAim? _person;
     private bool _ending;
     private bool _endSuccess;
     private double _endSeconds;
@@ -72,8 +73,9 @@ public class AutoPlayer : Behaviour
     {
         _model = SkillModel.For(skill);
         _pilot = new ScreensPilot { BuysPower = _model.BuysPower, BuysGuns = _model.BuysGuns, WatchesAdverts = _model.WatchesAdverts };
-        _humanAim = _model.IsPerfect ? null : new HumanAim(_model);
+        _person = _model.IsPerfect ? null : new PersonAim(_model);
         AutoStrikes.Model = _model;
+        AutoStrikes.Person = _person;
         _nextStartAt = Time.time + PauseBetweenLevels;
     }
 
@@ -113,6 +115,8 @@ public class AutoPlayer : Behaviour
             return;
         }
 
+        // The eye keeps looking while the hand throws or calls the plane.
+        _person?.Look(Time.time);
         if (AutoStrikes.Step())
         {
             return;
@@ -151,7 +155,7 @@ public class AutoPlayer : Behaviour
         _nextGunPrice = NextGunPrice(_gunBefore);
         _nextPowerPrice = UIDataController.GetMe().GetUpgradePowerMoney();
         _revives = 0;
-        _humanAim?.Reset();
+        _person?.Reset();
         _levelStartedAt = Time.time;
         _inLevel = true;
     }
@@ -231,40 +235,36 @@ public class AutoPlayer : Behaviour
 
     private void Aim()
     {
-        var switcher = GunSwitchScript.GetMe();
-        var gun = switcher != null ? switcher.currentGunObject : null;
-        var target = gun != null ? AutoAim.PickTarget(gun) : null;
-        if (_humanAim != null && gun != null)
+        if (_person != null)
         {
-            // A person's finger stays where it was for a moment after its sphere is gone.
-            AimAsPerson(gun, target);
+            AimAsPerson(_person);
             return;
         }
 
-        if (gun == null || target == null)
+        var switcher = GunSwitchScript.GetMe();
+        var gun = switcher != null ? switcher.currentGunObject : null;
+        var target = gun != null ? AutoAim.PickTarget(gun) : null;
+        var point = target != null ? AutoAim.DrawnAt(target.transform.position, Camera.main) : null;
+        if (point is not System.Numerics.Vector2 at)
         {
             AnswerGuide();
             return;
         }
 
-        var position = target.transform.position;
-        var yaw = AutoAim.YawTo(gun, position);
-        var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
-        InputOverride.PointerPosition = point;
+        InputOverride.PointerPosition = at;
         InputOverride.PointerHeld = true;
         Showcase();
     }
 
-    private void AimAsPerson(Transform gun, GameObject? nearest)
+    private void AimAsPerson(PersonAim person)
     {
-        if (_humanAim == null || !_humanAim.Aim(nearest, Time.time, out var position))
+        if (!person.Aim(Time.time, Time.deltaTime, InputOverride.PointerPosition, out var point))
         {
             AnswerGuide();
             return;
         }
 
-        var yaw = Math.Clamp(AutoAim.YawTo(gun, position), -AutoAim.ReachableYaw, AutoAim.ReachableYaw);
-        InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
+        InputOverride.PointerPosition = point;
         InputOverride.PointerHeld = true;
         Showcase();
     }

@@ -22,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false)
+    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false, int screenWidth = 540, int screenHeight = 960)
     {
         ResetGameStatics();
         _ownsFolder = dataDirectory == null;
@@ -36,6 +36,8 @@ public sealed class GameHarness : IDisposable
             FrameSeconds = 1f / 60f,
             Clock = Clock,
             ConsoleLog = false,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         if (!firstRun)
         {
