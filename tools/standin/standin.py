@@ -35,13 +35,20 @@ LANE_APEX_Y = 236.6
 LANE_SLOPE = 0.7375
 LANE_CENTRE_X = 270.0
 LANE_TOP_Y = 280
-LANE_BOTTOM_Y = 748
+LANE_BOTTOM_Y = 742
 EDGE_MARGIN = 4
+
+# Things on the lane that are not spheres: the muzzle flash in front of the gun, and near the bottom
+# the charged air-strike button's glow and the bursts' sparks, which are smaller than a near sphere.
+MUZZLE_BOX = (200, 340, 660, LANE_BOTTOM_Y)
+NEAR_Y = 600
+SMALLEST_NEAR_BLOB = 12
 
 STEP = 3  # look at every third pixel each way
 SATURATION = 60  # a sphere's colours; the lane, its stripes, the labels and the gun are grey
 SMALLEST_BLOB = 2  # cells of STEP x STEP pixels
 LOOKS_PER_SECOND = 8.0
+KEEP_EVERY = 8
 
 
 def xdo(*args):
@@ -121,6 +128,8 @@ def spheres(shot):
         x0 = max(0, int(LANE_CENTRE_X - half))
         x1 = min(WIDTH - 1, int(LANE_CENTRE_X + half))
         for x in range(x0 - x0 % STEP, x1, STEP):
+            if MUZZLE_BOX[0] <= x <= MUZZLE_BOX[1] and MUZZLE_BOX[2] <= y <= MUZZLE_BOX[3]:
+                continue
             r, g, b = pixel(shot, x, y)
             if max(r, g, b) - min(r, g, b) > SATURATION:
                 cells[(x // STEP, y // STEP)] = True
@@ -145,7 +154,8 @@ def spheres(shot):
         wide = max(xs) - min(xs) + 1
         tall = max(ys) - min(ys) + 1
         # Round and filled, as a sphere is drawn: a tracer is a thin streak, a coin's glint a dot.
-        if len(members) >= SMALLEST_BLOB and wide >= 2 and 0.4 <= wide / tall <= 2.5 and len(members) >= 0.4 * wide * tall:
+        smallest = SMALLEST_NEAR_BLOB if max(ys) * STEP > NEAR_Y else SMALLEST_BLOB
+        if len(members) >= smallest and wide >= 2 and 0.4 <= wide / tall <= 2.5 and len(members) >= 0.4 * wide * tall:
             blobs.append((
                 (sum(xs) / len(xs)) * STEP + STEP / 2,
                 (sum(ys) / len(ys)) * STEP + STEP / 2,
@@ -168,6 +178,7 @@ def play(seed, game, timeout, keep):
         time.sleep(1.0)
         touched_at = None
         held = False
+        log = open(keep + f"-seed{seed}.txt", "w") if keep else None
         began = time.time()
         result = "timed out"
         while time.time() - began < timeout:
@@ -177,7 +188,7 @@ def play(seed, game, timeout, keep):
                 time.sleep(0.2)
                 continue
             looks += 1
-            if keep and looks % 80 == 0:
+            if keep and looks % KEEP_EVERY == 0:
                 with open(keep + f"-seed{seed}-look{looks}.xwd", "wb") as f:
                     f.write(subprocess.run(["xwd", "-silent", "-id", window], capture_output=True).stdout)
             outcome = banner(shot)
@@ -201,6 +212,8 @@ def play(seed, game, timeout, keep):
                 nearest = max(blobs, key=lambda b: b[2])
                 xdo("mousemove", "--window", window, int(nearest[0]), int(nearest[1]))
                 aimed += 1
+                if keep:
+                    log.write(f"{looks} {time.time() - began:.2f} target {nearest} of {len(blobs)}\n")
                 if not held:
                     xdo("mousedown", 1)
                     held = True
@@ -224,7 +237,7 @@ def main():
     parser.add_argument("--seeds", default="1-5", help="a seed or a range, e.g. 3 or 1-5")
     parser.add_argument("--game", default=os.path.join("src", "Quillbrook", "bin", "Release", "net10.0", "Quillbrook.dll"))
     parser.add_argument("--timeout", type=float, default=240.0, help="seconds a level may take before it counts as timed out")
-    parser.add_argument("--keep", help="keep each result screen as PREFIX-seedN.xwd, and every 80th look beside it")
+    parser.add_argument("--keep", help="keep each result screen as PREFIX-seedN.xwd, and every 8th look beside it")
     args = parser.parse_args()
     if "DISPLAY" not in os.environ:
         sys.exit("standin: no display; run it under xvfb-run -a")

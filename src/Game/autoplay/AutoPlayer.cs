@@ -62,6 +62,7 @@ public class AutoPlayer : Behaviour
     private float _nextGunPrice;
     private float _nextPowerPrice;
     private int _revives;
+    private readonly LanePace _pace = new LanePace();
 
     protected override void Awake()
     {
@@ -107,6 +108,11 @@ public class AutoPlayer : Behaviour
         {
             Debug.LogWarning("Autoplay: level " + _levelId.ToString(CultureInfo.InvariantCulture) + " stalled; counted as lost.");
             root.OnFailed();
+        }
+
+        if (root.StartGame && !_ending)
+        {
+            _pace.Step(Time.time);
         }
 
         if (!root.StartGame || _ending)
@@ -156,6 +162,7 @@ public class AutoPlayer : Behaviour
         _nextPowerPrice = UIDataController.GetMe().GetUpgradePowerMoney();
         _revives = 0;
         _person?.Reset();
+        _pace.Reset();
         _levelStartedAt = Time.time;
         _inLevel = true;
     }
@@ -222,7 +229,9 @@ public class AutoPlayer : Behaviour
             _nextPowerPrice,
             AutoStrikes.Grenades,
             AutoStrikes.Strikes,
-            _revives));
+            _revives,
+            _pace.FirstSphereSeconds,
+            _pace.LongestEmptySeconds));
         AutoStrikes.NewLevel();
 
         _nextStartAt = Time.time + PauseBetweenLevels;
