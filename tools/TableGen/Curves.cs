@@ -88,7 +88,7 @@ public static class Curves
     }
 
     // The first levels are lighter still, for a player who is learning to aim: level 1 carries 62 %.
-    public const double FirstLevelEase = 0.62;
+    public const double FirstLevelEase = 0.78;
     public const int EasedLevels = 5;
 
     // How much more the levels ask than the pay alone buys, at knots every 10 levels up to 200 and
@@ -100,7 +100,7 @@ public static class Curves
     // base curve does.
     public static readonly (int Level, double Factor)[] Hardness =
     [
-        (1, 1.0), (2, 1.1), (10, 1.7), (20, 2.5), (30, 2.24), (40, 2.94), (50, 3.3), (60, 3.15),
+        (1, 1.0), (2, 1.0), (10, 1.5), (20, 2.0), (30, 1.9), (40, 2.7), (50, 3.3), (60, 3.15),
         (70, 2.3), (80, 1.9), (90, 2.15), (100, 2.3), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.75),
         (150, 3.5), (160, 5.5), (170, 5.5), (180, 5.6), (190, 5.1), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
     ];
@@ -183,12 +183,15 @@ public static class Curves
     }
 
     /// <summary>
-    /// Milliseconds between two release waves: 8 s at level 1, so a new player meets the spheres a
-    /// few at a time and the level's end is not one crowd, falling quickly to about 1 s by level 30.
+    /// Milliseconds between two release waves: 2.5 s at level 1, falling to about 0.85 s by level 30.
+    /// The hit points that may be alive at once (<see cref="GenerateHpShare"/>) keep a new player
+    /// from being swamped; the interval only keeps the lane from standing empty: a lane cleared
+    /// waits at most this long for the next wave (and level 1's first wave comes this long after the
+    /// level's start, within a moment of the first touch).
     /// </summary>
     public static int MinInterval(int level)
     {
-        return (int)Math.Round(800 + (7200 * Math.Exp(-(level - 1) / 8.0)));
+        return (int)Math.Round(800 + (1700 * Math.Exp(-(level - 1) / 8.0)));
     }
 
     /// <summary>Share of the budget that may be alive on the lane before the release waits.</summary>
@@ -200,7 +203,7 @@ public static class Curves
         var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
         var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
         var past = Math.Clamp((level - 200) / 100.0, 0.0, 1.0);
-        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late) - (0.06 * past);
+        return 0.14 + (0.14 * early) - (0.15 * t) - (0.01 * late) - (0.06 * past);
     }
 
     public static double PowerEffect(int n)
