@@ -87,9 +87,18 @@ public static class Curves
         return hp;
     }
 
-    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 62 %.
+    // The first levels are lighter still, for a player who is learning to aim: level 2 carries 83.5 %,
+    // rising to the full budget at level 5.
     public const double FirstLevelEase = 0.78;
     public const int EasedLevels = 5;
+
+    // Level 1 itself is longer than the ease alone makes it, with less of it alive at once: a new
+    // player meets a steady trickle (no crowd, no empty lane) for about half a minute.
+    // Its hit points are spread over more spheres, so each is smaller: a learner's slow fire still
+    // breaks one before it reaches the line.
+    public const double FirstLevelShare = 0.75;
+    public const double FirstLevelAliveShare = 0.14;
+    public const int FirstLevelSpheres = 9;
 
     // How much more the levels ask than the pay alone buys, at knots every 10 levels up to 200 and
     // sparse after (straight lines between, the last knot's value beyond it). Set from the balance
@@ -130,7 +139,7 @@ public static class Curves
     /// <summary>The middle of a level's hit-point budget.</summary>
     public static double LevelHp(int level)
     {
-        var ease = level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
+        var ease = level == 1 ? FirstLevelShare : level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
         var hp = BaseHp(level) * ease * HardnessAt(level) * (IsBigLevel(level) ? BigLevelHp : 1);
         return Math.Min(hp, MostBudget);
     }
@@ -149,7 +158,7 @@ public static class Curves
     /// <summary>Planned spheres: MonsterNumMin or one more (MonsterNumMax, two more, is never drawn).</summary>
     public static int MonsterNumMin(int level)
     {
-        return Math.Min(10, 5 + ((level - 1) / 12));
+        return level == 1 ? FirstLevelSpheres : Math.Min(10, 5 + ((level - 1) / 12));
     }
 
     public static int MonsterNumMax(int level)
@@ -199,6 +208,11 @@ public static class Curves
     {
         // The first levels let only a little onto the lane at once, so a new player is never swamped.
         // Past 200, fewer at once too: a crowd is what grenades and air strikes clear best.
+        if (level == 1)
+        {
+            return FirstLevelAliveShare;
+        }
+
         var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
         var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
         var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);

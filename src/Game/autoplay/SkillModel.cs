@@ -30,7 +30,7 @@ public sealed class SkillModel
         SteadyErrorShare = 0.004f,
         RetargetSeconds = 0.15f,
         PointerSpeed = 4f,
-        PursuitSeconds = 0.06f,
+        PursuitSeconds = 0.13f,
         UsesGrenades = true,
         UsesAirStrike = true,
         StrikeOnlyWhenClose = true,
@@ -50,7 +50,7 @@ public sealed class SkillModel
         SteadyErrorShare = 0.008f,
         RetargetSeconds = 0.3f,
         PointerSpeed = 2.5f,
-        PursuitSeconds = 0.1f,
+        PursuitSeconds = 0.17f,
         UsesGrenades = true,
         UsesAirStrike = true,
         BuysPower = true,
@@ -67,7 +67,7 @@ public sealed class SkillModel
         SteadyErrorShare = 0.012f,
         RetargetSeconds = 0.5f,
         PointerSpeed = 1.5f,
-        PursuitSeconds = 0.15f,
+        PursuitSeconds = 0.22f,
     };
 
     public PlayerSkill Skill { get; private init; }
@@ -96,7 +96,11 @@ public sealed class SkillModel
     /// <summary>Fastest the pointer moves, in screen heights a second.</summary>
     public float PointerSpeed { get; private init; }
 
-    /// <summary>Time constant in seconds of the pointer's approach to the point it aims for, under that speed.</summary>
+    /// <summary>
+    /// Time constant in seconds of the pointer's approach to the point it aims for, under that speed.
+    /// Closing a gap A to within half a target W takes this × ln(2A/W): Fitts's law with a slope of
+    /// this × ln 2 seconds a bit.
+    /// </summary>
     public float PursuitSeconds { get; private init; }
 
     public bool UsesGrenades { get; private init; }
