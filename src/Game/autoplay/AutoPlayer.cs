@@ -274,7 +274,7 @@ public class AutoPlayer : Behaviour
         }
 
         InputOverride.PointerPosition = point;
-        InputOverride.PointerHeld = true;
+        InputOverride.PointerHeld = person.Pressing;
         Showcase();
     }
 

@@ -19,6 +19,9 @@ public sealed class PersonAim
 
     private const float WobblePeriodY = 2.3f;
 
+    // A finger comes down once it is over the sphere it goes for, or this close to its aim for a small one.
+    private const float LandingPixels = 6f;
+
     private readonly SkillModel _model;
     private double _nextLook = double.NegativeInfinity;
     private int _target = -1;
@@ -27,11 +30,18 @@ public sealed class PersonAim
     private float _wobblePhase;
     private Vector2 _pointer;
     private bool _placed;
+    private bool _pressing;
 
     public PersonAim(SkillModel model)
     {
         _model = model;
     }
+
+    /// <summary>
+    /// Whether the finger is down. A new hold starts with the finger up: it travels to the sphere
+    /// first and comes down on it, so a hold never starts where the hand last was (on a button, say).
+    /// </summary>
+    public bool Pressing => _pressing;
 
     /// <summary>What the person has seen; the grenade and the strike read it too.</summary>
     public ScreenView View { get; } = new ScreenView();
@@ -66,6 +76,7 @@ public sealed class PersonAim
         if (seen == null || seen.Count == 0)
         {
             _placed = false;
+            _pressing = false;
             return false;
         }
 
@@ -73,6 +84,7 @@ public sealed class PersonAim
         {
             _pointer = from;
             _placed = true;
+            _pressing = false;
         }
 
         var index = seen.IndexOf(_target);
@@ -103,6 +115,7 @@ public sealed class PersonAim
 
         _pointer += step;
         pointer = _pointer;
+        _pressing |= Vector2.Distance(_pointer, goal) <= MathF.Max(sphere.Radius, LandingPixels);
         return true;
     }
 
