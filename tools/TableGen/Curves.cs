@@ -96,7 +96,7 @@ public static class Curves
     // player meets a steady trickle (no crowd, no empty lane) for about half a minute.
     // Its hit points are spread over more spheres, so each is smaller: a learner's slow fire still
     // breaks one before it reaches the line.
-    public const double FirstLevelShare = 0.75;
+    public const double FirstLevelShare = 0.7;
     public const double FirstLevelAliveShare = 0.14;
     public const int FirstLevelSpheres = 9;
 
@@ -109,9 +109,9 @@ public static class Curves
     // base curve does.
     public static readonly (int Level, double Factor)[] Hardness =
     [
-        (1, 1.0), (2, 1.0), (10, 1.5), (20, 2.0), (30, 1.75), (40, 2.35), (50, 3.0), (60, 3.15),
-        (70, 2.15), (80, 1.7), (90, 1.9), (100, 2.4), (110, 1.8), (120, 1.75), (130, 1.65), (140, 2.7),
-        (150, 3.8), (160, 5.4), (170, 5.5), (180, 5.35), (190, 4.9), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
+        (1, 1.0), (2, 1.0), (10, 1.5), (20, 2.0), (30, 1.7), (40, 2.35), (50, 2.85), (60, 3.15),
+        (70, 2.15), (80, 1.7), (90, 1.75), (100, 2.2), (110, 1.7), (120, 1.75), (130, 1.65), (140, 2.7),
+        (150, 3.8), (160, 5.1), (170, 5.2), (180, 5.5), (190, 4.5), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
     ];
 
     public static double HardnessAt(int level)
