@@ -48,7 +48,8 @@ public static class Plots
             first.LegendText = Models[m] + ": first sphere after the touch";
         }
 
-        plot.Axes.SetLimitsY(0, 10);
+        // A little below zero, so lines that stay at zero (the target met) are seen.
+        plot.Axes.SetLimitsY(-0.3, 8);
         return Save(plot, path);
     }
 
