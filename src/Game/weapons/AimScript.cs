@@ -13,9 +13,9 @@ namespace Quillbrook.Game.weapons;
 /// <summary>
 /// Turns the pointer into the gun's yaw and the aim flag the firing controller needs (rotate mode), or
 /// slides the gun sideways under the finger (drag mode, which never aims). The yaw points the gun's
-/// line of fire at what is under the finger as the main camera sees it, at any window size: the gun
-/// stands below and well ahead of the eye, so turning it "toward the finger" as if it stood at the
-/// screen's bottom centre would shoot past what the finger is on.
+/// line of fire at what is under the finger as the main camera sees it, at any window size: a yaw
+/// read from the pointer's pixels as if the gun stood at the screen's bottom centre ignores the
+/// camera's perspective and shoots beside what the finger is on.
 /// <para>
 /// The pointer's press and release are told apart per physics step from whether it is held, not
 /// from the frame's edges: a frame may run no physics step, and its edge would otherwise be lost
