@@ -18,7 +18,7 @@ public static class LevelScenario
     {
         var levels = 1;
         var fps = 0;
-        var skill = PlayerSkill.Expert;
+        var skill = PlayerSkill.Perfect;
         var reader = new OptionReader(args, ["--levels", "--capped", "--skill"]);
         while (reader.MoveNext())
         {

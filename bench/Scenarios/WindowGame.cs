@@ -12,7 +12,7 @@ namespace Quillbrook.Bench.Scenarios;
 public static class WindowGame
 {
     /// <summary>Runs until the player has played <paramref name="levels"/> levels or <paramref name="afterFrame"/> quits; answers the exit code.</summary>
-    public static int Run(int levels, int targetFps, Action<RaylibFrame> afterFrame, PlayerSkill skill = PlayerSkill.Expert)
+    public static int Run(int levels, int targetFps, Action<RaylibFrame> afterFrame, PlayerSkill skill = PlayerSkill.Perfect)
     {
         var folder = Directory.CreateTempSubdirectory("qb-bench-window-").FullName;
         try

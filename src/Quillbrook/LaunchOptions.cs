@@ -72,7 +72,7 @@ public sealed class LaunchOptions
           --headless                  no window; runs the full game on the headless host
           --level N                   start level N at once, skipping the menu
           --autoplay N                a built-in player plays N levels, then the game quits
-          --skill novice|casual|expert  how that player plays (default expert)
+          --skill perfect|expert|casual|novice  how that player plays (default perfect)
           --smoke-frames N            quit after N frames
           --screenshot FILE           save a PNG of the last frame before quitting (needs the window)
           --window WxH                window size (default 540x960)
@@ -311,7 +311,8 @@ public sealed class LaunchOptions
             "novice" => PlayerSkill.Novice,
             "casual" => PlayerSkill.Casual,
             "expert" => PlayerSkill.Expert,
-            _ => throw new ArgumentException($"{option} wants novice, casual or expert, not '{text}'."),
+            "perfect" => PlayerSkill.Perfect,
+            _ => throw new ArgumentException($"{option} wants perfect, expert, casual or novice, not '{text}'."),
         };
     }
 

@@ -22,7 +22,35 @@ public static class Plots
             Duration(rows, Path.Combine(folder, "duration.png")),
             Money(rows, Path.Combine(folder, "money.png")),
             Guns(rows, Path.Combine(folder, "guns.png")),
+            Pace(rows, Path.Combine(folder, "pace.png")),
         ];
+    }
+
+    private static string Pace(IReadOnlyList<SweepRow> rows, string path)
+    {
+        var plot = New("Pace, levels 1-" + TargetReport.PaceLevels + ": longest the lane stood empty before the last sphere was out, and the first sphere's wait (worst attempt)", "seconds");
+        plot.Add.HorizontalLine(TargetReport.MostEmptySeconds, 1, Colors.Red.WithAlpha(0.5), LinePattern.Dashed);
+        plot.Add.HorizontalLine(TargetReport.MostFirstSphereSeconds, 1, Colors.Gray.WithAlpha(0.6), LinePattern.Dotted);
+        for (var m = 0; m < Models.Length; m++)
+        {
+            var levels = rows.Where(r => r.Model == Models[m] && r.Level <= TargetReport.PaceLevels).GroupBy(r => r.Level).OrderBy(g => g.Key).ToList();
+            if (levels.Count == 0)
+            {
+                continue;
+            }
+
+            var xs = levels.Select(g => (double)g.Key).ToArray();
+            var empty = plot.Add.ScatterLine(xs, levels.Select(g => g.Max(r => r.LongestEmpty)).ToArray(), ModelColors[m]);
+            empty.LineWidth = 2;
+            empty.LegendText = Models[m] + ": longest empty lane";
+            var first = plot.Add.ScatterLine(xs, levels.Select(g => g.Where(r => double.IsFinite(r.FirstSphere)).Select(r => r.FirstSphere).DefaultIfEmpty(0).Max()).ToArray(), ModelColors[m].WithAlpha(0.6));
+            first.LinePattern = LinePattern.Dotted;
+            first.LegendText = Models[m] + ": first sphere after the touch";
+        }
+
+        // A little below zero, so lines that stay at zero (the target met) are seen.
+        plot.Axes.SetLimitsY(-0.3, 8);
+        return Save(plot, path);
     }
 
     private static string WinRate(IReadOnlyList<SweepRow> rows, string path)

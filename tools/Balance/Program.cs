@@ -157,7 +157,8 @@ public static class Program
             "novice" => PlayerSkill.Novice,
             "casual" => PlayerSkill.Casual,
             "expert" => PlayerSkill.Expert,
-            _ => throw new OptionException("a model is novice, casual or expert, not '" + OptionReader.Excerpt(name) + "'."),
+            "perfect" => PlayerSkill.Perfect,
+            _ => throw new OptionException("a model is novice, casual, expert or perfect, not '" + OptionReader.Excerpt(name) + "'."),
         };
     }
 

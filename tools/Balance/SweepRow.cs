@@ -19,9 +19,11 @@ public sealed record SweepRow(
     double NextPowerPrice,
     int Grenades,
     int Strikes,
-    int Revives)
+    int Revives,
+    double FirstSphere,
+    double LongestEmpty)
 {
-    public const string Header = "level,model,seed,won,seconds,kills,money_before,money_after,power_level,gun_owned,next_gun_price,next_power_price,grenades,strikes,revives";
+    public const string Header = "level,model,seed,won,seconds,kills,money_before,money_after,power_level,gun_owned,next_gun_price,next_power_price,grenades,strikes,revives,first_sphere,longest_empty";
 
     /// <summary>Won without a revive: a revived level cannot be lost, so it does not count as won.</summary>
     public bool WonClean => Won && Revives == 0;
@@ -34,7 +36,7 @@ public sealed record SweepRow(
     {
         return new SweepRow(
             o.Level, model, seed, o.Won, o.Seconds, o.Kills, o.MoneyBefore, o.MoneyAfter, o.PowerLevel, o.GunOwned,
-            o.NextGunPrice, o.NextPowerPrice, o.Grenades, o.Strikes, o.Revives);
+            o.NextGunPrice, o.NextPowerPrice, o.Grenades, o.Strikes, o.Revives, o.FirstSphereSeconds, o.LongestEmptySeconds);
     }
 
     public string ToCsv()
@@ -55,27 +57,35 @@ public sealed record SweepRow(
             Money(NextPowerPrice),
             Grenades.ToString(CultureInfo.InvariantCulture),
             Strikes.ToString(CultureInfo.InvariantCulture),
-            Revives.ToString(CultureInfo.InvariantCulture));
+            Revives.ToString(CultureInfo.InvariantCulture),
+            Seconds2(FirstSphere),
+            Seconds2(LongestEmpty));
     }
 
     /// <summary>Reads a line written by <see cref="ToCsv"/>; null for anything else.</summary>
     public static SweepRow? Parse(string line)
     {
         var c = line.Split(',');
-        if (c.Length != 15 || !int.TryParse(c[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+        if (c.Length != 17 || !int.TryParse(c[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
         {
             return null;
         }
 
         return new SweepRow(
             level, c[1], Int(c[2]), c[3] == "1", Num(c[4]), Int(c[5]), Num(c[6]), Num(c[7]), Int(c[8]), Int(c[9]),
-            Num(c[10]), Num(c[11]), Int(c[12]), Int(c[13]), Int(c[14]));
+            Num(c[10]), Num(c[11]), Int(c[12]), Int(c[13]), Int(c[14]), Num(c[15]), Num(c[16]));
     }
 
     // Nothing left to buy is written as an empty cell.
     private static string Money(double value)
     {
         return double.IsFinite(value) ? value.ToString("0.##", CultureInfo.InvariantCulture) : string.Empty;
+    }
+
+    // No sphere ever came is written as an empty cell too.
+    private static string Seconds2(double value)
+    {
+        return double.IsFinite(value) ? value.ToString("0.00", CultureInfo.InvariantCulture) : string.Empty;
     }
 
     private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -17,7 +17,41 @@ public static class TargetReport
         Novice(rows.Where(r => r.Model == "novice").ToList(), text);
         Casual(rows.Where(r => r.Model == "casual" && r.Level >= casualFrom && r.Level <= casualTo).ToList(), casualFrom, casualTo, text);
         Expert(rows.Where(r => r.Model == "expert" && r.Level <= 200).ToList(), text);
+        Pace(rows.Where(r => r.Level <= PaceLevels).ToList(), text);
         return text.ToString();
+    }
+
+    /// <summary>The pace targets are read over the first levels, where a new player learns the game.</summary>
+    public const int PaceLevels = 20;
+
+    public const double MostFirstSphereSeconds = 2;
+
+    public const double MostEmptySeconds = 3;
+
+    private static void Pace(List<SweepRow> rows, StringBuilder text)
+    {
+        if (rows.Count == 0)
+        {
+            return;
+        }
+
+        var levels = F("levels 1–{0}", PaceLevels);
+        var first = rows.Where(r => double.IsFinite(r.FirstSphere)).ToList();
+        var slowest = first.Count > 0 ? first.MaxBy(r => r.FirstSphere)! : null;
+        Line(
+            text,
+            "all",
+            "a sphere on the lane within 2 s of the first touch, " + levels,
+            slowest != null ? F("slowest {0:0.00} s (level {1}, {2}); {3} of {4} attempts without a sphere", slowest.FirstSphere, slowest.Level, slowest.Model, rows.Count - first.Count, rows.Count) : "no sphere came",
+            slowest != null && slowest.FirstSphere <= MostFirstSphereSeconds && first.Count == rows.Count);
+        var emptiest = rows.MaxBy(r => r.LongestEmpty)!;
+        var over = rows.Count(r => r.LongestEmpty > MostEmptySeconds);
+        Line(
+            text,
+            "all",
+            "the lane never empty over 3 s until the last sphere is out, " + levels,
+            F("longest {0:0.00} s (level {1}, {2}); {3} of {4} attempts over 3 s", emptiest.LongestEmpty, emptiest.Level, emptiest.Model, over, rows.Count),
+            over == 0);
     }
 
     /// <summary>The casual targets alone over another range of levels (past the table's last row, say), as a table of its own.</summary>

@@ -87,9 +87,18 @@ public static class Curves
         return hp;
     }
 
-    // The first levels are lighter still, for a player who is learning to aim: level 1 carries 62 %.
-    public const double FirstLevelEase = 0.62;
+    // The first levels are lighter still, for a player who is learning to aim: level 2 carries 83.5 %,
+    // rising to the full budget at level 5.
+    public const double FirstLevelEase = 0.78;
     public const int EasedLevels = 5;
+
+    // Level 1 itself is longer than the ease alone makes it, with less of it alive at once: a new
+    // player meets a steady trickle (no crowd, no empty lane) for about half a minute.
+    // Its hit points are spread over more spheres, so each is smaller: a learner's slow fire still
+    // breaks one before it reaches the line.
+    public const double FirstLevelShare = 0.7;
+    public const double FirstLevelAliveShare = 0.14;
+    public const int FirstLevelSpheres = 9;
 
     // How much more the levels ask than the pay alone buys, at knots every 10 levels up to 200 and
     // sparse after (straight lines between, the last knot's value beyond it). Set from the balance
@@ -100,9 +109,9 @@ public static class Curves
     // base curve does.
     public static readonly (int Level, double Factor)[] Hardness =
     [
-        (1, 1.0), (2, 1.1), (10, 1.7), (20, 2.5), (30, 2.24), (40, 2.94), (50, 3.3), (60, 3.15),
-        (70, 2.3), (80, 1.9), (90, 2.15), (100, 2.3), (110, 1.91), (120, 1.98), (130, 1.92), (140, 2.75),
-        (150, 3.5), (160, 5.5), (170, 5.5), (180, 5.6), (190, 5.1), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
+        (1, 1.0), (2, 1.0), (10, 1.5), (20, 2.0), (30, 1.7), (40, 2.35), (50, 2.85), (60, 3.15),
+        (70, 2.15), (80, 1.7), (90, 1.75), (100, 2.2), (110, 1.7), (120, 1.75), (130, 1.65), (140, 2.7),
+        (150, 3.8), (160, 5.1), (170, 5.2), (180, 5.5), (190, 4.5), (200, 5.03), (300, 5.53), (600, 6.0), (1000, 6.5),
     ];
 
     public static double HardnessAt(int level)
@@ -130,7 +139,7 @@ public static class Curves
     /// <summary>The middle of a level's hit-point budget.</summary>
     public static double LevelHp(int level)
     {
-        var ease = level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
+        var ease = level == 1 ? FirstLevelShare : level < EasedLevels ? FirstLevelEase + ((1 - FirstLevelEase) * (level - 1) / (EasedLevels - 1)) : 1;
         var hp = BaseHp(level) * ease * HardnessAt(level) * (IsBigLevel(level) ? BigLevelHp : 1);
         return Math.Min(hp, MostBudget);
     }
@@ -149,7 +158,7 @@ public static class Curves
     /// <summary>Planned spheres: MonsterNumMin or one more (MonsterNumMax, two more, is never drawn).</summary>
     public static int MonsterNumMin(int level)
     {
-        return Math.Min(10, 5 + ((level - 1) / 12));
+        return level == 1 ? FirstLevelSpheres : Math.Min(10, 5 + ((level - 1) / 12));
     }
 
     public static int MonsterNumMax(int level)
@@ -183,12 +192,15 @@ public static class Curves
     }
 
     /// <summary>
-    /// Milliseconds between two release waves: 8 s at level 1, so a new player meets the spheres a
-    /// few at a time and the level's end is not one crowd, falling quickly to about 1 s by level 30.
+    /// Milliseconds between two release waves: 2.5 s at level 1, falling to about 0.85 s by level 30.
+    /// The hit points that may be alive at once (<see cref="GenerateHpShare"/>) keep a new player
+    /// from being swamped; the interval only keeps the lane from standing empty: a lane cleared
+    /// waits at most this long for the next wave (and level 1's first wave comes this long after the
+    /// level's start, within a moment of the first touch).
     /// </summary>
     public static int MinInterval(int level)
     {
-        return (int)Math.Round(800 + (7200 * Math.Exp(-(level - 1) / 8.0)));
+        return (int)Math.Round(800 + (1700 * Math.Exp(-(level - 1) / 8.0)));
     }
 
     /// <summary>Share of the budget that may be alive on the lane before the release waits.</summary>
@@ -196,11 +208,16 @@ public static class Curves
     {
         // The first levels let only a little onto the lane at once, so a new player is never swamped.
         // Past 200, fewer at once too: a crowd is what grenades and air strikes clear best.
+        if (level == 1)
+        {
+            return FirstLevelAliveShare;
+        }
+
         var early = Math.Clamp((level - 1) / 14.0, 0.0, 1.0);
         var t = Math.Clamp((level - 15) / 85.0, 0.0, 1.0);
         var late = Math.Clamp((level - 100) / 100.0, 0.0, 1.0);
         var past = Math.Clamp((level - 200) / 100.0, 0.0, 1.0);
-        return 0.2 + (0.08 * early) - (0.15 * t) - (0.01 * late) - (0.06 * past);
+        return 0.14 + (0.14 * early) - (0.15 * t) - (0.01 * late) - (0.06 * past);
     }
 
     public static double PowerEffect(int n)

@@ -17,8 +17,9 @@ namespace Quillbrook.Game.autoplay;
 /// starts each level with the game root's start, and after each writes
 /// "level N: success|fail, S s, money M, kills K"; after a win it goes on to the next level, after a
 /// loss it returns to the menu and tries again; after N levels it asks the game to quit. How well it
-/// aims, what it uses and what it buys is its <see cref="SkillModel"/> (--skill): the expert aims
-/// perfectly and at once, the others aim as a person does (<see cref="HumanAim"/>).
+/// aims, what it uses and what it buys is its <see cref="SkillModel"/> (--skill): the perfect player
+/// reads the game's sphere list and points at once, the others see only the screen and point as a
+/// person does (<see cref="PersonAim"/>).
 /// </summary>
 public class AutoPlayer : Behaviour
 {
@@ -37,7 +38,7 @@ public class AutoPlayer : Behaviour
     public const int ShowcaseSpheres = 2;
 
     /// <summary>Seconds since the last burst, so its coins and money text no longer hide the spheres.</summary>
-    public const float ShowcaseCalmSeconds = 1.2f;
+    public const float ShowcaseCalmSeconds = 0.8f;
 
     public int levels = 1;
 
@@ -49,13 +50,13 @@ public class AutoPlayer : Behaviour
     /// <summary>Called with each level played, after its line is written (the balance sweep records them).</summary>
     public static Action<LevelOutcome>? LevelPlayed { get; set; }
 
-    public PlayerSkill skill = PlayerSkill.Expert;
+    public PlayerSkill skill = PlayerSkill.Perfect;
 
     private bool _inLevel;
     private double _nextStartAt;
     private ScreensPilot _pilot = new ScreensPilot();
-    private SkillModel _model = SkillModel.Expert;
-    private HumanAim? _humanAim;
+    private SkillModel _model = SkillModel.Perfect;
+    private PersonAim? _person;
     private bool _ending;
     private bool _endSuccess;
     private double _endSeconds;
@@ -72,6 +73,7 @@ public class AutoPlayer : Behaviour
     private float _nextGunPrice;
     private float _nextPowerPrice;
     private int _revives;
+    private readonly LanePace _pace = new LanePace();
 
     protected override void Awake()
     {
@@ -83,8 +85,9 @@ public class AutoPlayer : Behaviour
     {
         _model = SkillModel.For(skill);
         _pilot = new ScreensPilot { BuysPower = _model.BuysPower, BuysGuns = _model.BuysGuns, WatchesAdverts = _model.WatchesAdverts };
-        _humanAim = _model.IsPerfect ? null : new HumanAim(_model);
+        _person = _model.IsPerfect ? null : new PersonAim(_model);
         AutoStrikes.Model = _model;
+        AutoStrikes.Person = _person;
         _nextStartAt = Time.time + PauseBetweenLevels;
     }
 
@@ -118,12 +121,19 @@ public class AutoPlayer : Behaviour
             root.OnFailed();
         }
 
+        if (root.StartGame && !_ending)
+        {
+            _pace.Step(Time.time);
+        }
+
         if (!root.StartGame || _ending)
         {
             EndLevel(root, data.playerData);
             return;
         }
 
+        // The eye keeps looking while the hand throws or calls the plane.
+        _person?.Look(Time.time);
         if (AutoStrikes.Step())
         {
             return;
@@ -162,7 +172,8 @@ public class AutoPlayer : Behaviour
         _nextGunPrice = NextGunPrice(_gunBefore);
         _nextPowerPrice = UIDataController.GetMe().GetUpgradePowerMoney();
         _revives = 0;
-        _humanAim?.Reset();
+        _person?.Reset();
+        _pace.Reset();
         _levelStartedAt = Time.time;
         _inLevel = true;
     }
@@ -229,7 +240,9 @@ public class AutoPlayer : Behaviour
             _nextPowerPrice,
             AutoStrikes.Grenades,
             AutoStrikes.Strikes,
-            _revives));
+            _revives,
+            _pace.FirstSphereSeconds,
+            _pace.LongestEmptySeconds));
         AutoStrikes.NewLevel();
 
         _nextStartAt = Time.time + PauseBetweenLevels;
@@ -242,42 +255,38 @@ public class AutoPlayer : Behaviour
 
     private void Aim()
     {
+        if (_person != null)
+        {
+            AimAsPerson(_person);
+            return;
+        }
+
         var switcher = GunSwitchScript.GetMe();
         var gun = switcher != null ? switcher.currentGunObject : null;
         var target = gun != null ? AutoAim.PickTarget(gun) : null;
-        if (_humanAim != null && gun != null)
-        {
-            // A person's finger stays where it was for a moment after its sphere is gone.
-            AimAsPerson(gun, target);
-            return;
-        }
-
-        if (gun == null || target == null)
+        var point = target != null ? AutoAim.DrawnAt(target.transform.position, Camera.main) : null;
+        if (point is not System.Numerics.Vector2 at)
         {
             AnswerGuide();
             return;
         }
 
-        var position = target.transform.position;
-        var yaw = AutoAim.YawTo(gun, position);
-        var point = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
-        InputOverride.PointerPosition = point;
+        InputOverride.PointerPosition = at;
         InputOverride.PointerHeld = true;
-        Showcase(gun);
+        Showcase();
     }
 
-    private void AimAsPerson(Transform gun, GameObject? nearest)
+    private void AimAsPerson(PersonAim person)
     {
-        if (_humanAim == null || !_humanAim.Aim(nearest, Time.time, out var position))
+        if (!person.Aim(Time.time, Time.deltaTime, InputOverride.PointerPosition, out var point))
         {
             AnswerGuide();
             return;
         }
 
-        var yaw = Math.Clamp(AutoAim.YawTo(gun, position), -AutoAim.ReachableYaw, AutoAim.ReachableYaw);
-        InputOverride.PointerPosition = AutoAim.PointerFor(yaw, position, Camera.main, Screen.width, Screen.height);
-        InputOverride.PointerHeld = true;
-        Showcase(gun);
+        InputOverride.PointerPosition = point;
+        InputOverride.PointerHeld = person.Pressing;
+        Showcase();
     }
 
     // Level 1's guide holds the spheres until a first touch on the lane; a player answers it.
@@ -298,7 +307,7 @@ public class AutoPlayer : Behaviour
     /// first seconds, the first lesson answered, spheres on the lane, no burst's coins in front of
     /// them, and a shot just fired at them.
     /// </summary>
-    private void Showcase(Transform gun)
+    private void Showcase()
     {
         if (_showcased || played != levels - 1)
         {
@@ -323,7 +332,7 @@ public class AutoPlayer : Behaviour
             return;
         }
 
-        var arm = gun.GetComponent<ArmControllerScript>();
+        var arm = GunSwitchScript.GetMe()?.currentGunObject?.GetComponent<ArmControllerScript>();
         if (arm == null || Time.time - arm.lastFired > ShowcaseShotSeconds || LiveSpheres() < ShowcaseSpheres)
         {
             return;

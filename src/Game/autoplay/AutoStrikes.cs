@@ -36,6 +36,20 @@ public static class AutoStrikes
 
     public const int DragFrames = 8;
 
+    // What a player that sees only the screen goes by, in shares of the screen's height or in the
+    // drawn sphere's radii: a sphere this close above the line calls the strike, groups nearer the
+    // line than this are left to the gun, smaller discs are too far to make out, spheres within these
+    // radii of one another are a group, and a player who leads throws this many radii nearer.
+    public const float SeenCloseShare = 0.12f;
+
+    public const float SeenNearestThrowShare = 0.06f;
+
+    public const float SeenSmallestShare = 0.008f;
+
+    public const float SeenGroupRadii = 5f;
+
+    public const float SeenLeadRadii = 2f;
+
     // Spheres roll on toward the player while the grenade flies and its fuse burns, so the marker goes
     // where the group will be, a little short of where it is: most of its roll over the fuse, within bounds.
     public const float LeadShare = 0.8f;
@@ -72,6 +86,9 @@ public static class AutoStrikes
 
     /// <summary>The kind of player throwing and calling (the expert unless the built-in player says otherwise).</summary>
     public static SkillModel Model { get; set; } = SkillModel.Expert;
+
+    /// <summary>The eye of a player that sees only the screen; with it, targets come from what it saw, not from the game's list.</summary>
+    public static PersonAim? Person { get; set; }
 
     /// <summary>Grenades thrown in the current level.</summary>
     public static int Grenades { get; private set; }
@@ -207,6 +224,11 @@ public static class AutoStrikes
             return false;
         }
 
+        if (Person != null)
+        {
+            return SeenStrikeReady(Person.Seen(Time.time));
+        }
+
         if (_line == null)
         {
             _line = DeathController.GetMe();
@@ -237,6 +259,11 @@ public static class AutoStrikes
     /// <summary>The screen point of the floor under the sphere with the most spheres around it, within throwing range.</summary>
     private static bool DensestGroup(out Vector2 point)
     {
+        if (Person != null)
+        {
+            return SeenDensestGroup(Person.Seen(Time.time), out point);
+        }
+
         point = default;
         var spawner = EnemyBorn.GetMe();
         var camera = Camera.main;
@@ -312,6 +339,75 @@ public static class AutoStrikes
         }
 
         point = new Vector2(s.X, s.Y);
+        return true;
+    }
+
+    // As a person sees it: a sphere drawn within a share of the screen's height above the fail line is close.
+    private static bool SeenStrikeReady(ScreenSnapshot? seen)
+    {
+        if (seen == null)
+        {
+            return false;
+        }
+
+        var line = MathF.Max(0f, seen.FailLineY);
+        for (var i = 0; i < seen.Count; i++)
+        {
+            if (!Model.StrikeOnlyWhenClose || seen[i].Centre.Y - line < SeenCloseShare * seen.Height)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // As a person sees it: the drawn sphere with the most drawn spheres near it (within a few of its own
+    // radii), not too near the line and not too small to make out; the marker goes on the floor under
+    // it, or a little nearer on the screen for a player who leads the roll.
+    private static bool SeenDensestGroup(ScreenSnapshot? seen, out Vector2 point)
+    {
+        point = default;
+        if (seen == null)
+        {
+            return false;
+        }
+
+        var line = MathF.Max(0f, seen.FailLineY);
+        var best = -1;
+        var bestCount = 0;
+        for (var i = 0; i < seen.Count; i++)
+        {
+            var a = seen[i];
+            if (a.Centre.Y - line < SeenNearestThrowShare * seen.Height || a.Radius < SeenSmallestShare * seen.Height)
+            {
+                continue;
+            }
+
+            var count = 0;
+            for (var j = 0; j < seen.Count; j++)
+            {
+                if (Vector2.Distance(a.Centre, seen[j].Centre) < SeenGroupRadii * a.Radius)
+                {
+                    count++;
+                }
+            }
+
+            if (count > bestCount)
+            {
+                bestCount = count;
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return false;
+        }
+
+        var s = seen[best];
+        var lead = Model.LeadsGrenades ? SeenLeadRadii * s.Radius : 0f;
+        point = new Vector2(s.Centre.X, MathF.Max(line + (SeenNearestThrowShare * seen.Height), s.Centre.Y - s.Radius - lead));
         return true;
     }
 }

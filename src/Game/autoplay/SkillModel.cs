@@ -2,13 +2,35 @@ namespace Quillbrook.Game.autoplay;
 
 /// <summary>
 /// The parameters of one kind of player. These numbers are the definition of the players the game
-/// is balanced for (docs/balance.md lists them); change them only together with the tables.
+/// is balanced for (docs/balance.md lists them with where they come from); change them only together
+/// with the tables. Every model but the perfect one sees only the screen (<see cref="ScreenView"/>).
 /// </summary>
 public sealed class SkillModel
 {
+    public static readonly SkillModel Perfect = new SkillModel
+    {
+        Skill = PlayerSkill.Perfect,
+        IsPerfect = true,
+        UsesGrenades = true,
+        UsesAirStrike = true,
+        StrikeOnlyWhenClose = true,
+        LeadsGrenades = true,
+        BuysPower = true,
+        BuysGuns = true,
+        WatchesAdverts = true,
+    };
+
     public static readonly SkillModel Expert = new SkillModel
     {
         Skill = PlayerSkill.Expert,
+        LooksPerSecond = 10f,
+        PerceptionSeconds = 0.15f,
+        EndpointSpread = 0.04f,
+        CorrectionSeconds = 0.25f,
+        SteadyErrorShare = 0.004f,
+        RetargetSeconds = 0.15f,
+        PointerSpeed = 4f,
+        PursuitSeconds = 0.13f,
         UsesGrenades = true,
         UsesAirStrike = true,
         StrikeOnlyWhenClose = true,
@@ -21,11 +43,14 @@ public sealed class SkillModel
     public static readonly SkillModel Casual = new SkillModel
     {
         Skill = PlayerSkill.Casual,
-        ReactionSeconds = 0.25f,
-        AimErrorShare = 0.03f,
+        LooksPerSecond = 8f,
+        PerceptionSeconds = 0.22f,
+        EndpointSpread = 0.07f,
         CorrectionSeconds = 0.4f,
-        SteadyErrorShare = 0.01f,
-        RetargetSeconds = 0.25f,
+        SteadyErrorShare = 0.008f,
+        RetargetSeconds = 0.3f,
+        PointerSpeed = 2.5f,
+        PursuitSeconds = 0.17f,
         UsesGrenades = true,
         UsesAirStrike = true,
         BuysPower = true,
@@ -35,29 +60,48 @@ public sealed class SkillModel
     public static readonly SkillModel Novice = new SkillModel
     {
         Skill = PlayerSkill.Novice,
-        ReactionSeconds = 0.35f,
-        AimErrorShare = 0.06f,
-        CorrectionSeconds = 1f,
-        SteadyErrorShare = 0.02f,
+        LooksPerSecond = 6f,
+        PerceptionSeconds = 0.3f,
+        EndpointSpread = 0.1f,
+        CorrectionSeconds = 0.7f,
+        SteadyErrorShare = 0.012f,
         RetargetSeconds = 0.5f,
+        PointerSpeed = 1.5f,
+        PursuitSeconds = 0.22f,
     };
 
     public PlayerSkill Skill { get; private init; }
 
-    /// <summary>Seconds between a new sphere becoming the nearest and the pointer moving to it.</summary>
-    public float ReactionSeconds { get; private init; }
+    /// <summary>Reads the game's sphere list and points at once: the upper bound, no person.</summary>
+    public bool IsPerfect { get; private init; }
 
-    /// <summary>Spread (one standard deviation) of the first aim at a new target, as a share of the lane's width.</summary>
-    public float AimErrorShare { get; private init; }
+    /// <summary>How many pictures of the screen the player takes in a second (at most 10).</summary>
+    public float LooksPerSecond { get; private init; }
 
-    /// <summary>Time constant in seconds in which that first error shrinks while the pointer stays on the target.</summary>
+    /// <summary>How old the picture the player acts on is: from the screen to the hand.</summary>
+    public float PerceptionSeconds { get; private init; }
+
+    /// <summary>Spread (one standard deviation, each axis) of where a move to a new target ends, as a share of the move's length.</summary>
+    public float EndpointSpread { get; private init; }
+
+    /// <summary>Time constant in seconds in which that error shrinks while the pointer stays on the target.</summary>
     public float CorrectionSeconds { get; private init; }
 
-    /// <summary>The wobble that never goes away, as a share of the lane's width.</summary>
+    /// <summary>The wobble that never goes away, as a share of the screen's height.</summary>
     public float SteadyErrorShare { get; private init; }
 
-    /// <summary>Least seconds between two changes of target.</summary>
+    /// <summary>Least seconds between two changes of target while the old one is still in sight.</summary>
     public float RetargetSeconds { get; private init; }
+
+    /// <summary>Fastest the pointer moves, in screen heights a second.</summary>
+    public float PointerSpeed { get; private init; }
+
+    /// <summary>
+    /// Time constant in seconds of the pointer's approach to the point it aims for, under that speed.
+    /// Closing a gap A to within half a target W takes this × ln(2A/W): Fitts's law with a slope of
+    /// this × ln 2 seconds a bit.
+    /// </summary>
+    public float PursuitSeconds { get; private init; }
 
     public bool UsesGrenades { get; private init; }
 
@@ -76,16 +120,14 @@ public sealed class SkillModel
     /// <summary>Takes the rewarded adverts: the doubled reward, the doubled offline earnings, the revive.</summary>
     public bool WatchesAdverts { get; private init; }
 
-    /// <summary>Aims perfectly and at once (the aim then takes no random draws at all).</summary>
-    public bool IsPerfect => ReactionSeconds <= 0f && AimErrorShare <= 0f && SteadyErrorShare <= 0f && RetargetSeconds <= 0f;
-
     public static SkillModel For(PlayerSkill skill)
     {
         return skill switch
         {
+            PlayerSkill.Expert => Expert,
             PlayerSkill.Casual => Casual,
             PlayerSkill.Novice => Novice,
-            _ => Expert,
+            _ => Perfect,
         };
     }
 }

@@ -45,7 +45,7 @@ public static class GameSettings
         AdFillRate = 1f;
         AdLatencySeconds = 1f;
         AutoplayLevels = 0;
-        AutoplaySkill = autoplay.PlayerSkill.Expert;
+        AutoplaySkill = autoplay.PlayerSkill.Perfect;
         ReportLevels = false;
         StartNotice = null;
     }

@@ -12,8 +12,10 @@ namespace Quillbrook.Game.weapons;
 
 /// <summary>
 /// Turns the pointer into the gun's yaw and the aim flag the firing controller needs (rotate mode), or
-/// slides the gun sideways under the finger (drag mode, which never aims). The yaw is measured as if
-/// the gun stood at the bottom centre of the screen and pointed at the finger.
+/// slides the gun sideways under the finger (drag mode, which never aims). The yaw points the gun's
+/// line of fire at what is under the finger as the main camera sees it, at any window size: a yaw
+/// read from the pointer's pixels as if the gun stood at the screen's bottom centre ignores the
+/// camera's perspective and shoots beside what the finger is on.
 /// <para>
 /// The pointer's press and release are told apart per physics step from whether it is held, not
 /// from the frame's edges: a frame may run no physics step, and its edge would otherwise be lost
@@ -27,6 +29,14 @@ public class AimScript : Behaviour
 
     /// <summary>How fast the aim keys, stick and d-pad turn the gun, in degrees a second at full deflection.</summary>
     public const float KeyTurnSpeed = 60f;
+
+    /// <summary>The tag every sphere carries; a sphere under the pointer is aimed at through its centre.</summary>
+    public const string SphereTag = "Target";
+
+    // Spheres live on the default layer; the fog hides the lane well before this.
+    private const int SphereMask = 1 << LayerMask.Default;
+
+    private const float SphereRayLength = 500f;
 
     public Camera? cam;
 
@@ -162,21 +172,58 @@ public class AimScript : Behaviour
         _keyFireLastStep = fire;
     }
 
-    /// <summary>The yaw in degrees that a pointer at (x, y) asks for (3.14 stands in for pi, as the game always had it).</summary>
-    public static float YawForPointer(float x, float y, int screenWidth)
+    /// <summary>
+    /// The yaw in degrees, in the gun's turning frame, that points its line of fire at the lane point
+    /// under the pointer at (x, y); false when the main camera is missing. The point is found along a
+    /// ray from the main camera through the pointer: a sphere it meets first is aimed at through its
+    /// centre (so the sphere under the pointer is the sphere hit, bouncing or not), otherwise the point
+    /// where the ray crosses the height the bullets fly at over the floor. A ray that never comes down
+    /// to that height (above the horizon) aims along its own direction, the far end of that line.
+    /// </summary>
+    public bool TryYawForPointer(float x, float y, out float yaw)
     {
-        var angle = MathF.Atan((x - (screenWidth / 2)) / y);
-        return angle * 180f / 3.14f;
+        yaw = 0f;
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            return false;
+        }
+
+        var ray = camera.ScreenPointToRay(new Vector3(x, y, 0f));
+        var parent = transform.parent;
+        var frame = parent != null ? parent.rotation : Quaternion.Identity;
+        var toFrame = Quaternion.Inverse(frame);
+        var pivot = transform.position;
+        if (Physics.Raycast(ray, out var hit, SphereRayLength, SphereMask) && hit.collider.CompareTag(SphereTag))
+        {
+            yaw = YawTo(frame, pivot, hit.collider.transform.position);
+            return true;
+        }
+
+        var origin = Vector3.Transform(ray.origin - pivot, toFrame);
+        var direction = Vector3.Transform(ray.direction, toFrame);
+        var fireHeight = FireHeight(toFrame, pivot);
+        var t = direction.Y < -1e-6f ? (fireHeight - origin.Y) / direction.Y : -1f;
+        var towards = t > 0f ? origin + (direction * t) : direction;
+        yaw = MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI;
+        return true;
+    }
+
+    /// <summary>The yaw in degrees, in a turning frame of rotation <paramref name="frame"/> about <paramref name="pivot"/>, whose line points at <paramref name="target"/>.</summary>
+    public static float YawTo(Quaternion frame, Vector3 pivot, Vector3 target)
+    {
+        var local = Vector3.Transform(target - pivot, Quaternion.Inverse(frame));
+        return MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
     }
 
     /// <summary>
     /// Inside the ±33° range: aim, and turn the gun when the angle differs from its yaw. Aiming does not
     /// wait for a turn, so a finger held where the gun already points (the centre, after a level) fires.
+    /// Outside it nothing changes: a press far to the side neither turns the gun nor starts aiming.
     /// </summary>
     public void ApplyYaw(float x, float y)
     {
-        var angle = YawForPointer(x, y, Screen.width);
-        if (!(angle > -MaxYaw && angle < MaxYaw))
+        if (!TryYawForPointer(x, y, out var angle) || !(angle > -MaxYaw && angle < MaxYaw))
         {
             return;
         }
@@ -187,6 +234,14 @@ public class AimScript : Behaviour
         }
 
         isAim = true;
+    }
+
+    // Bullets leave the muzzle point and fly level in the turning frame, so its height there is the line of fire's.
+    private float FireHeight(Quaternion toFrame, Vector3 pivot)
+    {
+        var arm = GetComponent<ArmControllerScript>();
+        var muzzle = arm != null ? arm.Spawnpoints.bulletSpawnPoint : null;
+        return muzzle != null ? Vector3.Transform(muzzle.position - pivot, toFrame).Y : 0f;
     }
 
     private static bool IsPointerOverUI()

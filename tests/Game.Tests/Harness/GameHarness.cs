@@ -22,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false, int width = 540, int height = 960)
+    public GameHarness(int seed = 1, int? level = null, string? dataDirectory = null, DateTime? utcNow = null, bool firstRun = false, int screenWidth = 540, int screenHeight = 960)
     {
         ResetGameStatics();
         _ownsFolder = dataDirectory == null;
@@ -34,10 +34,10 @@ public sealed class GameHarness : IDisposable
             DataDirectory = DataDirectory,
             Seed = seed,
             FrameSeconds = 1f / 60f,
-            ScreenWidth = width,
-            ScreenHeight = height,
             Clock = Clock,
             ConsoleLog = false,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         if (!firstRun)
         {

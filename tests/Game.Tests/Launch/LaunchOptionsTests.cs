@@ -13,6 +13,9 @@ public sealed class LaunchOptionsTests
         { ["--headless"], o => o.Headless, true },
         { ["--level", "12"], o => o.Level, 12 },
         { ["--autoplay", "3"], o => o.Autoplay, 3 },
+        { [], o => o.Skill, Quillbrook.Game.autoplay.PlayerSkill.Perfect },
+        { ["--skill", "perfect"], o => o.Skill, Quillbrook.Game.autoplay.PlayerSkill.Perfect },
+        { ["--skill", "expert"], o => o.Skill, Quillbrook.Game.autoplay.PlayerSkill.Expert },
         { ["--smoke-frames", "5400"], o => o.SmokeFrames, 5400 },
         { ["--screenshot", "a.png"], o => o.Screenshot, "a.png" },
         { ["--window", "800X600"], o => (o.WindowWidth, o.WindowHeight), (800, 600) },
@@ -47,6 +50,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--window", "+540x960" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--analytics-endpoint", "example.org" }, "--analytics-endpoint wants an http or https address")]
     [InlineData(new[] { "--ad-fill", "1.5" }, "--ad-fill wants a number from 0 to 1")]
+    [InlineData(new[] { "--skill", "pro" }, "--skill wants perfect, expert, casual or novice")]
     public void A_bad_option_is_refused_naming_it(string[] args, string message)
     {
         var error = Assert.ThrowsAny<ArgumentException>(() => LaunchOptions.Parse(args));

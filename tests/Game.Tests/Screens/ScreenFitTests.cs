@@ -21,7 +21,7 @@ public sealed class ScreenFitTests
     [MemberData(nameof(Sizes))]
     public void Every_screen_fits_the_window(int width, int height)
     {
-        using var game = new GameHarness(seed: 1, width: width, height: height);
+        using var game = new GameHarness(seed: 1, screenWidth: width, screenHeight: height);
         game.RunFrames(60);
 
         // A long amount on both money plates: the plates must grow inward, not off the edge.

@@ -184,7 +184,8 @@ public sealed class LabelPlacementTests : IDisposable
     [InlineData(1280, 720)]
     public void A_bursts_reward_fades_out_before_it_reaches_the_hud(int width, int height)
     {
-        StartQuietLevel(_game);
+        // A level whose hit points outlast the burst, so the HUD stays up while the reward rises.
+        StartQuietLevel(_game, 10);
         var near = Place("S6", 50, OnLane(2.5f));
         Place("S6", 60, OnLane(4f));
         _game.RunFrames(2);

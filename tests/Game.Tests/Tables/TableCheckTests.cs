@@ -29,7 +29,7 @@ public class TableCheckTests
         { "Upgrade", "cell 5 5 $-5", "Upgrade.txt, line 5, column 5 (PowerCost): \"$-5\" is outside the sound range $0 to $1 000 000 000 000 000" },
         { "Level", "cell 4 6 0", "Level.txt, line 4, column 6 (MonsterNumMin): \"0\" is outside the sound range 1 to 100" },
         { "Level", "cell 4 7 1000000", "Level.txt, line 4, column 7 (MonsterNumMax): \"1000000\" is outside the sound range 1 to 100" },
-        { "Level", "cell 4 7 2", "Level.txt, line 4, column 7 (MonsterNumMax): MonsterNumMax 2 is below MonsterNumMin 5" },
+        { "Level", "cell 4 7 2", "Level.txt, line 4, column 7 (MonsterNumMax): MonsterNumMax 2 is below MonsterNumMin 9" },
         { "Level", "cell 4 14 -5", "Level.txt, line 4, column 14 (RewardRate): \"-5\" is outside the sound range 0 to 10 000 000" },
         { "Level", "cell 4 12 0", "Level.txt, line 4, column 12 (MonsterGenerateHP): \"0\" is outside the sound range 1 to 2 147 483 647" },
         { "Level", "cell 4 9 2000000000", "Level.txt, line 4, column 9 (MonsterHPMax): MonsterHPMax 2000000000 × First2Percent 20 of template T1 overflows" },

@@ -10,43 +10,98 @@ public sealed class AimTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    // The bound is where atan(dx / y) × 180 / 3.14 reaches 33: dx / y = 0.64897, so 0.649 is past it.
+    // Pointer positions as shares of the window, over the lane and beside it.
     [Theory]
-    [InlineData(0f, 400f, true, 0f)]
-    [InlineData(0f, 30f, true, 0f)]
-    [InlineData(100f, 400f, true, 14.05f)]
-    [InlineData(-100f, 400f, true, 345.95f)]
-    [InlineData(0.6489f * 400f, 400f, true, 32.996f)]
-    [InlineData(-0.6489f * 400f, 400f, true, 327.004f)]
-    [InlineData(0.649f * 400f, 400f, false, 0f)]
-    [InlineData(-0.649f * 400f, 400f, false, 0f)]
-    [InlineData(200f, 100f, false, 0f)]
-    [InlineData(50f, 0f, false, 0f)]
-    public void A_press_turns_the_gun_toward_the_finger_only_inside_the_range(float dx, float y, bool aims, float yaw)
+    [InlineData(540, 960, 0.5f, 0.4f)]
+    [InlineData(540, 960, 0.15f, 0.5f)]
+    [InlineData(540, 960, 0.9f, 0.45f)]
+    [InlineData(540, 960, 0.35f, 0.25f)]
+    [InlineData(1280, 720, 0.3f, 0.4f)]
+    [InlineData(1280, 720, 0.75f, 0.55f)]
+    [InlineData(1920, 1080, 0.6f, 0.3f)]
+    public void A_press_turns_the_line_of_fire_through_the_point_under_the_pointer(int width, int height, float sx, float sy)
     {
-        _w.Game.Host.Input.Press(new Vector2((Screen.width / 2) + dx, y));
-        _w.Run(3);
+        using var w = new WeaponFixture(screenWidth: width, screenHeight: height);
+        var pointer = new Vector2(width * sx, height * sy);
+        w.Game.Host.Input.Press(pointer);
+        w.Run(3);
 
-        Assert.Equal(aims, _w.Aim.isAim);
-        Assert.Equal(yaw, _w.Gun.localEulerAngles.Y, 0.02f);
+        Assert.True(w.Aim.isAim);
+        Assert.InRange(PixelsOffLineOfFire(w, pointer), 0f, 1.5f);
     }
 
     [Fact]
-    public void A_drag_that_comes_back_inside_the_range_turns_and_aims_and_a_release_stops_the_aim()
+    public void A_press_above_the_lane_s_horizon_aims_along_the_pointer_s_direction()
     {
-        var centre = Screen.width / 2;
-        _w.Game.Host.Input.Press(new Vector2(centre + 300f, 300f));
+        _w.Game.Host.Input.Press(new Vector2(Screen.width * 0.5f, Screen.height * 0.97f));
         _w.Run(3);
-        Assert.False(_w.Aim.isAim);
 
-        _w.Game.Host.Input.MoveTo(new Vector2(centre + 100f, 300f));
-        _w.Run(3);
         Assert.True(_w.Aim.isAim);
-        Assert.Equal(AimScript.YawForPointer(centre + 100f, 300f, Screen.width), _w.Gun.localEulerAngles.Y, 0.01f);
+        var yaw = _w.Gun.localEulerAngles.Y;
+        Assert.InRange(yaw > 180f ? yaw - 360f : yaw, -3f, 3f);
+    }
 
-        _w.Game.Host.Input.Release();
-        _w.Run(3);
-        Assert.False(_w.Aim.isAim);
+    [Fact]
+    public void Past_the_range_a_press_neither_turns_nor_aims_and_a_drag_back_inside_does_both_and_a_release_stops_the_aim()
+    {
+        // In a wide window, low on the screen and to the side, the point under the pointer lies past
+        // 33 degrees from the gun (a portrait window shows little of the lane that far out).
+        using var w = new WeaponFixture(screenWidth: 1920, screenHeight: 1080);
+        var y = Screen.height * 0.2f;
+        var outside = BoundOnRow(w, y);
+        w.Game.Host.Input.Press(new Vector2(outside, y));
+        w.Run(3);
+        Assert.False(w.Aim.isAim);
+        Assert.Equal(0f, w.Gun.localEulerAngles.Y, 0.01f);
+
+        var inside = new Vector2(outside - 3f, y);
+        w.Game.Host.Input.MoveTo(inside);
+        w.Run(3);
+        Assert.True(w.Aim.isAim);
+        Assert.InRange(w.Gun.localEulerAngles.Y, 32f, 33f);
+        Assert.InRange(PixelsOffLineOfFire(w, inside), 0f, 1.5f);
+
+        w.Game.Host.Input.Release();
+        w.Run(3);
+        Assert.False(w.Aim.isAim);
+    }
+
+    // The first pixel of the row, going right from the centre, whose point lies 33 degrees or more from the gun.
+    private static float BoundOnRow(WeaponFixture w, float y)
+    {
+        for (var x = Screen.width / 2f; x < Screen.width; x += 0.5f)
+        {
+            if (w.Aim.TryYawForPointer(x, y, out var yaw) && yaw >= AimScript.MaxYaw)
+            {
+                return x;
+            }
+        }
+
+        throw new InvalidOperationException("No point on the row lies past the range.");
+    }
+
+    // How far the drawn line of fire passes from the pointer, in pixels: bullets leave the muzzle along its forward.
+    private static float PixelsOffLineOfFire(WeaponFixture w, Vector2 pointer)
+    {
+        var muzzle = w.Arm.Spawnpoints.bulletSpawnPoint!;
+        var camera = Quillbrook.Engine.Rendering.Camera.main!;
+        var best = float.MaxValue;
+        Vector2? last = null;
+        for (var t = 0.5f; t < 120f; t += 0.25f)
+        {
+            var s = camera.WorldToScreenPoint(muzzle.position + (muzzle.forward * t));
+            var p = new Vector2(s.X, s.Y);
+            if (last is Vector2 a)
+            {
+                var ab = p - a;
+                var along = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(pointer - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+                best = MathF.Min(best, Vector2.Distance(pointer, a + (ab * along)));
+            }
+
+            last = p;
+        }
+
+        return best;
     }
 
     [Fact]

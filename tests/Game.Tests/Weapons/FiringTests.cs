@@ -21,12 +21,12 @@ public sealed class FiringTests : IDisposable
         var far = WeaponFixture.Resting("S1", 60, 9f, 0.7f);
         var kills = Spawner.killNum;
 
-        _w.Game.Host.Input.Press(_w.PointAt(near));
+        _w.Game.Host.Input.Press(WeaponFixture.PointAt(near));
         _w.Run(60);
         Assert.False(near.gameObject.activeSelf);
         Assert.True(far.gameObject.activeSelf);
 
-        _w.Game.Host.Input.MoveTo(_w.PointAt(far));
+        _w.Game.Host.Input.MoveTo(WeaponFixture.PointAt(far));
         _w.Run(60);
         Assert.False(far.gameObject.activeSelf);
         Assert.Equal(kills + 2, Spawner.killNum);
@@ -47,7 +47,7 @@ public sealed class FiringTests : IDisposable
     public void No_shot_leaves_however_long_the_pointer_is_held(Blocker blocker)
     {
         var target = WeaponFixture.Resting("S1", 60, 6f, 0.5f);
-        var point = _w.PointAt(target);
+        var point = WeaponFixture.PointAt(target);
         switch (blocker)
         {
             case Blocker.LevelNotRunning:

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Game.autoplay;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.spheres;
 using Quillbrook.Game.Tests.Harness;
@@ -14,9 +13,9 @@ namespace Quillbrook.Game.Tests.Weapons;
 /// <summary>The real scene with a quiet level running and the equipped gun shown, plus helpers to aim and read the gun.</summary>
 internal sealed class WeaponFixture : IDisposable
 {
-    public WeaponFixture(int seed = 3, bool startLevel = true)
+    public WeaponFixture(int seed = 3, bool startLevel = true, int screenWidth = 540, int screenHeight = 960)
     {
-        Game = new GameHarness(seed);
+        Game = new GameHarness(seed, screenWidth: screenWidth, screenHeight: screenHeight);
         Game.Step();
         if (startLevel)
         {
@@ -39,11 +38,11 @@ internal sealed class WeaponFixture : IDisposable
         return Place(id, hp, new Vector3(LaneLayout.CenterX + x, LaneLayout.FloorY(z) + radius, z));
     }
 
-    /// <summary>The screen point whose aim lines the gun up with the sphere.</summary>
-    public Vector2 PointAt(Enemy sphere)
+    /// <summary>Where the sphere's centre is drawn: a finger put on the sphere.</summary>
+    public static Vector2 PointAt(Enemy sphere)
     {
-        var p = sphere.transform.position;
-        return AutoAim.PointerFor(AutoAim.YawTo(Gun, p), p, Camera.main, Screen.width, Screen.height);
+        var s = Camera.main!.WorldToScreenPoint(sphere.transform.position);
+        return new Vector2(s.X, s.Y);
     }
 
     public void Equip(string gunId)
