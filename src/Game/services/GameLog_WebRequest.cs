@@ -263,6 +263,7 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     /// Gives the pending requests about a second to go out (the one in flight first, then the queue
     /// in order), then drops the rest and logs how many were lost, so quitting never hangs on a server.
     /// </summary>
+#pragma warning disable RS0030 // The exit's wait for pending requests is real time: the frames have stopped, and nothing of play reads it.
     private void FinishAtExit()
     {
         if (GameSettings.AnalyticsEndpoint == null || (inFlight == null && contentQueue.Count == 0 && droppedFull == 0))
@@ -304,6 +305,7 @@ public class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
             + clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s; "
             + droppedFull.ToString(CultureInfo.InvariantCulture) + " dropped earlier because the queue was full.");
     }
+#pragma warning restore RS0030
 
     private static PlayerData? Record => DataController.GetMe().gameData?.playerData;
 

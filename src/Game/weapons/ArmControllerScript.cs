@@ -568,8 +568,11 @@ public class ArmControllerScript : Behaviour
         ShotCount++;
     }
 
-    // Its own stream of numbers, so the sound's variety never moves the game's random sequence.
+    // Its own stream of numbers, so the sound's variety never moves the game's random sequence. Seeded,
+    // and read only for pitch and level, so a run still repeats.
+#pragma warning disable RS0030 // A fixed seed, sound only (as above).
     private static readonly System.Random ShotVariety = new System.Random(7);
+#pragma warning restore RS0030
 
     // Shots overlap their tails, each a little off the last in pitch and level, so a burst of fire never drones.
     private void PlayShot()
@@ -582,8 +585,10 @@ public class ArmControllerScript : Behaviour
         }
 
         var spread = clips.shootPitchSpread;
+#pragma warning disable RS0030 // The sound's own seeded stream (see ShotVariety).
         source.pitch = 1f + (((ShotVariety.NextSingle() * 2f) - 1f) * spread);
         source.PlayOneShot(clips.shootSound, clips.shootVolume * (1f - (ShotVariety.NextSingle() * clips.shootVolumeSpread)));
+#pragma warning restore RS0030
     }
 
     private void PlayClip(AudioClip? clip)

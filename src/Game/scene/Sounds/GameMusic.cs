@@ -36,7 +36,9 @@ public static class GameMusic
 
     private static MusicSet Make()
     {
+#pragma warning disable RS0030 // How long the worker took, for the log only; nothing of play reads it.
         var clock = System.Diagnostics.Stopwatch.StartNew();
+#pragma warning restore RS0030
 
         // The four parts are independent, so they are made side by side.
         var menu = Task.Run(MusicRecipes.MenuTheme);
@@ -50,7 +52,9 @@ public static class GameMusic
             MusicRecipes.LevelBeatSeconds,
             SoundSynth.ToClip("music_drive", drive),
             SoundSynth.ToClip("music_lead", lead));
+#pragma warning disable RS0030 // As above.
         Debug.Log($"Music made in {Math.Round(clock.Elapsed.TotalSeconds, 2)} s.");
+#pragma warning restore RS0030
         return set;
     }
 }
