@@ -3,10 +3,10 @@ namespace Quillbrook.Engine.Replay;
 /// <summary>Passes every byte written on to another stream and keeps their CRC-32, so a replay is checksummed as it goes to the disk.</summary>
 internal sealed class ChecksumStream(Stream inner) : Stream
 {
-    private uint _crc = 0xFFFFFFFFu;
+    private readonly System.IO.Hashing.Crc32 _crc = new();
 
     /// <summary>The CRC-32 of the bytes written so far.</summary>
-    public uint Crc => ~_crc;
+    public uint Crc => _crc.GetCurrentHashAsUInt32();
 
     public override bool CanRead => false;
 
@@ -24,7 +24,7 @@ internal sealed class ChecksumStream(Stream inner) : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        _crc = Crc32.Update(_crc, buffer);
+        _crc.Append(buffer);
         inner.Write(buffer);
     }
 

@@ -269,7 +269,7 @@ public sealed class ReplayFile
     {
         stream.Position = 0;
         var buffer = new byte[1 << 16];
-        var crc = 0xFFFFFFFFu;
+        var crc = new System.IO.Hashing.Crc32();
         while (count > 0)
         {
             var n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, count));
@@ -278,11 +278,11 @@ public sealed class ReplayFile
                 throw new ReplayFormatException($"{name}: the replay changed while it was read.");
             }
 
-            crc = Crc32.Update(crc, buffer.AsSpan(0, n));
+            crc.Append(buffer.AsSpan(0, n));
             count -= n;
         }
 
-        return ~crc;
+        return crc.GetCurrentHashAsUInt32();
     }
 
     private static ReplayFile Parse(Stream memory, long end, bool decode)

@@ -19,7 +19,7 @@ internal sealed class BinaryObjectReader
     private long _position;
     private int _depth;
     private ushort _version;
-    private Crc32 _crc = new();
+    private readonly System.IO.Hashing.Crc32 _crc = new();
     private readonly BinaryReadReport? _report;
     private readonly HashSet<BinaryStoredType> _reported = [];
 
@@ -64,7 +64,7 @@ internal sealed class BinaryObjectReader
     private void ReadChecksum()
     {
         var offset = _position;
-        var expected = _crc.Value;
+        var expected = _crc.GetCurrentHashAsUInt32();
         Fill(4);
         var stored = BinaryPrimitives.ReadUInt32LittleEndian(_scratch);
         if (stored != expected)
@@ -488,7 +488,7 @@ internal sealed class BinaryObjectReader
             throw Truncated(1);
         }
 
-        _crc.Append((byte)b);
+        _crc.Append([(byte)b]);
         _position++;
         return (byte)b;
     }

@@ -15,7 +15,7 @@ internal sealed class BinaryObjectWriter
     private readonly Dictionary<Type, int> _typeIds = [];
     private readonly HashSet<object> _open = new(ReferenceEqualityComparer.Instance);
     private readonly byte[] _scratch = new byte[8];
-    private Crc32 _crc = new();
+    private readonly System.IO.Hashing.Crc32 _crc = new();
 
     public BinaryObjectWriter(Stream stream)
     {
@@ -37,7 +37,7 @@ internal sealed class BinaryObjectWriter
         WriteTag(BinaryTag.EndOfGraph);
 
         // The checksum is not part of what it covers.
-        BinaryPrimitives.WriteUInt32LittleEndian(_scratch, _crc.Value);
+        BinaryPrimitives.WriteUInt32LittleEndian(_scratch, _crc.GetCurrentHashAsUInt32());
         Put(_scratch.AsSpan(0, 4));
         _stream.Flush();
     }
@@ -209,7 +209,7 @@ internal sealed class BinaryObjectWriter
 
     private void Put(byte b)
     {
-        _crc.Append(b);
+        _crc.Append([b]);
         _stream.WriteByte(b);
     }
 }
