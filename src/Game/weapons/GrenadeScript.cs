@@ -18,37 +18,11 @@ namespace Quillbrook.Game.weapons;
 /// colliders are inside, a push for every body, bursts, and the marker, the gun and the dial put back.
 /// A smoke grenade only smokes; a flashbang also blinds the player's screen.
 /// </summary>
-public class GrenadeScript : Behaviour
+public class GrenadeScript : SurfaceHitBehaviour
 {
     private static readonly Collider[] Overlaps = new Collider[512];
 
     public float grenadeTimer = 5f;
-
-    public Prefab? explosionMetalPrefab;
-
-    public Prefab? explosionMetalPrefabsphere;
-
-    public Prefab? explosionConcretePrefab;
-
-    public Prefab? explosionDirtPrefab;
-
-    public Prefab? explosionWoodPrefab;
-
-    public string metalImpactStaticTag = "Metal (Static)";
-
-    public string metalImpactTag = "Metal";
-
-    public string woodImpactStaticTag = "Wood (Static)";
-
-    public string woodImpactTag = "Wood";
-
-    public string concreteImpactStaticTag = "Concrete (Static)";
-
-    public string concreteImpactTag = "Concrete";
-
-    public string dirtImpactStaticTag = "Dirt (Static)";
-
-    public string dirtImpactTag = "Dirt";
 
     public float radius = 25f;
 
@@ -335,25 +309,7 @@ public class GrenadeScript : Behaviour
         var tag = hit.collider.gameObject.tag;
         groundTag = tag;
         var turn = Rotation.LookRotation(hit.normal);
-        if (tag == metalImpactTag || tag == metalImpactStaticTag)
-        {
-            ObjectPoolManager.Spawn(explosionMetalPrefab, hit.point, turn, -1f);
-        }
-
-        if (tag == concreteImpactTag || tag == concreteImpactStaticTag)
-        {
-            ObjectPoolManager.Spawn(explosionConcretePrefab, hit.point, turn, -1f);
-        }
-
-        if (tag == woodImpactTag || tag == woodImpactStaticTag)
-        {
-            ObjectPoolManager.Spawn(explosionWoodPrefab, hit.point, turn, -1f);
-        }
-
-        if (tag == dirtImpactTag || tag == dirtImpactStaticTag)
-        {
-            ObjectPoolManager.Spawn(explosionDirtPrefab, hit.point, turn, -1f);
-        }
+        SurfaceEffect(tag, hit.point, turn);
 
         if (tag == "Untagged")
         {

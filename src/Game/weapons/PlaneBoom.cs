@@ -167,25 +167,10 @@ public class PlaneBoom : SurfaceHitBehaviour
 
     private void KillAround(Vector3 p)
     {
-        var n = Physics.OverlapSphereNonAlloc(p, radius, Overlaps);
-        lastHurtObj.Clear();
-        for (var k = 0; k < n; k++)
+        GatherTargets(p, radius, Overlaps, lastHurtObj);
+        for (var k = 0; k < lastHurtObj.Count; k++)
         {
-            var c = Overlaps[k];
-            Overlaps[k] = null!;
-            if (c == null)
-            {
-                continue;
-            }
-
-            var go = c.gameObject;
-            if (!go.CompareTag("Target") || lastHurtObj.Contains(go))
-            {
-                continue;
-            }
-
-            lastHurtObj.Add(go);
-            var blader = go.GetComponent<SphereBlader>();
+            var blader = lastHurtObj[k].GetComponent<SphereBlader>();
             if (blader != null)
             {
                 blader.immediatelyDeath(transform.position, false);

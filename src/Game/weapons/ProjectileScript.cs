@@ -225,23 +225,10 @@ public class ProjectileScript : SurfaceHitBehaviour
 
     private void GatherTargets(Vector3 p)
     {
-        var n = Physics.OverlapSphereNonAlloc(p, radius, Overlaps);
-        oldlist.Clear();
-        for (var i = 0; i < n; i++)
+        GatherTargets(p, radius, Overlaps, oldlist);
+        for (var i = 0; i < oldlist.Count; i++)
         {
-            var c = Overlaps[i];
-            Overlaps[i] = null!;
-            if (c == null)
-            {
-                continue;
-            }
-
-            var go = c.gameObject;
-            if (go.CompareTag("Target") && !oldlist.Contains(go))
-            {
-                oldlist.Add(go);
-                explorerList.Add(go);
-            }
+            explorerList.Add(oldlist[i]);
         }
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.spheres;
 
 namespace Quillbrook.Game.weapons;
 
 /// <summary>
-/// What a bullet and an air-strike bomb share: their effect templates, the eight surface tags, and the
-/// surface effect picked by the tag of the object they touched (each tag pair tested on its own).
+/// What a bullet, an air-strike bomb and a grenade share: their effect templates, the eight surface
+/// tags, and the surface effect picked by the tag of what they touched (each tag pair tested on its own).
 /// </summary>
 public abstract class SurfaceHitBehaviour : Behaviour
 {
@@ -36,26 +37,53 @@ public abstract class SurfaceHitBehaviour : Behaviour
 
     public string dirtImpactTag = "Dirt";
 
-    protected void SurfaceEffect(GameObject touched, Vector3 p)
+    protected void SurfaceEffect(GameObject touched, Vector3 p) => SurfaceEffect(touched.tag, p, Quaternion.Identity);
+
+    protected void SurfaceEffect(string tag, Vector3 p, Quaternion turn)
     {
-        if (touched.CompareTag(metalImpactTag) || touched.CompareTag(metalImpactStaticTag))
+        if (tag == metalImpactTag || tag == metalImpactStaticTag)
         {
-            ObjectPoolManager.Spawn(explosionMetalPrefab, p, Quaternion.Identity, -1f);
+            ObjectPoolManager.Spawn(explosionMetalPrefab, p, turn, -1f);
         }
 
-        if (touched.CompareTag(concreteImpactTag) || touched.CompareTag(concreteImpactStaticTag))
+        if (tag == concreteImpactTag || tag == concreteImpactStaticTag)
         {
-            ObjectPoolManager.Spawn(explosionConcretePrefab, p, Quaternion.Identity, -1f);
+            ObjectPoolManager.Spawn(explosionConcretePrefab, p, turn, -1f);
         }
 
-        if (touched.CompareTag(woodImpactTag) || touched.CompareTag(woodImpactStaticTag))
+        if (tag == woodImpactTag || tag == woodImpactStaticTag)
         {
-            ObjectPoolManager.Spawn(explosionWoodPrefab, p, Quaternion.Identity, -1f);
+            ObjectPoolManager.Spawn(explosionWoodPrefab, p, turn, -1f);
         }
 
-        if (touched.CompareTag(dirtImpactTag) || touched.CompareTag(dirtImpactStaticTag))
+        if (tag == dirtImpactTag || tag == dirtImpactStaticTag)
         {
-            ObjectPoolManager.Spawn(explosionDirtPrefab, p, Quaternion.Identity, -1f);
+            ObjectPoolManager.Spawn(explosionDirtPrefab, p, turn, -1f);
+        }
+    }
+
+    /// <summary>
+    /// The spheres a blast at <paramref name="p"/> reaches, each once however many of its colliders are
+    /// inside, in the order the overlap test found them, into <paramref name="into"/> (cleared first).
+    /// </summary>
+    protected static void GatherTargets(Vector3 p, float radius, Collider[] overlaps, List<GameObject> into)
+    {
+        var n = Physics.OverlapSphereNonAlloc(p, radius, overlaps);
+        into.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var c = overlaps[i];
+            overlaps[i] = null!;
+            if (c == null)
+            {
+                continue;
+            }
+
+            var go = c.gameObject;
+            if (go.CompareTag("Target") && !into.Contains(go))
+            {
+                into.Add(go);
+            }
         }
     }
 }
