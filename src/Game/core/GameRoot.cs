@@ -17,11 +17,9 @@ namespace Quillbrook.Game.core;
 /// return, next level and pause. It is the only place that changes the time scale, and with the save
 /// owner it is what writes the player record: on focus loss and twice at teardown.
 /// </summary>
-public class GameRoot : Behaviour
+public class GameRoot : SingleInstance<GameRoot>
 {
     public List<Tab_Gun> gunTabList = new List<Tab_Gun>();
-
-    public static GameRoot? _instance;
 
     private float _sphereForcePower = 2f;
 
@@ -84,11 +82,6 @@ public class GameRoot : Behaviour
     private static PlayerData Record => DataController.GetMe().gameData.playerData;
 
     private static bool HasRecord => DataController.GetMe().gameData != null;
-
-    public static GameRoot? GetMe()
-    {
-        return _instance;
-    }
 
     /// <summary>Game time at which the level in play (or the last one) began; a revive does not change it.</summary>
     public double LevelStartedAt { get; private set; }
@@ -522,7 +515,7 @@ public class GameRoot : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
         InitGunData();
         DataController.GetMe().LoadGameData();
         SendEvent("login");
@@ -597,10 +590,7 @@ public class GameRoot : Behaviour
 
         OnFocusLost();
         DataController.GetMe().SaveGameData();
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        base.OnDestroy();
     }
 
     private void StartDelayed(DelayedCall call)

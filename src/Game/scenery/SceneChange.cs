@@ -1,13 +1,12 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.scenery;
 
 /// <summary>Two road segments leapfrogging: the one left behind is laid again at the far end of the other.</summary>
-public class SceneChange : Behaviour
+public class SceneChange : SingleInstance<SceneChange>
 {
-    public static SceneChange? _instance;
-
     public GameObject? road1;
 
     public GameObject? road2;
@@ -22,11 +21,6 @@ public class SceneChange : Behaviour
 
     /// <summary>Where the second segment rests behind the first, along the segments' parent.</summary>
     public const float SegmentLength = 42.898f;
-
-    public static SceneChange? GetMe()
-    {
-        return _instance;
-    }
 
     public void SwitchRoad()
     {
@@ -61,16 +55,8 @@ public class SceneChange : Behaviour
 
     protected override void Start()
     {
-        _instance = this;
+        ClaimInstance();
         curRoad = road1;
         curRoadEnd = roadEnd1;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
     }
 }

@@ -6,10 +6,8 @@ using Quillbrook.Game.save;
 namespace Quillbrook.Game.scenery;
 
 /// <summary>Shows the scenery in one of three palettes, each with its fog colour; levels take them in turn.</summary>
-public class SceneColorChange : Behaviour
+public class SceneColorChange : SingleInstance<SceneColorChange>
 {
-    public static SceneColorChange? _instance;
-
     public List<GameObject> sceneobjlist = new List<GameObject>();
 
     public List<GameObject> sceneobjlist2 = new List<GameObject>();
@@ -30,11 +28,6 @@ public class SceneColorChange : Behaviour
     public List<Color> skyColor = new List<Color>();
 
     private readonly List<MeshRenderer> _renderers = new List<MeshRenderer>();
-
-    public static SceneColorChange? GetMe()
-    {
-        return _instance;
-    }
 
     public void ChangeSceneColor()
     {
@@ -72,7 +65,7 @@ public class SceneColorChange : Behaviour
 
     protected override void Start()
     {
-        _instance = this;
+        ClaimInstance();
         m_color.Clear();
         m_color.Add(color_list_1);
         m_color.Add(color_list_2);
@@ -101,14 +94,6 @@ public class SceneColorChange : Behaviour
     {
         var root = GameRoot.GetMe();
         return root != null && DataController.GetMe().gameData != null ? root.levleid : null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
     }
 
     private void Paint(List<GameObject> objects, List<Color> palette)

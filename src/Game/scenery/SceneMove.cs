@@ -6,20 +6,13 @@ using Quillbrook.Game.core;
 namespace Quillbrook.Game.scenery;
 
 /// <summary>Scenery that travels along its own forward axis while a level runs.</summary>
-public class SceneMove : Behaviour
+public class SceneMove : SingleInstance<SceneMove>
 {
-    public static SceneMove? _instance;
-
     /// <summary>Units per second.</summary>
     public float moveSpeed;
 
     // The scenery's start is this fixed point, not wherever the object stood in the scene.
     private Vector3 startPos = new Vector3(4.97f, -0.31f, 4.06f);
-
-    public static SceneMove? GetMe()
-    {
-        return _instance;
-    }
 
     public void ReSetPos()
     {
@@ -28,7 +21,7 @@ public class SceneMove : Behaviour
 
     protected override void Start()
     {
-        _instance = this;
+        ClaimInstance();
         startPos = new Vector3(4.97f, -0.31f, 4.06f);
     }
 
@@ -41,13 +34,5 @@ public class SceneMove : Behaviour
         }
 
         transform.Translate(Vector3.UnitZ * (moveSpeed * Time.deltaTime), Space.Self);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
     }
 }

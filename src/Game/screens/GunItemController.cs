@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
 using Quillbrook.Game.tables;
@@ -14,10 +15,8 @@ namespace Quillbrook.Game.screens;
 /// The gun shop (tab 1 of the menu): one tile per gun, bought strictly in table order, any bought
 /// gun equipped; the middle panel shows the selected gun's name, price, stats and action button.
 /// </summary>
-public class GunItemController : Behaviour
+public class GunItemController : SingleInstance<GunItemController>
 {
-    public static GunItemController? _instance;
-
     public List<Tab_Gun> gunTabList = new List<Tab_Gun>();
 
     public List<GameObject> gunitemList = new List<GameObject>();
@@ -79,11 +78,6 @@ public class GunItemController : Behaviour
     private readonly List<GunShopEntry> _entries = new List<GunShopEntry>(24);
 
     private bool _started;
-
-    public static GunItemController? GetMe()
-    {
-        return _instance;
-    }
 
     private static PlayerData Player => DataController.GetMe().gameData.playerData;
 
@@ -376,20 +370,12 @@ public class GunItemController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
         EnsureStarted();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
     }
 
     protected override void FixedUpdate()

@@ -13,10 +13,8 @@ namespace Quillbrook.Game.screens;
 /// The main menu: money, level, the two upgrades with their covers, the tabs (tab 1 is the gun
 /// shop), the blinking hints and the sound and vibration switches.
 /// </summary>
-public class LoginController : Behaviour
+public class LoginController : SingleInstance<LoginController>
 {
-    public static LoginController? _instance;
-
     public GameObject? activeObj;
 
     public GameObject? setPanel;
@@ -68,11 +66,6 @@ public class LoginController : Behaviour
     public Sprite? ZhenDongOff;
 
     public Image? ZhenDongImg;
-
-    public static LoginController? GetMe()
-    {
-        return _instance;
-    }
 
     private static PlayerData Player => DataController.GetMe().gameData.playerData;
 
@@ -295,7 +288,7 @@ public class LoginController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
@@ -304,14 +297,6 @@ public class LoginController : Behaviour
         SetSound(Preferences.GetInt("SOUND", 1) == 1);
         SetZhenDong(Preferences.GetInt("ZHENDONG", 1) == 1);
         RefreshText();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
     }
 
     protected override void FixedUpdate()

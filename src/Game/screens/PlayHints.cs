@@ -20,7 +20,7 @@ namespace Quillbrook.Game.screens;
 /// Order: <see cref="OnLevelStart"/> from the game root's level start (before the first release),
 /// then <c>Update</c> every frame of the level while the HUD is shown.
 /// </summary>
-public class PlayHints : Behaviour
+public class PlayHints : SingleInstance<PlayHints>
 {
     /// <summary>Set once the player has won level 2; from then on the hand never shows.</summary>
     public const string GuideDoneKey = "HINT_GUIDE_DONE";
@@ -34,8 +34,6 @@ public class PlayHints : Behaviour
     public const float IdleSeconds = 5f;
 
     public const float HintSeconds = 6f;
-
-    private static PlayHints? _instance;
 
     public GameObject? hand;
 
@@ -54,8 +52,6 @@ public class PlayHints : Behaviour
     private float _strikeShownFor = -1f;
     private float _clock;
 
-    public static PlayHints? GetMe() => _instance;
-
     /// <summary>True while level 1 holds its spheres back until the first touch on the lane.</summary>
     public bool WaitingForTouch => _waitingForTouch;
 
@@ -65,7 +61,7 @@ public class PlayHints : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
         Show(hand, false);
         Show(grenadeHint, false);
         Show(strikeHint, false);
@@ -79,14 +75,6 @@ public class PlayHints : Behaviour
         Show(hand, false);
         HideHint(ref _grenadeShownFor, grenadeHint);
         HideHint(ref _strikeShownFor, strikeHint);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
     }
 
     /// <summary>Called as a level starts: decides whether this level teaches, and holds level 1's spheres.</summary>

@@ -10,7 +10,7 @@ using Quillbrook.Game.save;
 namespace Quillbrook.Game.screens;
 
 /// <summary>The success screen: the level cleared, counting money and kills, the total, and the double reward.</summary>
-public class SucessUIController : Behaviour
+public class SucessUIController : SingleInstance<SucessUIController>
 {
     public Text? leveltext;
 
@@ -19,8 +19,6 @@ public class SucessUIController : Behaviour
     public Text? owrnMoney;
 
     public Text? totleMoney;
-
-    public static SucessUIController? _instance;
 
     public GameObject? AdsBut;
 
@@ -33,11 +31,6 @@ public class SucessUIController : Behaviour
     private Coroutine? _killCount;
 
     private readonly RewardedAdRequest _ad = new RewardedAdRequest();
-
-    public static SucessUIController? GetMe()
-    {
-        return _instance;
-    }
 
     public void ShowSucessUI(bool isshow)
     {
@@ -172,15 +165,7 @@ public class SucessUIController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 
     private static void Write(Text? text, string value)

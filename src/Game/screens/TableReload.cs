@@ -20,7 +20,7 @@ namespace Quillbrook.Game.screens;
 /// on with the tables it had. Order of a reload: F5 → <see cref="Reload"/> → next StartLevel →
 /// <see cref="ApplyPending"/> → the readers that copied table values take them again.
 /// </summary>
-public class TableReload : Behaviour
+public class TableReload : SingleInstance<TableReload>
 {
     /// <summary>Problems listed on screen; the rest are in the log.</summary>
     public const int ShownProblems = 6;
@@ -34,8 +34,6 @@ public class TableReload : Behaviour
 
     public const float Padding = 16f;
 
-    public static TableReload? _instance;
-
     public GameObject? panel;
 
     public Text? notice;
@@ -43,11 +41,6 @@ public class TableReload : Behaviour
     private TableSet? _pending;
 
     private double _hideAt = double.PositiveInfinity;
-
-    public static TableReload? GetMe()
-    {
-        return _instance;
-    }
 
     /// <summary>Sound tables waiting for the next level's start.</summary>
     public bool HasPending => _pending != null;
@@ -57,16 +50,8 @@ public class TableReload : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
         Show(null, 0f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
     }
 
     protected override void Update()

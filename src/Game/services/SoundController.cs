@@ -1,5 +1,5 @@
-using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
 
 namespace Quillbrook.Game.services;
@@ -8,17 +8,10 @@ namespace Quillbrook.Game.services;
 /// Owns the sound and vibration switches in the preferences. Both are read afresh at every question,
 /// so a change on the menu takes effect at the next sound; the questions need no scene instance.
 /// </summary>
-public class SoundController : Behaviour
+public class SoundController : SingleInstance<SoundController>
 {
     public const string SoundKey = "SOUND";
     public const string ZhenDongKey = "ZHENDONG";
-
-    public static SoundController? _instance;
-
-    public static SoundController? GetMe()
-    {
-        return _instance;
-    }
 
     public static bool SoundEnable()
     {
@@ -32,10 +25,7 @@ public class SoundController : Behaviour
 
     protected override void Awake()
     {
-        if (_instance == null)
-        {
-            _instance = this;
-        }
+        ClaimInstanceIfFree();
 
         if (!Preferences.HasKey(SoundKey))
         {
@@ -55,14 +45,6 @@ public class SoundController : Behaviour
         {
             menu.SetSound(Preferences.GetInt(SoundKey, 1) == 1);
             menu.SetZhenDong(Preferences.GetInt(ZhenDongKey, 1) == 1);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
         }
     }
 }

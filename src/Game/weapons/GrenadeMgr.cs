@@ -1,33 +1,19 @@
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.weapons;
 
 /// <summary>Shows and hides the grenade target marker; <see cref="IsShow"/> tells the touch input whether a release throws.</summary>
-public class GrenadeMgr : Behaviour
+public class GrenadeMgr : SingleInstance<GrenadeMgr>
 {
-    public static GrenadeMgr? _instance;
-
     public GameObject? mubiao;
 
     public bool IsShow;
 
-    public static GrenadeMgr? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Start()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 
     /// <summary>

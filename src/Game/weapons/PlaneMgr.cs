@@ -1,14 +1,13 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 using Quillbrook.Game.spheres;
 
 namespace Quillbrook.Game.weapons;
 
 /// <summary>Launches the air-strike plane: every call sends one, just behind and above the gun, flying down the lane.</summary>
-public class PlaneMgr : Behaviour
+public class PlaneMgr : SingleInstance<PlaneMgr>
 {
-    public static PlaneMgr? _instance;
-
     /// <summary>The start's x: the lane's centre line, so the plane flies straight down it.</summary>
     public const float StartX = -7.38f;
 
@@ -17,25 +16,12 @@ public class PlaneMgr : Behaviour
     /// <summary>Planes launched since the scene started.</summary>
     public int launched;
 
-    public static PlaneMgr? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
 
         // The planes in flight are parented here: room for more than overlap, so a first strike grows nothing.
         transform.EnsureChildCapacity(4);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
     }
 
     /// <summary>Where a plane starts for a gun at <paramref name="gun"/>.</summary>

@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 
@@ -9,10 +8,8 @@ namespace Quillbrook.Game.weapons;
 /// frame rate, about 500 frames at the default speed) and, once full, lets the grenade button be
 /// pressed until the next grenade goes off.
 /// </summary>
-public class Radio : Behaviour
+public class Radio : SingleInstance<Radio>
 {
-    public static Radio? _instance;
-
     public Image? image;
 
     public float amount;
@@ -23,22 +20,9 @@ public class Radio : Behaviour
 
     public bool IsCanClick;
 
-    public static Radio? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Start()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 
     protected override void Update()

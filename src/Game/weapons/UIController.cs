@@ -1,28 +1,13 @@
-using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.weapons;
 
 /// <summary>The grenade button's way to the switcher: shows the grenade arm, armed for one throw.</summary>
-public class UIController : Behaviour
+public class UIController : SingleInstance<UIController>
 {
-    public static UIController? _instance;
-
-    public static UIController? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 
     public void OnThrowGrenade()
