@@ -1,3 +1,5 @@
+using Quillbrook.Engine.CommandLine;
+
 namespace Quillbrook.Bench;
 
 /// <summary>Stress scenes that print figures as "name: value unit"; not a test.</summary>
@@ -17,25 +19,43 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] is "--help" or "-h")
+        {
+            PrintUsage(Console.Out);
+            return 0;
+        }
+
         if (args.Length > 0)
         {
             foreach (var (name, _, run) in Table)
             {
                 if (string.Equals(name, args[0], StringComparison.OrdinalIgnoreCase))
                 {
-                    return run(args[1..]);
+                    try
+                    {
+                        return run(args[1..]);
+                    }
+                    catch (OptionException e)
+                    {
+                        Console.Error.WriteLine(OptionReader.ErrorLine(e.Message));
+                        return OptionException.ExitCode;
+                    }
                 }
             }
 
             Console.Error.WriteLine($"Unknown scenario \"{args[0]}\".");
         }
 
-        Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- <scenario> [options]");
+        PrintUsage(Console.Error);
+        return 2;
+    }
+
+    private static void PrintUsage(TextWriter to)
+    {
+        to.WriteLine("usage: dotnet run --project bench -c Release -- <scenario> [options]");
         foreach (var (name, description, _) in Table)
         {
-            Console.Error.WriteLine($"  {name,-12} {description}");
+            to.WriteLine($"  {name,-12} {description}");
         }
-
-        return 2;
     }
 }

@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Builds the release archives: for each platform a self-contained, ReadyToRun folder holding the
-# game, the how-to-play text, the licence notes and the modding guide, packed as Quillbrook-VERSION-RID.tar.gz
+# Builds the release archives: for each platform one self-contained, ReadyToRun, single-file
+# executable with the native raylib library beside it (a .app bundle on macOS), the how-to-play
+# text, the licences, the changelog and the modding guide, packed as Quillbrook-VERSION-RID.tar.gz
 # (.zip for Windows) under artifacts/release/. Platforms default to all three; name some to build
 # only those:  tools/publish.sh linux-x64
+# Needs the .NET SDK, tar and (for Windows) zip.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,9 +14,20 @@ if [ ${#rids[@]} -eq 0 ]; then
 fi
 
 version=$(dotnet msbuild src/Quillbrook/Quillbrook.csproj -getProperty:Version)
+id=io.github.quillbrook.Quillbrook
+grep -q "^## \[$version\]" CHANGELOG.md || { echo "publish: CHANGELOG.md has no section for $version"; exit 1; }
+grep -q "<release version=\"$version\"" packaging/linux/$id.metainfo.xml || { echo "publish: packaging/linux/$id.metainfo.xml lists no release $version"; exit 1; }
+for rid in "${rids[@]}"; do
+  case "$rid" in win-*) command -v zip >/dev/null || { echo "publish: the Windows archive needs zip (apt-get install zip)"; exit 1; } ;; esac
+done
+
 out=artifacts/release
 mkdir -p "$out"
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
+
+# The icons are painted by the game itself: this machine's build writes them for every platform.
+dotnet build src/Quillbrook/Quillbrook.csproj -c Release -v quiet -nologo >/dev/null
+painter=(dotnet src/Quillbrook/bin/Release/net10.0/Quillbrook.dll)
 
 for rid in "${rids[@]}"; do
   name="Quillbrook-$version-$rid"
@@ -22,10 +35,12 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   echo "publishing $name"
   dotnet publish src/Quillbrook/Quillbrook.csproj -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=true -p:DebugType=none -o "$stage" -v quiet -nologo
+    -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false \
+    -p:DebugType=none -o "$stage" -v quiet -nologo
   rm -f "$stage"/*.xml "$stage"/*.pdb
 
-  cp packaging/HOW-TO-PLAY.txt packaging/LICENSES.txt "$stage/"
+  cp LICENSE CHANGELOG.md packaging/HOW-TO-PLAY.txt packaging/LICENSES.txt "$stage/"
+  cp src/Engine.Raylib/Resources/Fonts/LICENSE-*.txt "$stage/"
 
   # For modders: the guide, its worked example beside it as the guide links it, and the shipped
   # tables to start from (the game itself reads its own packaged copies).
@@ -39,13 +54,24 @@ for rid in "${rids[@]}"; do
 
   case "$rid" in
     linux-*)
-      cp packaging/linux/quillbrook.desktop packaging/linux/install-desktop-entry.sh "$stage/"
-      # The icon is painted by the game itself; any build that runs here can write it.
-      if [ "$rid" = linux-x64 ] && [ "$(uname -sm)" = "Linux x86_64" ]; then
-        "$stage/Quillbrook" --write-icon "$stage/quillbrook.png"
-      else
-        dotnet run --project src/Quillbrook -c Release -- --write-icon "$stage/quillbrook.png"
-      fi
+      cp packaging/linux/$id.desktop packaging/linux/$id.metainfo.xml \
+        packaging/linux/install-desktop-entry.sh packaging/linux/uninstall-desktop-entry.sh "$stage/"
+      for size in 16 24 32 48 64 128 256 512; do
+        mkdir -p "$stage/icons/hicolor/${size}x${size}/apps"
+        "${painter[@]}" --write-icon "$stage/icons/hicolor/${size}x${size}/apps/$id.png" --icon-size "$size"
+      done
+      cp "$stage/icons/hicolor/256x256/apps/$id.png" "$stage/quillbrook.png"
+      ;;
+    osx-*)
+      # A .app bundle: the executable and raylib in Contents/MacOS, the icon in Resources.
+      app="$stage/Quillbrook.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      mv "$stage/Quillbrook" "$app/MacOS/"
+      for lib in "$stage"/*.dylib; do
+        [ -e "$lib" ] && mv "$lib" "$app/MacOS/"
+      done
+      sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$app/Info.plist"
+      "${painter[@]}" --write-icon "$app/Resources/quillbrook.icns"
       ;;
   esac
 
@@ -54,5 +80,5 @@ for rid in "${rids[@]}"; do
     win-*) (cd "$out/stage" && zip -qr9 "../$name.zip" "$name") ; archive="$out/$name.zip" ;;
     *) tar -C "$out/stage" -czf "$out/$name.tar.gz" "$name" ; archive="$out/$name.tar.gz" ;;
   esac
-  echo "$archive $(du -h "$archive" | cut -f1)"
+  echo "$archive $(du -h "$archive" | cut -f1), $(find "$stage" -type f | wc -l) files"
 done

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
@@ -35,23 +36,39 @@ public static class FirefightScenario
     /// </summary>
     public static int Run(string[] args)
     {
-        var quick = Array.IndexOf(args, "--quick") >= 0;
-        var holdFire = Array.IndexOf(args, "--hold-fire") >= 0;
-        var sampleTypes = Array.IndexOf(args, "--alloc-types") >= 0;
-        var allocFrames = Array.IndexOf(args, "--alloc-frames") >= 0;
-        var seconds = quick ? 6f : 70f;
-        var secondsAt = Array.IndexOf(args, "--seconds");
-        if (secondsAt >= 0 && secondsAt + 1 < args.Length)
+        var quick = false;
+        var holdFire = false;
+        var sampleTypes = false;
+        var allocFrames = false;
+        float? measuredOption = null;
+        float? warmUpOption = null;
+        var reader = new OptionReader(args, ["--quick", "--hold-fire", "--alloc-types", "--alloc-frames", "--seconds", "--warm-up"]);
+        while (reader.MoveNext())
         {
-            seconds = (quick ? 2f : 10f) + Math.Max(1f, float.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture));
+            switch (reader.IsPositional ? null : reader.Current)
+            {
+                case "--quick": quick = true; break;
+                case "--hold-fire": holdFire = true; break;
+                case "--alloc-types": sampleTypes = true; break;
+                case "--alloc-frames": allocFrames = true; break;
+                case "--seconds": measuredOption = (float)reader.Number(0, 1e6); break;
+                case "--warm-up": warmUpOption = (float)reader.Number(0, 1e6); break;
+                case null: throw reader.Unexpected();
+                default: throw reader.Unknown();
+            }
+        }
+
+        var seconds = quick ? 6f : 70f;
+        if (measuredOption is { } measuredAsked)
+        {
+            seconds = (quick ? 2f : 10f) + Math.Max(1f, measuredAsked);
         }
 
         var warmUpSeconds = quick ? 2f : 60f;
-        var warmUpAt = Array.IndexOf(args, "--warm-up");
-        if (warmUpAt >= 0 && warmUpAt + 1 < args.Length)
+        if (warmUpOption is { } warmUpAsked)
         {
             var measuredSeconds = seconds - warmUpSeconds;
-            warmUpSeconds = Math.Max(0f, float.Parse(args[warmUpAt + 1], System.Globalization.CultureInfo.InvariantCulture));
+            warmUpSeconds = warmUpAsked;
             seconds = warmUpSeconds + measuredSeconds;
         }
 

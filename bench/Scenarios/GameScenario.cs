@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
@@ -35,12 +35,13 @@ public static class GameScenario
         var sampleTypes = false;
         var slowest = 0;
         var allocFrames = 0;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--levels", "--quick", "--alloc-types", "--slowest", "--alloc-frames"]);
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--levels" when i + 1 < args.Length:
-                    measuredLevels = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                case "--levels":
+                    measuredLevels = reader.Int(1);
                     break;
                 case "--quick":
                     measuredLevels = 1;
@@ -48,12 +49,16 @@ public static class GameScenario
                 case "--alloc-types":
                     sampleTypes = true;
                     break;
-                case "--slowest" when i + 1 < args.Length:
-                    slowest = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                case "--slowest":
+                    slowest = reader.Int(0);
                     break;
-                case "--alloc-frames" when i + 1 < args.Length:
-                    allocFrames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                case "--alloc-frames":
+                    allocFrames = reader.Int(0);
                     break;
+                case null:
+                    throw reader.Unexpected();
+                default:
+                    throw reader.Unknown();
             }
         }
 

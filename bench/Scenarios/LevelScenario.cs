@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Game.autoplay;
 using Quillbrook.Game.core;
 
@@ -19,19 +19,24 @@ public static class LevelScenario
         var levels = 1;
         var fps = 0;
         var skill = PlayerSkill.Expert;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--levels", "--capped", "--skill"]);
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--levels" when i + 1 < args.Length:
-                    levels = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                case "--levels":
+                    levels = reader.Int(1);
                     break;
                 case "--capped":
                     fps = 60;
                     break;
-                case "--skill" when i + 1 < args.Length:
-                    skill = Enum.Parse<PlayerSkill>(args[++i], ignoreCase: true);
+                case "--skill":
+                    skill = reader.Enum<PlayerSkill>();
                     break;
+                case null:
+                    throw reader.Unexpected();
+                default:
+                    throw reader.Unknown();
             }
         }
 

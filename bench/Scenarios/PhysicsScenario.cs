@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
@@ -22,7 +23,13 @@ public static class PhysicsScenario
     /// <summary>60 s of game time after a 10 s warm-up; --quick runs 6 s after 2 s.</summary>
     public static int Run(string[] args)
     {
-        var quick = Array.IndexOf(args, "--quick") >= 0;
+        var quick = false;
+        var reader = new OptionReader(args, ["--quick"]);
+        while (reader.MoveNext())
+        {
+            quick = reader.IsPositional ? throw reader.Unexpected() : reader.Current == "--quick" ? true : throw reader.Unknown();
+        }
+
         var seconds = quick ? 6f : 70f;
         var warmUpSeconds = quick ? 2f : 10f;
         var steps = (int)MathF.Round(seconds / Step);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Engine.Rendering;
@@ -29,19 +30,19 @@ public static class RenderScenario
         var watch = false;
         var showLog = false;
         var sizes = new List<(int Width, int Height)>();
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--frames", "--size", "--screenshot", "--watch", "--log"]);
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--frames" when i + 1 < args.Length:
-                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                case "--frames":
+                    frames = reader.Int(1);
                     break;
-                case "--size" when i + 1 < args.Length:
-                    var wh = args[++i].Split('x');
-                    sizes.Add((int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)));
+                case "--size":
+                    sizes.Add(reader.Size());
                     break;
-                case "--screenshot" when i + 1 < args.Length:
-                    screenshot = args[++i];
+                case "--screenshot":
+                    screenshot = reader.Value();
                     break;
                 case "--watch":
                     watch = true;
@@ -49,6 +50,10 @@ public static class RenderScenario
                 case "--log":
                     showLog = true;
                     break;
+                case null:
+                    throw reader.Unexpected();
+                default:
+                    throw reader.Unknown();
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 
 namespace Quillbrook.Bench.Scenarios;
 
@@ -26,23 +27,28 @@ public static class SoakScenario
         string? exe = null;
         var inProcess = false;
         string? smaps = null;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--minutes", "--exe", "--smaps", "--in-process"]);
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--minutes" when i + 1 < args.Length:
-                    minutes = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                case "--minutes":
+                    minutes = reader.Number(0.01, 1e4);
                     break;
-                case "--exe" when i + 1 < args.Length:
-                    exe = Path.GetFullPath(args[++i]);
+                case "--exe":
+                    exe = Path.GetFullPath(reader.Value());
                     break;
-                case "--smaps" when i + 1 < args.Length:
-                    smaps = Path.GetFullPath(args[++i]);
+                case "--smaps":
+                    smaps = Path.GetFullPath(reader.Value());
                     Directory.CreateDirectory(smaps);
                     break;
                 case "--in-process":
                     inProcess = true;
                     break;
+                case null:
+                    throw reader.Unexpected();
+                default:
+                    throw reader.Unknown();
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Diagnostics;
 
 namespace Quillbrook.Bench.Scenarios;
@@ -27,25 +28,26 @@ public static class StartupScenario
         string? compare = null;
         var useBuild = true;
         var usePublish = true;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--runs", "--exe", "--env", "--compare", "--vary", "--build-only", "--publish-only"]);
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--runs" when i + 1 < args.Length:
-                    runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                case "--runs":
+                    runs = reader.Int(1);
                     break;
-                case "--exe" when i + 1 < args.Length:
-                    exe = Path.GetFullPath(args[++i]);
+                case "--exe":
+                    exe = Path.GetFullPath(reader.Value());
                     break;
-                case "--env" when i + 1 < args.Length:
-                    var pair = args[++i].Split('=', 2);
+                case "--env":
+                    var pair = reader.Value().Split('=', 2);
                     env.Add((pair[0], pair.Length > 1 ? pair[1] : string.Empty));
                     break;
-                case "--compare" when i + 1 < args.Length:
-                    compare = Path.GetFullPath(args[++i]);
+                case "--compare":
+                    compare = Path.GetFullPath(reader.Value());
                     break;
-                case "--vary" when i + 1 < args.Length:
-                    vary.Add(args[++i]);
+                case "--vary":
+                    vary.Add(reader.Value());
                     break;
                 case "--build-only":
                     usePublish = false;
@@ -53,6 +55,10 @@ public static class StartupScenario
                 case "--publish-only":
                     useBuild = false;
                     break;
+                case null:
+                    throw reader.Unexpected();
+                default:
+                    throw reader.Unknown();
             }
         }
 

@@ -2,8 +2,8 @@ using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Game.autoplay;
 using Quillbrook.Game.core;
-using Quillbrook.Game.save;
 using Quillbrook.Game.economy;
+using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
 
 namespace Quillbrook.Bench.Scenarios;

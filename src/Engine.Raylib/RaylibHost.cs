@@ -59,10 +59,24 @@ public static class RaylibHost
         var construction = world.BeginConstruction();
         var building = Task.Run(() => buildScene(world));
 
+        var placement = run.RememberWindow ? WindowPlacement.Load(Storage.Preferences.Store) : null;
+        var width = placement?.Width ?? run.WindowWidth;
+        var height = placement?.Height ?? run.WindowHeight;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(64, run.WindowWidth), Math.Max(64, run.WindowHeight), run.Title);
+
+        // High-DPI: the drawable area has the screen's own pixels; every pass draws in those (see UpdateScreenSize).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(64, width), Math.Max(64, height), run.WindowClass ?? run.Title);
         DisplayProbe.Release();
+        if (run.WindowClass != null && RL.IsWindowReady())
+        {
+            RL.SetWindowTitle(run.Title);
+        }
+
+        if (placement is { } kept && RL.IsWindowReady() && kept.PlaceIsOn(Screens()))
+        {
+            RL.SetWindowPosition(kept.X!.Value, kept.Y!.Value);
+        }
 
         // Both threads log; from here on only this one does.
         ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
@@ -89,7 +103,7 @@ public static class RaylibHost
         FontProvider.Current = font;
         if (font.SourcePath == null)
         {
-            Debug.LogWarning("No TTF font found; using the built-in font.");
+            Debug.LogWarning("The font could not be read; using raylib's built-in font.");
         }
 
         var audio = RaylibAudioBackend.TryCreate();
@@ -104,6 +118,7 @@ public static class RaylibHost
         var overlay = new DeveloperOverlay(environment.Log, font) { Visible = run.ShowDeveloperLog };
         UpdateScreenSize();
         var exitCode = 0;
+        string? crashReport = null;
         try
         {
             // A builder's exception surfaces here, as it did when the scene was built on this thread.
@@ -115,22 +130,27 @@ public static class RaylibHost
             Debug.Flush();
             var timer = new FrameTimer(run.FixedFrameSeconds, run.MaxFrameSeconds, run.FixedFrameSeconds != null ? options.Clock as FrameClock : null);
             exitCode = Loop(world, run, timer, renderer, overlay, environment.DataDirectory);
+            if (run.RememberWindow)
+            {
+                KeepPlacement();
+            }
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
-            exitCode = 1;
+            crashReport = CrashReport.Write(e);
+            exitCode = CrashReport.ExitCode;
         }
         finally
         {
+            // Teardown saves, after a crash too.
             try
             {
                 world.Shutdown();
             }
             catch (Exception e)
             {
-                Debug.LogException(e);
-                exitCode = 1;
+                crashReport ??= CrashReport.Write(e);
+                exitCode = CrashReport.ExitCode;
             }
 
             if (World.Current == world)
@@ -149,6 +169,7 @@ public static class RaylibHost
 
             Debug.Flush();
             RL.CloseWindow();
+            CrashReport.Tell(crashReport);
         }
 
         return exitCode;
@@ -233,6 +254,7 @@ public static class RaylibHost
             var width = Screen.width;
             var height = Screen.height;
             RL.BeginDrawing();
+            PixelSpace.Load(width, height);
             if (frame.SceneDrawer is { } drawScene)
             {
                 drawScene(world, width, height);
@@ -242,6 +264,7 @@ public static class RaylibHost
                 renderer.Render(world, width, height);
             }
 
+            PixelSpace.Load(width, height);
             UiRenderer.Draw(world);
             overlay.Draw(width, height, RL.GetFPS());
             frames++;
@@ -308,13 +331,54 @@ public static class RaylibHost
         {
             // The run ended another way (the game quit, the window closed): draw the final state once more for the picture.
             RL.BeginDrawing();
+            PixelSpace.Load(Screen.width, Screen.height);
             renderer.Render(world, Screen.width, Screen.height);
+            PixelSpace.Load(Screen.width, Screen.height);
             UiRenderer.Draw(world);
             ScreenCapture.Save(run.ScreenshotPath);
             RL.EndDrawing();
         }
 
         return 0;
+    }
+
+    // The windowed size and place, kept while the window is not full screen (full screen is the game's own setting).
+    private static WindowPlacement? _windowed;
+
+    private static void NoteWindowed()
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode) || RL.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var at = RL.GetWindowPosition();
+        _windowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    private static void KeepPlacement()
+    {
+        NoteWindowed();
+        try
+        {
+            _windowed?.Store(Storage.Preferences.Store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The window's size and place could not be kept: " + e.Message);
+        }
+    }
+
+    private static List<System.Drawing.Rectangle> Screens()
+    {
+        var screens = new List<System.Drawing.Rectangle>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            screens.Add(new System.Drawing.Rectangle((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return screens;
     }
 
     private static unsafe void SetIcon(RaylibRunOptions run)
@@ -340,6 +404,7 @@ public static class RaylibHost
 
     private static void ToggleFullscreen()
     {
+        NoteWindowed();
         RL.ToggleBorderlessWindowed();
         Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }

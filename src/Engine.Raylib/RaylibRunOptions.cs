@@ -20,6 +20,13 @@ public sealed class RaylibRunOptions
 
     public string Title { get; set; } = "Quillbrook";
 
+    /// <summary>
+    /// The window's class on X11 (WM_CLASS), which desktop entries match with StartupWMClass. GLFW
+    /// takes it from the title the window is made with, so the window opens under this name and takes
+    /// <see cref="Title"/> (with its version) at once after. None: the class is the title.
+    /// </summary>
+    public string? WindowClass { get; set; }
+
     /// <summary>The window icon: square RGBA pixels, rows from the top (none: the system's default).</summary>
     public byte[]? IconPixels { get; set; }
 
@@ -34,7 +41,7 @@ public sealed class RaylibRunOptions
     /// <summary>Start with the developer log (F1) showing.</summary>
     public bool ShowDeveloperLog { get; set; }
 
-    /// <summary>A font file to use instead of the one found on the machine.</summary>
+    /// <summary>A font file to use instead of the one the game ships.</summary>
     public string? FontPath { get; set; }
 
     /// <summary>
@@ -58,6 +65,13 @@ public sealed class RaylibRunOptions
 
     /// <summary>The length of the next frame, instead of the time measured (a replay's recorded lengths).</summary>
     public Func<float>? FrameSeconds { get; set; }
+
+    /// <summary>
+    /// Open at the size and place the last run's window had (kept in prefs.json, see
+    /// <see cref="Host.WindowPlacement"/>) instead of <see cref="WindowWidth"/> × <see cref="WindowHeight"/>,
+    /// and keep this run's at the end. Off for runs whose size is asked for (pictures, benchmarks, replays).
+    /// </summary>
+    public bool RememberWindow { get; set; }
 
     /// <summary>Window focus changes are not handed to the world (a replay hands over the recorded ones).</summary>
     public bool IgnoreWindowFocus { get; set; }

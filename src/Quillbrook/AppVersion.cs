@@ -10,4 +10,7 @@ internal static class AppVersion
 
     /// <summary>"Quillbrook 1.0.0": the window title and what --version prints.</summary>
     public static string Title => "Quillbrook " + Number;
+
+    /// <summary>The window's class, without the version, so the desktop entry's StartupWMClass matches every release.</summary>
+    public const string WindowClass = "Quillbrook";
 }

@@ -64,6 +64,7 @@ internal static class GameWindow
             run.InputSource = _ => input;
             run.FrameSeconds = () => input.NextSeconds;
             run.IgnoreWindowFocus = true;
+            run.RememberWindow = false;
             var after = run.AfterFrame;
             run.AfterFrame = frame =>
             {
@@ -97,8 +98,12 @@ internal static class GameWindow
             SmokeFrames = options.SmokeFrames,
             ScreenshotPath = options.Screenshot,
             Title = AppVersion.Title,
+            WindowClass = AppVersion.WindowClass,
             IconPixels = _icon?.Result ?? WindowIcon.Paint(IconSize),
             FontBake = _fontBake,
+
+            // A run asked for a size (or a picture of one) opens at it; a player's window opens as it was left.
+            RememberWindow = !options.WindowGiven && options.Screenshot == null,
             IconSize = IconSize,
             AfterFrame = frame =>
             {
@@ -106,6 +111,8 @@ internal static class GameWindow
                 {
                     StartupClock.LogFirstFrame();
                 }
+
+                CrashTestHook.At(frame.Index);
 
                 if (GameSettings.ShowcaseRequested)
                 {

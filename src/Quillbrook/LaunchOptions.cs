@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Game.autoplay;
 
 namespace Quillbrook;
@@ -25,6 +26,9 @@ public sealed class LaunchOptions
     public int WindowWidth { get; set; } = 540;
 
     public int WindowHeight { get; set; } = 960;
+
+    /// <summary>Whether --window asked for the size (else the window opens as the last run left it).</summary>
+    public bool WindowGiven { get; set; }
 
     public bool Fullscreen { get; set; }
 
@@ -53,6 +57,9 @@ public sealed class LaunchOptions
     /// <summary>Write the game's icon as a PNG here instead of starting the game.</summary>
     public string? WriteIcon { get; set; }
 
+    /// <summary>The side of the PNG --write-icon writes, in pixels.</summary>
+    public int IconSize { get; set; } = 256;
+
     /// <summary>A folder of override tables to check instead of starting the game.</summary>
     public string? CheckTables { get; set; }
 
@@ -80,27 +87,57 @@ public sealed class LaunchOptions
                                       it runs in a folder of its own, the data folder is not touched
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
-          --write-icon FILE           write the game's icon as a 256 x 256 PNG (for desktop entries)
-          --version                   print the version
-          --help                      this text
+          --write-icon FILE           write the game's icon: FILE.ico (Windows), FILE.icns (macOS), else a PNG
+          --icon-size N               the PNG's side in pixels, 16 to 1024 (default 256)
+          --version, -V               print the version
+          --help, -h                  this text
+        Values go after the option or after '=': --level 5 and --level=5 are the same.
+
+        exit codes:
+          0  done
+          1  the built-in player could not start a level, or the window could not open
+          2  a bad option, setting (settings.json) or --level
+          3  a bad table override (the problems are printed with file, line and column)
+          4  the data folder is in use by another copy, or cannot be made or written
+          5  a replay that cannot be played or written
+          70 the game stopped on an unexpected error; crash-TIME.txt in the data folder tells why
+
+        data folder (save, prefs.json, settings.json, player.log, crash reports, table overrides):
+          --data-dir DIR, else the environment variable QUILLBROOK_DATA_DIR, else
+          Linux:   $XDG_DATA_HOME/Quillbrook (an absolute XDG_DATA_HOME), else ~/.local/share/Quillbrook
+          macOS:   ~/Library/Application Support/Quillbrook
+          Windows: %APPDATA%\Quillbrook
+
+        keys (every control, with mouse and gamepad, in HOW-TO-PLAY.txt):
+          aim Left/Right or A/D, fire Space, grenade G, air strike 4, grenade arm 3, aiming mode W,
+          pause Escape, focus Tab/arrows, press Enter, keep replay F9, reload tables F5,
+          full screen F11, screenshot F12, developer log F1
         """;
+
+    /// <summary>Every option's name, for the suggestion when one is mistyped.</summary>
+    internal static readonly string[] Names =
+    [
+        "--data-dir", "--seed", "--headless", "--level", "--autoplay", "--skill", "--smoke-frames", "--screenshot",
+        "--window", "--fullscreen", "--fps", "--vsync", "--analytics-endpoint", "--ad-fill", "--ad-latency",
+        "--record", "--replay", "--check-tables", "--write-icon", "--icon-size", "--version", "--help",
+    ];
+
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal) { ["-h"] = "--help", ["-V"] = "--version" };
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new OptionReader(args, Names, Aliases);
+        while (reader.MoveNext())
         {
-            var a = args[i];
-            string Value()
+            if (reader.IsPositional)
             {
-                if (i + 1 >= args.Count)
-                {
-                    throw new ArgumentException($"{a} needs a value.");
-                }
-
-                return args[++i];
+                throw reader.Unexpected();
             }
+
+            var a = reader.Current;
+            string Value() => reader.Value();
 
             switch (a)
             {
@@ -130,6 +167,7 @@ public sealed class LaunchOptions
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(a, Value());
+                    o.WindowGiven = true;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
@@ -161,15 +199,17 @@ public sealed class LaunchOptions
                 case "--write-icon":
                     o.WriteIcon = Value();
                     break;
+                case "--icon-size":
+                    o.IconSize = reader.Int(16, 1024);
+                    break;
                 case "--version":
                     o.ShowVersion = true;
                     break;
                 case "--help":
-                case "-h":
                     o.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'.");
+                    throw reader.Unknown();
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Diagnostics;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Replay;
@@ -7,6 +8,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.replay;
+using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
 
@@ -22,6 +24,21 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        CrashReport.Version = AppVersion.Number;
+        CrashReport.Install();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            CrashReport.Tell(CrashReport.Write(e));
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         WindowsConsole.AttachToParent();
         LaunchOptions options;
         try
@@ -30,8 +47,7 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(OptionReader.ErrorLine(e.Message));
             return ExitBadArguments;
         }
 
@@ -49,8 +65,7 @@ public static class Program
 
         if (options.WriteIcon != null)
         {
-            const int Size = 256;
-            File.WriteAllBytes(options.WriteIcon, PngFile.Encode(Size, Size, WindowIcon.Paint(Size)));
+            File.WriteAllBytes(options.WriteIcon, IconBytes(options.WriteIcon, options.IconSize));
             return 0;
         }
 
@@ -72,7 +87,24 @@ public static class Program
             return RunReplay(options, options.Replay);
         }
 
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory, out var folderMoved);
+
+        // A start refused for its --level writes nothing into the data folder: the level is checked
+        // against the tables (with the folder's overrides, only read) before the folder is held.
+        if (options.Level != null)
+        {
+            Application.persistentDataPath = dataDirectory;
+            if (!TablesLoad(Path.Combine(dataDirectory, "player.log")))
+            {
+                return ExitBadTables;
+            }
+
+            if (CheckStartLevel(new GameSceneOptions { StartLevel = options.Level }) is var refused and not 0)
+            {
+                return refused;
+            }
+        }
+
         using var folderLock = LockDataFolder(dataDirectory, out var lockFailure, out var leftovers);
         if (folderLock == null)
         {
@@ -104,9 +136,23 @@ public static class Program
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         };
+        if (folderMoved != null)
+        {
+            host.EarlyWarnings.Add(folderMoved);
+        }
+
         if (leftovers > 0)
         {
             host.EarlyWarnings.Add("Removed " + leftovers.ToString(CultureInfo.InvariantCulture) + " temporary file(s) an interrupted write left in " + dataDirectory + "; the files they were replacing are as the last finished write left them.");
+        }
+
+        // Reports go into the data folder only once this copy holds it.
+        CrashReport.DataDirectory = dataDirectory;
+        CrashReport.Save = () => DataController._instance?.SaveGameData();
+        if (CrashReport.TakeUnread(dataDirectory) is { } report)
+        {
+            host.EarlyWarnings.Add("The last run stopped on an unexpected error; its report is " + report);
+            GameSettings.StartNotice = "The last run stopped on an error. Its report is in the data folder: " + Path.GetFileName(report);
         }
 
         var scene = new GameSceneOptions { StartLevel = options.Level };
@@ -114,6 +160,18 @@ public static class Program
         // The window always records, so F9 can keep the last level; headless only when asked.
         var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(AppVersion.Number, host.Seed, scene, dataDirectory) : null;
         return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
+    }
+
+    /// <summary>The game's icon for a file: .ico for Windows, .icns for macOS, else a PNG of <paramref name="size"/> pixels.</summary>
+    internal static byte[] IconBytes(string file, int size)
+    {
+        static byte[] Png(int s) => PngFile.Encode(s, s, WindowIcon.Paint(s));
+        return Path.GetExtension(file).ToLowerInvariant() switch
+        {
+            ".ico" => IconFile.Ico(Png),
+            ".icns" => IconFile.Icns(Png),
+            _ => Png(size),
+        };
     }
 
     /// <summary>Writes the run's replay where --record asked; false, after saying why, when it cannot.</summary>
@@ -223,7 +281,7 @@ public static class Program
                 return false;
             }
 
-            using var log = new FileLogSink(logFile);
+            using var log = new FileLogSink(logFile, previousPath: Path.Combine(Path.GetDirectoryName(logFile)!, "player-prev.log"));
             foreach (var problem in problems)
             {
                 Console.Error.WriteLine("error: " + problem);
@@ -345,17 +403,41 @@ public static class Program
             stop = true;
         });
 
-        host.Boot(world => GameScene.Build(world, scene));
-        var frames = 0L;
-        while (!stop && !GameSettings.QuitRequested && (options.SmokeFrames == 0 || frames < options.SmokeFrames))
+        try
         {
-            host.Step();
-            frames++;
-            if (frames == 1)
+            host.Boot(world => GameScene.Build(world, scene));
+            var frames = 0L;
+            while (!stop && !GameSettings.QuitRequested && (options.SmokeFrames == 0 || frames < options.SmokeFrames))
             {
-                StartupClock.LogFirstFrame();
-                MemoryTrim.AfterStartup();
+                host.Step();
+                frames++;
+                CrashTestHook.At(frames);
+                if (frames == 1)
+                {
+                    StartupClock.LogFirstFrame();
+                    MemoryTrim.AfterStartup();
+                }
             }
+        }
+        catch (Exception e)
+        {
+            var report = CrashReport.Write(e);
+
+            // Teardown saves, as a closing window does; if that fails too, the save is tried once directly.
+            try
+            {
+                host.Shutdown();
+            }
+            catch (Exception again)
+            {
+                Debug.LogException(again);
+                CrashReport.Save?.Invoke();
+            }
+
+            Debug.Flush();
+            CrashReport.Tell(report);
+            ReplayRecorder.Current = null;
+            return CrashReport.ExitCode;
         }
 
         host.Shutdown();

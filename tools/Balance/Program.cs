@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Game.autoplay;
 
 namespace Quillbrook.Balance;
@@ -24,6 +25,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try
+        {
+            return Run(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(OptionReader.ErrorLine(e.Message));
+            return OptionException.ExitCode;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         if (args.Length == 4 && args[0] == "--play")
         {
             return Campaign.Run(ParseSkill(args[1]), Int(args[2]), Int(args[3]));
@@ -40,28 +54,42 @@ public static class Program
         string? fromCsv = null;
         var checkFrom = 1;
         var checkTo = 200;
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--levels", "--casual-seeds", "--expert-seeds", "--novice-seeds", "--novice-levels", "--models", "--jobs", "--out", "--from-csv", "--check", "--help"], new Dictionary<string, string> { ["-h"] = "--help" });
+        while (reader.MoveNext())
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
-                case "--levels": levels = Int(Next()); break;
-                case "--casual-seeds": casualSeeds = Int(Next()); break;
-                case "--expert-seeds": expertSeeds = Int(Next()); break;
-                case "--novice-seeds": noviceSeeds = Int(Next()); break;
-                case "--novice-levels": noviceLevels = Int(Next()); break;
-                case "--models": models = Next(); break;
-                case "--jobs": jobs = Int(Next()); break;
-                case "--out": output = Next(); break;
-                case "--from-csv": fromCsv = Next(); break;
-                case "--check":
-                    var range = Next().Split('-');
-                    checkFrom = Int(range[0]);
-                    checkTo = Int(range[1]);
+                case "--levels": levels = reader.Int(1); break;
+                case "--casual-seeds": casualSeeds = reader.Int(0); break;
+                case "--expert-seeds": expertSeeds = reader.Int(0); break;
+                case "--novice-seeds": noviceSeeds = reader.Int(0); break;
+                case "--novice-levels": noviceLevels = reader.Int(1); break;
+                case "--models":
+                    models = reader.Value();
+                    foreach (var model in models.Split(','))
+                    {
+                        ParseSkill(model);
+                    }
+
                     break;
-                default:
-                    Console.Error.WriteLine("unknown option " + args[i]);
-                    return 2;
+                case "--jobs": jobs = reader.Int(1); break;
+                case "--out": output = reader.Value(); break;
+                case "--from-csv": fromCsv = reader.Value(); break;
+                case "--check":
+                    var text = reader.Value();
+                    var range = text.Split('-');
+                    if (range.Length != 2 || !int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out checkFrom)
+                        || !int.TryParse(range[1], NumberStyles.None, CultureInfo.InvariantCulture, out checkTo) || checkFrom < 1 || checkTo < checkFrom)
+                    {
+                        throw new OptionException($"--check wants FROM-TO, e.g. 1-200, not '{OptionReader.Excerpt(text)}'.");
+                    }
+
+                    break;
+                case "--help":
+                    Console.WriteLine(Usage);
+                    return 0;
+                case null: throw reader.Unexpected();
+                default: throw reader.Unknown();
             }
         }
 
@@ -129,9 +157,22 @@ public static class Program
             "novice" => PlayerSkill.Novice,
             "casual" => PlayerSkill.Casual,
             "expert" => PlayerSkill.Expert,
-            _ => throw new ArgumentException("a model is novice, casual or expert, not " + name),
+            _ => throw new OptionException("a model is novice, casual or expert, not '" + OptionReader.Excerpt(name) + "'."),
         };
     }
 
-    private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static int Int(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new OptionException($"--play wants whole numbers, not '{OptionReader.Excerpt(text)}'.");
+
+    private const string Usage = """
+        usage: dotnet run --project tools/Balance -c Release [-- options]
+          --levels N          last level of the casual and expert campaigns (default 200)
+          --casual-seeds N    default 11;   --expert-seeds N  default 4
+          --novice-seeds N    default 30;  --novice-levels N default 2
+          --models LIST       comma separated, default novice,casual,expert
+          --check FROM-TO     also check the casual targets over these levels, in a second table
+          --jobs N            campaigns at once (default: the machine's cores)
+          --out DIR           where the files go (default docs/balance)
+          --from-csv FILE     only redraw the plots and targets from an earlier sweep.csv
+        """;
 }

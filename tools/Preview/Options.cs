@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quillbrook.Engine.CommandLine;
 
 namespace Quillbrook.Preview;
 
@@ -24,6 +24,8 @@ internal sealed class Options
 
     public bool HideGun { get; private set; }
 
+    public bool ShowHelp { get; private set; }
+
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
@@ -32,67 +34,49 @@ internal sealed class Options
     {
         var options = new Options();
         var positional = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        var reader = new OptionReader(args, ["--seed", "--gun", "--hide-gun", "--window", "--frames", "--help"], new Dictionary<string, string> { ["-h"] = "--help" });
+        while (reader.MoveNext())
         {
-            switch (args[i])
+            switch (reader.IsPositional ? null : reader.Current)
             {
                 case "--seed":
-                    options.Seed = Number(args, ++i, "--seed");
+                    options.Seed = reader.Int();
                     break;
                 case "--gun":
-                    options.Gun = ++i < args.Length ? args[i] : throw new ArgumentException("--gun needs a GunID");
+                    options.Gun = reader.Value();
                     break;
                 case "--hide-gun":
                     options.HideGun = true;
                     break;
                 case "--window":
-                    (options.Width, options.Height) = Size(args, ++i);
+                    (options.Width, options.Height) = reader.Size();
                     break;
                 case "--frames":
-                    options.SettleFrames = Math.Max(0, Number(args, ++i, "--frames"));
+                    options.SettleFrames = reader.Int(0);
+                    break;
+                case "--help":
+                    options.ShowHelp = true;
+                    break;
+                case null:
+                    positional.Add(reader.Current);
                     break;
                 default:
-                    if (args[i].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        throw new ArgumentException("unknown option " + args[i]);
-                    }
-
-                    positional.Add(args[i]);
-                    break;
+                    throw reader.Unknown();
             }
+        }
+
+        if (options.ShowHelp)
+        {
+            return options;
         }
 
         if (positional.Count != 2)
         {
-            throw new ArgumentException("expected SCENE and OUT.png");
+            throw new OptionException("expected SCENE and OUT.png.");
         }
 
         options.Scene = positional[0];
         options.Output = Path.GetFullPath(positional[1]);
         return options;
-    }
-
-    private static (int Width, int Height) Size(string[] args, int at)
-    {
-        var parts = at < args.Length ? args[at].Split('x') : [];
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
-            || w < 64 || h < 64)
-        {
-            throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 540x960");
-        }
-
-        return (w, h);
-    }
-
-    private static int Number(string[] args, int at, string name)
-    {
-        if (at >= args.Length || !int.TryParse(args[at], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            throw new ArgumentException(name + " needs a whole number");
-        }
-
-        return value;
     }
 }

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Raylib;
 using Quillbrook.Engine.Storage;
@@ -27,9 +28,14 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
-            Console.Error.WriteLine(Options.Usage);
-            return 2;
+            Console.Error.WriteLine(OptionReader.ErrorLine(e.Message));
+            return OptionException.ExitCode;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
         }
 
         if (!Scenes.All.TryGetValue(options.Scene, out var make))

@@ -35,7 +35,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            RL.InitAudioDevice();
+            // The libraries' own complaints go nowhere; the line below says it once.
+            using (QuietNativeOutput.Begin())
+            {
+                RL.InitAudioDevice();
+            }
+
             if (!RL.IsAudioDeviceReady())
             {
                 Debug.LogWarning("No audio device could be opened; the game runs without sound.");

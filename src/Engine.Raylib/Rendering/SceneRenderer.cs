@@ -5,8 +5,8 @@ using Quillbrook.Engine.Scene;
 using Raylib_cs;
 using EngineColor = Quillbrook.Engine.Rendering.Color;
 using EngineMesh = Quillbrook.Engine.Rendering.Mesh;
-using Material = Quillbrook.Engine.Rendering.Material;
 using EngineTexture = Quillbrook.Engine.Rendering.Texture2D;
+using Material = Quillbrook.Engine.Rendering.Material;
 
 namespace Quillbrook.Engine.Raylib.Rendering;
 

@@ -65,28 +65,25 @@ public sealed class FontProvider : IDisposable
 
     public Texture2D Texture => Font.Texture;
 
-    /// <summary>Loads the configured font, else a bold sans found on the machine, else the built-in one.</summary>
+    /// <summary>Loads the configured font, else the one the game ships (DejaVu Sans Bold).</summary>
     public static FontProvider Load(string? configuredPath) => Load(Bake(configuredPath));
 
     /// <summary>
-    /// The part of loading that needs no window: finding the file, rasterising the glyphs and growing
-    /// their outlines. Safe on any thread, so the host runs it while the window opens.
+    /// The part of loading that needs no window: reading the font, rasterising the glyphs and growing
+    /// their outlines. Safe on any thread, so the host runs it while the window opens. The characters
+    /// the font lacks that the game's texts use (the log's Chinese markers) come from the shipped CJK subset.
     /// </summary>
     public static FontBake Bake(string? configuredPath)
     {
-        var path = FontLocator.Find(configuredPath);
-        if (path == null)
-        {
-            return new FontBake(null, null);
-        }
-
+        var path = !string.IsNullOrEmpty(configuredPath) && File.Exists(configuredPath) ? configuredPath : null;
         try
         {
-            return new FontBake(path, BakeOutlined(path));
+            var data = path != null ? File.ReadAllBytes(path) : ShippedFonts.Latin();
+            return new FontBake(path ?? ShippedFonts.LatinName, BakeOutlined(data, ShippedFonts.Cjk(), ShippedFonts.CjkCodepoints()));
         }
         catch (IOException e)
         {
-            return new FontBake(null, null) { Warning = $"Could not read the font '{path}': {e.Message}" };
+            return new FontBake(null, null) { Warning = $"Could not read the font '{path ?? ShippedFonts.LatinName}': {e.Message}" };
         }
     }
 
@@ -140,7 +137,7 @@ public sealed class FontProvider : IDisposable
 
     // The atlas is twice the glyphs' height: faces on top, the same glyphs grown by the outline below,
     // so a face and its outline come from one texture and draw in one batch.
-    private static unsafe FontBake.Baked? BakeOutlined(string path)
+    private static unsafe FontBake.Baked? BakeOutlined(byte[] data, byte[] cjk, int[] cjkCodepoints)
     {
         var codepoints = new int[95 + 96 + 2];
         var n = 0;
@@ -156,17 +153,39 @@ public sealed class FontProvider : IDisposable
 
         codepoints[n++] = 0x2026; // ellipsis
         codepoints[n++] = 0x2022; // bullet
-        var data = File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
+        GlyphInfo* latin;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
-            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, AtlasSize, cps, n, FontType.Default);
+            latin = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, AtlasSize, cps, n, FontType.Default);
         }
 
-        if (glyphs == null)
+        if (latin == null)
         {
             return null;
+        }
+
+        GlyphInfo* wide = null;
+        if (cjk.Length > 0 && cjkCodepoints.Length > 0)
+        {
+            fixed (byte* bytes = cjk)
+            fixed (int* cps = cjkCodepoints)
+            {
+                wide = Raylib_cs.Raylib.LoadFontData(bytes, cjk.Length, AtlasSize, cps, cjkCodepoints.Length, FontType.Default);
+            }
+        }
+
+        // One glyph table for both fonts: the glyphs' images move over, only the two tables are freed.
+        var glyphs = latin;
+        if (wide != null)
+        {
+            var total = n + cjkCodepoints.Length;
+            glyphs = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+            Buffer.MemoryCopy(latin, glyphs, total * sizeof(GlyphInfo), n * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(wide, glyphs + n, cjkCodepoints.Length * sizeof(GlyphInfo), cjkCodepoints.Length * sizeof(GlyphInfo));
+            Raylib_cs.Raylib.MemFree(latin);
+            Raylib_cs.Raylib.MemFree(wide);
+            n = total;
         }
 
         Rectangle* recs = null;

@@ -5,8 +5,8 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Raylib_cs;
 using EngineColor = Quillbrook.Engine.Rendering.Color;
-using UiImage = Quillbrook.Engine.UI.Image;
 using EngineRect = Quillbrook.Engine.Rendering.Rect;
+using UiImage = Quillbrook.Engine.UI.Image;
 using UiText = Quillbrook.Engine.UI.Text;
 using UiTextLayout = Quillbrook.Engine.UI.TextLayout;
 
@@ -371,7 +371,7 @@ public sealed class UiRenderer
         if (on)
         {
             var y = (int)MathF.Floor(_screenHeight - clip.yMax);
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.x), y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            Rendering.PixelSpace.BeginScissor((int)MathF.Floor(clip.x), y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height), (int)_screenHeight);
         }
     }
 }

@@ -25,9 +25,10 @@ public sealed class HostEnvironment : IDisposable
         Log = new MemoryLogSink();
         Debug.ClearSinks();
         Debug.AddSink(Log);
+        CrashReport.Log = Log;
         if (options.FileLog)
         {
-            _file = new FileLogSink(Path.Combine(DataDirectory, "player.log"));
+            _file = new FileLogSink(Path.Combine(DataDirectory, "player.log"), previousPath: Path.Combine(DataDirectory, "player-prev.log"));
             Debug.AddSink(_file);
         }
 

@@ -269,26 +269,26 @@ public class ParticleSystem : Behaviour
         switch (shape)
         {
             case ParticleShapeType.Cone:
-            {
-                var angle = random.Next() * MathF.Tau;
-                var r = MathF.Sqrt(random.Next()) * shapeRadius;
-                offset = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0f);
-                var spread = MathF.Tan(shapeAngle * (MathF.PI / 180f)) * MathF.Sqrt(random.Next());
-                direction = Vector3.Normalize(new Vector3(MathF.Cos(angle) * spread, MathF.Sin(angle) * spread, 1f));
-                break;
-            }
-
-            default:
-            {
-                direction = RandomDirection(random);
-                if (shape == ParticleShapeType.Hemisphere && direction.Y < 0f)
                 {
-                    direction.Y = -direction.Y;
+                    var angle = random.Next() * MathF.Tau;
+                    var r = MathF.Sqrt(random.Next()) * shapeRadius;
+                    offset = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0f);
+                    var spread = MathF.Tan(shapeAngle * (MathF.PI / 180f)) * MathF.Sqrt(random.Next());
+                    direction = Vector3.Normalize(new Vector3(MathF.Cos(angle) * spread, MathF.Sin(angle) * spread, 1f));
+                    break;
                 }
 
-                offset = direction * (shapeRadius * MathF.Cbrt(random.Next()));
-                break;
-            }
+            default:
+                {
+                    direction = RandomDirection(random);
+                    if (shape == ParticleShapeType.Hemisphere && direction.Y < 0f)
+                    {
+                        direction.Y = -direction.Y;
+                    }
+
+                    offset = direction * (shapeRadius * MathF.Cbrt(random.Next()));
+                    break;
+                }
         }
 
         ref var p = ref _particles[_count++];

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
-using Quillbrook.Engine.Physics;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
 using Quillbrook.Game.spheres;

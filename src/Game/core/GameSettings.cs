@@ -30,6 +30,9 @@ public static class GameSettings
     /// </summary>
     public static bool ShowcaseRequested { get; set; }
 
+    /// <summary>Something the program has to tell the player at start (where the last crash's report is), shown once like a save notice.</summary>
+    public static string? StartNotice { get; set; }
+
     /// <summary>The process's exit code when the game asks to quit.</summary>
     public static int ExitCode { get; set; }
 
@@ -44,5 +47,6 @@ public static class GameSettings
         AutoplayLevels = 0;
         AutoplaySkill = autoplay.PlayerSkill.Expert;
         ReportLevels = false;
+        StartNotice = null;
     }
 }

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.core;
 using Quillbrook.Game.save;
 
 namespace Quillbrook.Game.screens;
@@ -34,9 +35,15 @@ public class SaveNotice : Behaviour
     {
         var owner = DataController.GetMe();
         var pending = owner.PendingNotice;
+        owner.PendingNotice = null;
+        if (pending == null && GameSettings.StartNotice != null)
+        {
+            pending = GameSettings.StartNotice;
+            GameSettings.StartNotice = null;
+        }
+
         if (pending != null)
         {
-            owner.PendingNotice = null;
             if (message != null)
             {
                 message.text = pending;

@@ -55,8 +55,8 @@ public sealed class LogLineTests : IDisposable
         }
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal("createHp::135", lines[0]);
-        Assert.Equal(new string('y', 70) + "135", lines[4]);
+        Assert.Matches(@"^ *\d+\.\d{3} createHp::135$", lines[0]);
+        Assert.EndsWith(" " + new string('y', 70) + "135", lines[4], StringComparison.Ordinal);
         Assert.Equal(405, lines.Length);
     }
 }

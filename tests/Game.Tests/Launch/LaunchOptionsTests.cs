@@ -1,3 +1,5 @@
+using Quillbrook.Game.autoplay;
+
 namespace Quillbrook.Game.Tests.Launch;
 
 /// <summary>The command line: every option reads its value and a bad one is refused naming the option (values a player gets wrong, and settings.json, in SettingsAndOptionsTests).</summary>
@@ -19,6 +21,8 @@ public sealed class LaunchOptionsTests
         { ["--ad-fill", "0.25"], o => o.AdFill, 0.25f },
         { ["--ad-latency", "0"], o => o.AdLatency, 0f },
         { ["-h"], o => o.ShowHelp, true },
+        { ["-V"], o => o.ShowVersion, true },
+        { ["--level=12", "--skill=casual", "--window=800x600"], o => (o.Level, o.Skill, o.WindowWidth), ((int?)12, PlayerSkill.Casual, 800) },
         { ["--seed", "1", "--seed", "2"], o => o.Seed, 2 },
     };
 
@@ -31,6 +35,8 @@ public sealed class LaunchOptionsTests
 
     [Theory]
     [InlineData(new[] { "--frobnicate" }, "--frobnicate")]
+    [InlineData(new[] { "--levle", "3" }, "did you mean --level?")]
+    [InlineData(new[] { "--headless=1" }, "--headless takes no value")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed wants a whole number")]
     [InlineData(new[] { "--autoplay", "-2" }, "--autoplay wants a number of at least 1")]
@@ -41,7 +47,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--ad-fill", "1.5" }, "--ad-fill wants a number from 0 to 1")]
     public void A_bad_option_is_refused_naming_it(string[] args, string message)
     {
-        var error = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
+        var error = Assert.ThrowsAny<ArgumentException>(() => LaunchOptions.Parse(args));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,7 @@
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.scenery;
+using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Scenery;
 

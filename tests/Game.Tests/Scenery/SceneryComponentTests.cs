@@ -2,8 +2,8 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.scenery;
+using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Scenery;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Game.Tests.Harness;
 using Quillbrook.Game.save;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Screens;
 

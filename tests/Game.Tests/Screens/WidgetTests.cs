@@ -3,10 +3,10 @@ using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Storage;
-using Quillbrook.Engine.UI.Events;
 using Quillbrook.Engine.UI;
-using Quillbrook.Game.Tests.Harness;
+using Quillbrook.Engine.UI.Events;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.Tests.Harness;
 
 namespace Quillbrook.Game.Tests.Screens;
 
