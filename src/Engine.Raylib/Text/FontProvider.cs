@@ -19,6 +19,10 @@ public sealed class FontProvider : IDisposable
     private const int GlyphPadding = 10;
 
     private readonly int[] _glyphIndex;
+
+    // The glyphs beyond the table's first 0x180 code points (CJK): found by hash, not by a scan of them all.
+    private readonly Dictionary<int, int> _wideGlyphs = [];
+    private readonly int _fallback;
     private readonly bool _owned;
 
     private FontProvider(Font font, string? path, bool owned, bool outlined)
@@ -33,6 +37,19 @@ public sealed class FontProvider : IDisposable
         {
             var i = GlyphIndexSlow(c);
             _glyphIndex[c] = i >= 0 ? i : fallback;
+        }
+
+        _fallback = Math.Max(0, fallback);
+        unsafe
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var value = font.Glyphs[i].Value;
+                if (value >= _glyphIndex.Length)
+                {
+                    _wideGlyphs.TryAdd(value, i);
+                }
+            }
         }
 
         // The label placement sizes numbers by their ink, which only the font knows.
@@ -238,7 +255,7 @@ public sealed class FontProvider : IDisposable
 
     /// <summary>Index of the glyph for a character (the '?' glyph when the font lacks it).</summary>
     public int GlyphIndex(int codepoint) =>
-        (uint)codepoint < (uint)_glyphIndex.Length ? _glyphIndex[codepoint] : Math.Max(0, GlyphIndexSlow(codepoint));
+        (uint)codepoint < (uint)_glyphIndex.Length ? _glyphIndex[codepoint] : _wideGlyphs.TryGetValue(codepoint, out var i) ? i : _fallback;
 
     public unsafe GlyphInfo Glyph(int index) => Font.Glyphs[index];
 
