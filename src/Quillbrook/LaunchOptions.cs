@@ -90,7 +90,7 @@ public sealed class LaunchOptions
                                       it runs in a folder of its own, the data folder is not touched
           --lang CODE                 the interface's language: en, de, es, fr, pt-BR, zh, ja (qps: a
                                       pseudo-language for layout checks); default: the setting, else
-                                      the system's (LC_ALL, LC_MESSAGES, LANG; Windows: the UI culture)
+                                      the system's (LC_ALL, LC_MESSAGES, LANG; Windows: the display language)
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
           --write-icon FILE           write the game's icon: FILE.ico (Windows), FILE.icns (macOS), else a PNG

@@ -134,7 +134,7 @@ public static class Program
         GameSettings.AutoplaySkill = options.Skill;
         GameSettings.ReportLevels = options.Record != null;
         GameSettings.Language = Texts.Resolve(options.Language);
-        GameSettings.SystemLanguage = SystemLanguage.Detect();
+        GameSettings.SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable, WindowsUiLanguage.Name());
 
         var host = new HostOptions
         {

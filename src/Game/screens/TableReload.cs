@@ -93,6 +93,9 @@ public class TableReload : Behaviour
         if (problems.Count == 0)
         {
             _pending = result.Tables;
+
+            // The interface texts change nothing in play, so they are in force at once.
+            texts.Texts.Load(TableSource.ForDataFolder());
             Debug.Log("Tables reloaded; they apply from the next level start.");
             Show("Tables reloaded: the new values apply from the next level start.", float.PositiveInfinity);
             return true;

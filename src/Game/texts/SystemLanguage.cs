@@ -1,24 +1,21 @@
-using System.Globalization;
-
 namespace Quillbrook.Game.texts;
 
 /// <summary>
 /// The system's interface language as a code such as "de-DE": on Linux and macOS the first of
-/// LC_ALL, LC_MESSAGES and LANG that is set (as the C library reads them), on Windows the UI
-/// culture. "C" and "POSIX" say nothing; then the answer is none and the game speaks English.
+/// LC_ALL, LC_MESSAGES and LANG that is set (as the C library reads them), on Windows the user's
+/// display language (which the program asks Windows for). "C" and "POSIX" say nothing; then the
+/// answer is none and the game speaks English.
 /// </summary>
 public static class SystemLanguage
 {
-    public static string? Detect() =>
-        Detect(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), CultureInfo.CurrentUICulture);
-
-    public static string? Detect(Func<string, string?> environment, bool windows, CultureInfo uiCulture)
+    /// <param name="environment">Reads an environment variable.</param>
+    /// <param name="windowsUiLanguage">On Windows, the display language ("de-DE"); elsewhere none.</param>
+    public static string? Detect(Func<string, string?> environment, string? windowsUiLanguage)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        ArgumentNullException.ThrowIfNull(uiCulture);
-        if (windows)
+        if (!string.IsNullOrWhiteSpace(windowsUiLanguage))
         {
-            return uiCulture.Name.Length > 0 ? uiCulture.Name : null;
+            return windowsUiLanguage;
         }
 
         foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
