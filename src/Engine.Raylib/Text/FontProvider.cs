@@ -18,6 +18,13 @@ public sealed class FontProvider : IDisposable
 
     private const int GlyphPadding = 10;
 
+    /// <summary>The CJK subset's bake size: its em as large as the Latin font's at <see cref="AtlasSize"/>.</summary>
+    private const int CjkBakeSize = AtlasSize * 6 / 5;
+
+    // Ascent over the line (ascent minus descent) of the shipped fonts' hhea tables, which raylib bakes by.
+    private const float LatinAscent = 1901f / 2384f;
+    private const float CjkAscent = 1160f / 1448f;
+
     private readonly int[] _glyphIndex;
 
     // The glyphs beyond the table's first 0x180 code points (CJK): found by hash, not by a scan of them all.
@@ -188,7 +195,19 @@ public sealed class FontProvider : IDisposable
             fixed (byte* bytes = cjk)
             fixed (int* cps = cjkCodepoints)
             {
-                wide = Raylib_cs.Raylib.LoadFontData(bytes, cjk.Length, AtlasSize, cps, cjkCodepoints.Length, FontType.Default);
+                // Noto CJK's line (ascent to descent) is 1.45 em, DejaVu's 1.16: baked at one pixel
+                // height, the CJK faces came out a fifth smaller than the Latin capitals beside them.
+                wide = Raylib_cs.Raylib.LoadFontData(bytes, cjk.Length, CjkBakeSize, cps, cjkCodepoints.Length, FontType.Default);
+            }
+
+            // Each glyph's offset counts from its own font's ascent line: move the CJK faces up onto the Latin baseline.
+            if (wide != null)
+            {
+                var lift = (int)MathF.Round((CjkBakeSize * CjkAscent) - (AtlasSize * LatinAscent));
+                for (var i = 0; i < cjkCodepoints.Length; i++)
+                {
+                    wide[i].OffsetY -= lift;
+                }
             }
         }
 
