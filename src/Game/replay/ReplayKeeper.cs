@@ -5,6 +5,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.replay;
 
@@ -47,19 +48,19 @@ public class ReplayKeeper : LevelWatcher
         var recorder = ReplayRecorder.Current;
         if (recorder == null)
         {
-            Tell("This run is not recorded, so no replay can be kept.");
+            Tell(Texts.Get("notice.replaynorecord"));
             return;
         }
 
         if (recorder.Full && _endFrame == 0)
         {
-            Tell("This run is too long to keep as a replay.");
+            Tell(Texts.Get("notice.replaytoolong"));
             return;
         }
 
         if (_endFrame == 0)
         {
-            Tell("No level has finished yet: there is no replay to keep.");
+            Tell(Texts.Get("notice.replaynone"));
             return;
         }
 
@@ -70,11 +71,11 @@ public class ReplayKeeper : LevelWatcher
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             recorder.Replay.Write(path, _endFrame);
             LastSaved = path;
-            Tell("Replay of level " + _endLevel.ToString(CultureInfo.InvariantCulture) + " saved as " + name + "\nin " + Path.GetDirectoryName(path));
+            Tell(Texts.Format("notice.replaysaved", _endLevel.ToString(CultureInfo.InvariantCulture), name, Path.GetDirectoryName(path) ?? string.Empty));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Tell("The replay could not be saved to " + path + ": " + e.Message);
+            Tell(Texts.Format("notice.replayfailed", path, e.Message));
         }
     }
 

@@ -24,6 +24,7 @@ public static class Texts
     private static List<string> _codes = [];
     private static Dictionary<string, string> _current = new(StringComparer.Ordinal);
     private static string _language = Source;
+    private static Dictionary<string, string> _byEnglish = new(StringComparer.Ordinal);
 
     /// <summary>Grows by one each time the texts change.</summary>
     public static int Version { get; private set; }
@@ -67,6 +68,19 @@ public static class Texts
 
     /// <summary>The text of <paramref name="key"/> with its {0} and {1} filled in.</summary>
     public static string Format(string key, string first, string second) => string.Format(CultureInfo.InvariantCulture, Get(key), first, second);
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1} and {2} filled in.</summary>
+    public static string Format(string key, string first, string second, string third) => string.Format(CultureInfo.InvariantCulture, Get(key), first, second, third);
+
+    /// <summary>
+    /// A fixed English message (one the game also logs, such as a save notice) in the language in
+    /// force: the text of the key whose English it is, else the message as it stands.
+    /// </summary>
+    public static string Localize(string english)
+    {
+        EnsureLoaded();
+        return _byEnglish.TryGetValue(english, out var key) ? Get(key) : english;
+    }
 
     /// <summary>A language's own name ("Deutsch"), or its code.</summary>
     public static string NameOf(string code)
@@ -139,6 +153,13 @@ public static class Texts
             english[key] = packaged.Text(key, Source) ?? key;
         }
 
+        var byEnglish = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, text) in english)
+        {
+            byEnglish.TryAdd(text, key);
+        }
+
+        _byEnglish = byEnglish;
         var languages = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal) { [Source] = english };
         var codes = new List<string> { Source };
         foreach (var table in tables)
