@@ -48,19 +48,19 @@ public class ReplayKeeper : LevelWatcher
         var recorder = ReplayRecorder.Current;
         if (recorder == null)
         {
-            Tell(Texts.Get("notice.replaynorecord"));
+            Tell("notice.replaynorecord");
             return;
         }
 
         if (recorder.Full && _endFrame == 0)
         {
-            Tell(Texts.Get("notice.replaytoolong"));
+            Tell("notice.replaytoolong");
             return;
         }
 
         if (_endFrame == 0)
         {
-            Tell(Texts.Get("notice.replaynone"));
+            Tell("notice.replaynone");
             return;
         }
 
@@ -71,17 +71,18 @@ public class ReplayKeeper : LevelWatcher
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             recorder.Replay.Write(path, _endFrame);
             LastSaved = path;
-            Tell(Texts.Format("notice.replaysaved", _endLevel.ToString(CultureInfo.InvariantCulture), name, Path.GetDirectoryName(path) ?? string.Empty));
+            Tell("notice.replaysaved", _endLevel.ToString(CultureInfo.InvariantCulture), name, Path.GetDirectoryName(path) ?? string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Tell(Texts.Format("notice.replayfailed", path, e.Message));
+            Tell("notice.replayfailed", path, e.Message);
         }
     }
 
-    private static void Tell(string message)
+    // The log keeps the English; the player reads the notice in the language in force.
+    private static void Tell(string key, params string[] values)
     {
-        Debug.Log(message);
-        Toast.Show(message);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, Texts.English(key), values));
+        Toast.Show(string.Format(CultureInfo.InvariantCulture, Texts.Get(key), values));
     }
 }

@@ -18,8 +18,9 @@ public class ScreenshotNotice : Behaviour
 
     private static void OnTaken(string path, bool saved)
     {
-        var message = Message(path, saved);
-        Debug.Log(message);
-        Toast.Show(message);
+        Debug.Log(saved
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.English("notice.screenshot"), Path.GetFileName(path), Path.GetDirectoryName(path))
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.English("notice.screenshotfailed"), path));
+        Toast.Show(Message(path, saved));
     }
 }

@@ -82,6 +82,13 @@ public static class Texts
         return _byEnglish.TryGetValue(english, out var key) ? Get(key) : english;
     }
 
+    /// <summary>The English text of <paramref name="key"/> (for the log, which stays English); the key when there is none.</summary>
+    public static string English(string key)
+    {
+        EnsureLoaded();
+        return _languages![Source].TryGetValue(key, out var text) ? text : key;
+    }
+
     /// <summary>A language's own name ("Deutsch"), or its code.</summary>
     public static string NameOf(string code)
     {
