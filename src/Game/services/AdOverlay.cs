@@ -114,8 +114,8 @@ public class AdOverlay : Behaviour
 
         SetText(productLetter, product.Name.Substring(0, 1));
         SetText(productName, product.Name);
-        SetText(tagline, product.Tagline);
-        SetText(callToAction, product.Call);
+        SetText(tagline, Texts.Localize(product.Tagline));
+        SetText(callToAction, Texts.Localize(product.Call));
         if (panel != null)
         {
             panel.SetActive(true);
