@@ -25,6 +25,7 @@ public static class Texts
     private static Dictionary<string, string> _current = new(StringComparer.Ordinal);
     private static string _language = Source;
     private static Dictionary<string, string> _byEnglish = new(StringComparer.Ordinal);
+    private static List<(string Prefix, string Key)> _endingInValue = [];
 
     /// <summary>Grows by one each time the texts change.</summary>
     public static int Version { get; private set; }
@@ -79,7 +80,21 @@ public static class Texts
     public static string Localize(string english)
     {
         EnsureLoaded();
-        return _byEnglish.TryGetValue(english, out var key) ? Get(key) : english;
+        if (_byEnglish.TryGetValue(english, out var key))
+        {
+            return Get(key);
+        }
+
+        // A message that ends in a value ("... in the data folder: crash-1.txt"): its English ends in {0}.
+        foreach (var (prefix, template) in _endingInValue)
+        {
+            if (english.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return Format(template, english.Substring(prefix.Length));
+            }
+        }
+
+        return english;
     }
 
     /// <summary>The English text of <paramref name="key"/> (for the log, which stays English); the key when there is none.</summary>
@@ -167,6 +182,16 @@ public static class Texts
         }
 
         _byEnglish = byEnglish;
+        var endingInValue = new List<(string Prefix, string Key)>();
+        foreach (var (key, text) in english)
+        {
+            if (text.EndsWith("{0}", StringComparison.Ordinal) && text.IndexOf('{', StringComparison.Ordinal) == text.Length - 3 && text.Length > 3)
+            {
+                endingInValue.Add((text.Substring(0, text.Length - 3), key));
+            }
+        }
+
+        _endingInValue = endingInValue;
         var languages = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal) { [Source] = english };
         var codes = new List<string> { Source };
         foreach (var table in tables)

@@ -64,6 +64,16 @@ public sealed class TextTableTests : IDisposable
         Assert.Equal("Italiano", Texts.NameOf("it"));
     }
 
+    [Fact]
+    public void A_fixed_english_notice_shows_in_the_language_in_force_and_an_unknown_one_as_it_stands()
+    {
+        Assert.True(Texts.SetLanguage("de"));
+        Assert.Equal("Der letzte Start endete mit einem Fehler. Der Bericht liegt im Datenordner: crash-1.txt", Texts.Localize("The last run stopped on an error. Its report is in the data folder: crash-1.txt"));
+        Assert.StartsWith("Dein Spielstand", Texts.Localize(Quillbrook.Game.save.DataController.DamagedNotice), StringComparison.Ordinal);
+        Assert.Equal("something else", Texts.Localize("something else"));
+        Assert.Equal("Level 1 cleared", Texts.English("result.cleared").Replace("{0}", "1", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("de", "de")]
     [InlineData("de_DE", "de")]
