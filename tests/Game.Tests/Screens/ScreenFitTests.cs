@@ -99,7 +99,31 @@ public sealed class ScreenFitTests
                 }
             }
 
-            shown.Add((text, LaidInk(text, layout)));
+            var ink = LaidInk(text, layout);
+            shown.Add((text, ink));
+
+            // An icon beside the text on its button or plate (not the plate itself) must stay clear of the letters.
+            var parent = text.transform.parent;
+            var parentRect = parent?.gameObject.GetComponent<RectTransform>()?.GetScreenRect();
+            for (var i = 0; parent != null && parentRect != null && i < parent.childCount; i++)
+            {
+                var sibling = parent.GetChild(i).gameObject;
+                if (sibling.GetComponent<Image>() is not { } icon || !icon.isActiveAndEnabled || icon.sprite == null || Backdrop(icon.sprite))
+                {
+                    continue;
+                }
+
+                var r = icon.rectTransform.GetScreenRect();
+                if (r.width >= parentRect.Value.width * 0.9f)
+                {
+                    continue;
+                }
+
+                if (MathF.Min(ink.xMax, r.xMax) - MathF.Max(ink.xMin, r.xMin) > 2f && MathF.Min(ink.yMax, r.yMax) - MathF.Max(ink.yMin, r.yMin) > 2f)
+                {
+                    misfits.Add($"{screen}: text '{text.text}' ({Path(text.gameObject)}) runs over the icon {sibling.name}");
+                }
+            }
         }
 
         for (var i = 0; i < shown.Count; i++)
@@ -122,6 +146,10 @@ public sealed class ScreenFitTests
             }
         }
     }
+
+    // Panels, shines, rays and glows lie under texts by design; icons do not.
+    private static bool Backdrop(Sprite sprite) =>
+        sprite == UiKitSprites.Panel || sprite == UiKitSprites.Rays || sprite == UiKitSprites.Glow || sprite == UiKitSprites.Fade || sprite == UiKitSprites.Chip;
 
     // A screen drawn over another (a card's overlay, a menu tab's panel) hides what is under it, so
     // texts are compared with those of their own layer: the nearest ...Root or ...Panel above them.
