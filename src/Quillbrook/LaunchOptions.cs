@@ -60,6 +60,9 @@ public sealed class LaunchOptions
     /// <summary>The side of the PNG --write-icon writes, in pixels.</summary>
     public int IconSize { get; set; } = 256;
 
+    /// <summary>The interface language --lang asked for, as given; none: the saved setting, else the system's.</summary>
+    public string? Language { get; set; }
+
     /// <summary>A folder of override tables to check instead of starting the game.</summary>
     public string? CheckTables { get; set; }
 
@@ -85,6 +88,9 @@ public sealed class LaunchOptions
           --record FILE               keep the run as a replay in FILE when it ends
           --replay FILE               play a replay (in the window, or with --headless without one);
                                       it runs in a folder of its own, the data folder is not touched
+          --lang CODE                 the interface's language: en, de, es, fr, pt-BR, zh, ja (qps: a
+                                      pseudo-language for layout checks); default: the setting, else
+                                      the system's (LC_ALL, LC_MESSAGES, LANG; Windows: the display language)
           --check-tables DIR          check the override tables in DIR (the others as packaged), print
                                       every problem with file, line and column; exit 0 when sound, 3 if not
           --write-icon FILE           write the game's icon: FILE.ico (Windows), FILE.icns (macOS), else a PNG
@@ -96,7 +102,7 @@ public sealed class LaunchOptions
         exit codes:
           0  done
           1  the built-in player could not start a level, or the window could not open
-          2  a bad option, setting (settings.json) or --level
+          2  a bad option, setting (settings.json), --level or --lang
           3  a bad table override (the problems are printed with file, line and column)
           4  the data folder is in use by another copy, or cannot be made or written
           5  a replay that cannot be played or written
@@ -119,7 +125,7 @@ public sealed class LaunchOptions
     [
         "--data-dir", "--seed", "--headless", "--level", "--autoplay", "--skill", "--smoke-frames", "--screenshot",
         "--window", "--fullscreen", "--fps", "--vsync", "--analytics-endpoint", "--ad-fill", "--ad-latency",
-        "--record", "--replay", "--check-tables", "--write-icon", "--icon-size", "--version", "--help",
+        "--record", "--replay", "--lang", "--check-tables", "--write-icon", "--icon-size", "--version", "--help",
     ];
 
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal) { ["-h"] = "--help", ["-V"] = "--version" };
@@ -192,6 +198,9 @@ public sealed class LaunchOptions
                     break;
                 case "--replay":
                     o.Replay = Value();
+                    break;
+                case "--lang":
+                    o.Language = Value();
                     break;
                 case "--check-tables":
                     o.CheckTables = Value();

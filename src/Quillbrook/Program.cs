@@ -11,6 +11,7 @@ using Quillbrook.Game.replay;
 using Quillbrook.Game.save;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook;
 
@@ -94,6 +95,10 @@ public static class Program
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory, out var folderMoved);
+        if (!LanguageKnown(options.Language, dataDirectory))
+        {
+            return ExitBadArguments;
+        }
 
         // A start refused for its --level writes nothing into the data folder: the level is checked
         // against the tables (with the folder's overrides, only read) before the folder is held.
@@ -134,6 +139,8 @@ public static class Program
         GameSettings.AutoplayLevels = options.Autoplay;
         GameSettings.AutoplaySkill = options.Skill;
         GameSettings.ReportLevels = options.Record != null;
+        GameSettings.Language = Texts.Resolve(options.Language);
+        GameSettings.SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable, WindowsUiLanguage.Name());
 
         var host = new HostOptions
         {
@@ -303,6 +310,24 @@ public static class Program
 
             return false;
         }
+    }
+
+    /// <summary>Whether --lang (if given) names a language of the texts, with the data folder's own; if not, one line lists those it knows.</summary>
+    internal static bool LanguageKnown(string? language, string dataDirectory)
+    {
+        if (language == null)
+        {
+            return true;
+        }
+
+        Texts.Load(new TableSource(Path.Combine(dataDirectory, "ResData", "Tables")));
+        if (Texts.Resolve(language) != null)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("error: --lang: no language '" + language + "'; known: " + string.Join(", ", Texts.Codes));
+        return false;
     }
 
     /// <summary>The same check the game makes at start, on a modder's folder: every problem, then the exit code.</summary>

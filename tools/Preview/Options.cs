@@ -2,15 +2,16 @@ using Quillbrook.Engine.CommandLine;
 
 namespace Quillbrook.Preview;
 
-/// <summary>The command line: SCENE OUT.png [--seed N] [--frames N] [--window WxH].</summary>
+/// <summary>The command line: SCENE OUT.png [--seed N] [--frames N] [--window WxH] [--lang CODE].</summary>
 internal sealed class Options
 {
-    public const string Usage = "usage: Preview SCENE OUT.png [--seed N] [--frames N] [--window WxH]\n"
+    public const string Usage = "usage: Preview SCENE OUT.png [--seed N] [--frames N] [--window WxH] [--lang CODE]\n"
         + "  --seed N       seed of the game's random source (default 1)\n"
         + "  --frames N     frames to hold the final state before the picture (each scene has its own default)\n"
         + "  --window WxH   window size (default 540x960)\n"
         + "  --gun ID       the gun the view picture equips (a GunID of the gun table)\n"
-        + "  --hide-gun     leave the first-person gun out (a reference picture)";
+        + "  --hide-gun     leave the first-person gun out (a reference picture)\n"
+        + "  --lang CODE    the interface's language (en, de, es, fr, pt-BR, zh, ja, qps; default en)";
 
     public string Scene { get; private set; } = string.Empty;
 
@@ -24,6 +25,8 @@ internal sealed class Options
 
     public bool HideGun { get; private set; }
 
+    public string Language { get; private set; } = "en";
+
     public bool ShowHelp { get; private set; }
 
     public int Width { get; private set; } = 540;
@@ -34,7 +37,7 @@ internal sealed class Options
     {
         var options = new Options();
         var positional = new List<string>();
-        var reader = new OptionReader(args, ["--seed", "--gun", "--hide-gun", "--window", "--frames", "--help"], new Dictionary<string, string> { ["-h"] = "--help" });
+        var reader = new OptionReader(args, ["--seed", "--gun", "--hide-gun", "--window", "--frames", "--lang", "--help"], new Dictionary<string, string> { ["-h"] = "--help" });
         while (reader.MoveNext())
         {
             switch (reader.IsPositional ? null : reader.Current)
@@ -50,6 +53,9 @@ internal sealed class Options
                     break;
                 case "--window":
                     (options.Width, options.Height) = reader.Size();
+                    break;
+                case "--lang":
+                    options.Language = reader.Value();
                     break;
                 case "--frames":
                     options.SettleFrames = reader.Int(0);

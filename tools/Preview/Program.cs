@@ -6,6 +6,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.scene;
 using Quillbrook.Game.tables;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Preview;
 
@@ -44,6 +45,12 @@ public static class Program
             return 2;
         }
 
+        if (Texts.Resolve(options.Language) == null)
+        {
+            Console.Error.WriteLine("error: --lang: no language '" + options.Language + "'; known: " + string.Join(", ", Texts.Codes));
+            return 2;
+        }
+
         GameOps.GunToShow = options.Gun;
         GameOps.HideGun = options.HideGun;
         var script = make();
@@ -63,6 +70,7 @@ public static class Program
     {
         GameSettings.Reset();
         GameSettings.AdFillRate = 1f;
+        GameSettings.Language = Texts.Resolve(options.Language);
         GameSettings.AdLatencySeconds = 1f;
         script.Prepare?.Invoke();
 

@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Makes the fonts the game ships, from Debian's packages (apt-get install fonts-dejavu-core
 # fonts-noto-cjk python3-fonttools): DejaVu Sans Bold as it is, and a subset of Noto Sans CJK SC
-# Bold holding only the CJK characters the game's source writes (its log's marker texts), so the
-# developer log shows them instead of "?". Run again when a new such text appears, and commit.
+# Bold holding only the characters the game writes beyond DejaVu's Latin: every such character of
+# the text tables (src/Game/Resources/Tables/Text*.txt, all languages) and the CJK characters of
+# the source (the log's marker texts). Run again when a text gains a new character, and commit;
+# .ci/fonts fails while one is missing.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=src/Engine.Raylib/Resources/Fonts
@@ -10,8 +12,14 @@ mkdir -p "$out"
 
 cp /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf "$out/DejaVuSans-Bold.ttf"
 
-# Every CJK character (and full-width punctuation) in the game's source, once, in code point order.
-chars=$(grep -rhoP '[\x{3000}-\x{303f}\x{3400}-\x{9fff}\x{ff00}-\x{ffef}]' --include='*.cs' src | sort -u | tr -d '\n')
+# Every CJK character (and full-width punctuation) in the game's source, and every character of
+# the text tables the Latin font is not baked with (tools/fonts/latin_characters.py), once, in code point order.
+chars=$(
+  {
+    grep -rhoP '[\x{3000}-\x{30ff}\x{3400}-\x{9fff}\x{ff00}-\x{ffef}]' --include='*.cs' src || true
+    /usr/bin/python3 tools/fonts/latin_characters.py --beyond src/Game/Resources/Tables/Text*.txt
+  } | /usr/bin/python3 -c 'import sys; print("".join(sorted(set(sys.stdin.read()) - set("\n"))))'
+)
 printf '%s\n' "$chars" > "$out/cjk-characters.txt"
 
 /usr/bin/python3 - "$chars" "$out/NotoSansCJKsc-Bold-subset.otf" <<'PY'

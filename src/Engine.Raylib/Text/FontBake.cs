@@ -34,6 +34,25 @@ public sealed class FontBake : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each baked character's advance as a share of the font size, so a measurer without a window
+    /// (the layout tests) lays text out exactly as the window will. Empty when nothing was baked.
+    /// </summary>
+    public unsafe Dictionary<int, float> Advances()
+    {
+        var advances = new Dictionary<int, float>();
+        if (_font is { } f)
+        {
+            for (var i = 0; i < f.GlyphCount; i++)
+            {
+                var g = f.Glyphs[i];
+                advances.TryAdd(g.Value, (g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width) / FontProvider.AtlasSize);
+            }
+        }
+
+        return advances;
+    }
+
     internal Baked? TakeFont()
     {
         var f = _font;

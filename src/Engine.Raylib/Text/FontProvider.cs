@@ -18,7 +18,18 @@ public sealed class FontProvider : IDisposable
 
     private const int GlyphPadding = 10;
 
+    /// <summary>The CJK subset's bake size: its em as large as the Latin font's at <see cref="AtlasSize"/>.</summary>
+    private const int CjkBakeSize = AtlasSize * 6 / 5;
+
+    // Ascent over the line (ascent minus descent) of the shipped fonts' hhea tables, which raylib bakes by.
+    private const float LatinAscent = 1901f / 2384f;
+    private const float CjkAscent = 1160f / 1448f;
+
     private readonly int[] _glyphIndex;
+
+    // The glyphs beyond the table's first 0x180 code points (CJK): found by hash, not by a scan of them all.
+    private readonly Dictionary<int, int> _wideGlyphs = [];
+    private readonly int _fallback;
     private readonly bool _owned;
 
     private FontProvider(Font font, string? path, bool owned, bool outlined)
@@ -33,6 +44,19 @@ public sealed class FontProvider : IDisposable
         {
             var i = GlyphIndexSlow(c);
             _glyphIndex[c] = i >= 0 ? i : fallback;
+        }
+
+        _fallback = Math.Max(0, fallback);
+        unsafe
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var value = font.Glyphs[i].Value;
+                if (value >= _glyphIndex.Length)
+                {
+                    _wideGlyphs.TryAdd(value, i);
+                }
+            }
         }
 
         // The label placement sizes numbers by their ink, which only the font knows.
@@ -171,7 +195,19 @@ public sealed class FontProvider : IDisposable
             fixed (byte* bytes = cjk)
             fixed (int* cps = cjkCodepoints)
             {
-                wide = Raylib_cs.Raylib.LoadFontData(bytes, cjk.Length, AtlasSize, cps, cjkCodepoints.Length, FontType.Default);
+                // Noto CJK's line (ascent to descent) is 1.45 em, DejaVu's 1.16: baked at one pixel
+                // height, the CJK faces came out a fifth smaller than the Latin capitals beside them.
+                wide = Raylib_cs.Raylib.LoadFontData(bytes, cjk.Length, CjkBakeSize, cps, cjkCodepoints.Length, FontType.Default);
+            }
+
+            // Each glyph's offset counts from its own font's ascent line: move the CJK faces up onto the Latin baseline.
+            if (wide != null)
+            {
+                var lift = (int)MathF.Round((CjkBakeSize * CjkAscent) - (AtlasSize * LatinAscent));
+                for (var i = 0; i < cjkCodepoints.Length; i++)
+                {
+                    wide[i].OffsetY -= lift;
+                }
             }
         }
 
@@ -238,7 +274,7 @@ public sealed class FontProvider : IDisposable
 
     /// <summary>Index of the glyph for a character (the '?' glyph when the font lacks it).</summary>
     public int GlyphIndex(int codepoint) =>
-        (uint)codepoint < (uint)_glyphIndex.Length ? _glyphIndex[codepoint] : Math.Max(0, GlyphIndexSlow(codepoint));
+        (uint)codepoint < (uint)_glyphIndex.Length ? _glyphIndex[codepoint] : _wideGlyphs.TryGetValue(codepoint, out var i) ? i : _fallback;
 
     public unsafe GlyphInfo Glyph(int index) => Font.Glyphs[index];
 

@@ -36,6 +36,12 @@ public static class GameSettings
     /// <summary>The process's exit code when the game asks to quit.</summary>
     public static int ExitCode { get; set; }
 
+    /// <summary>The language --lang asked for (a code the texts know); none: the saved setting, else the system's.</summary>
+    public static string? Language { get; set; }
+
+    /// <summary>The system's language as the program read it (LC_ALL, LC_MESSAGES, LANG; the UI culture on Windows); none: English.</summary>
+    public static string? SystemLanguage { get; set; }
+
     public static void Reset()
     {
         QuitRequested = false;
@@ -48,5 +54,7 @@ public static class GameSettings
         AutoplaySkill = autoplay.PlayerSkill.Perfect;
         ReportLevels = false;
         StartNotice = null;
+        Language = null;
+        SystemLanguage = null;
     }
 }

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.core;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.replay;
 
@@ -47,19 +48,19 @@ public class ReplayKeeper : LevelWatcher
         var recorder = ReplayRecorder.Current;
         if (recorder == null)
         {
-            Tell("This run is not recorded, so no replay can be kept.");
+            Tell("notice.replaynorecord");
             return;
         }
 
         if (recorder.Full && _endFrame == 0)
         {
-            Tell("This run is too long to keep as a replay.");
+            Tell("notice.replaytoolong");
             return;
         }
 
         if (_endFrame == 0)
         {
-            Tell("No level has finished yet: there is no replay to keep.");
+            Tell("notice.replaynone");
             return;
         }
 
@@ -70,17 +71,18 @@ public class ReplayKeeper : LevelWatcher
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             recorder.Replay.Write(path, _endFrame);
             LastSaved = path;
-            Tell("Replay of level " + _endLevel.ToString(CultureInfo.InvariantCulture) + " saved as " + name + "\nin " + Path.GetDirectoryName(path));
+            Tell("notice.replaysaved", _endLevel.ToString(CultureInfo.InvariantCulture), name, Path.GetDirectoryName(path) ?? string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Tell("The replay could not be saved to " + path + ": " + e.Message);
+            Tell("notice.replayfailed", path, e.Message);
         }
     }
 
-    private static void Tell(string message)
+    // The log keeps the English; the player reads the notice in the language in force.
+    private static void Tell(string key, params string[] values)
     {
-        Debug.Log(message);
-        Toast.Show(message);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, Texts.English(key), values));
+        Toast.Show(string.Format(CultureInfo.InvariantCulture, Texts.Get(key), values));
     }
 }

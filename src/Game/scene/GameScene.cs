@@ -26,6 +26,9 @@ public static class GameScene
     {
         var context = new SceneContext(world, options ?? new GameSceneOptions());
 
+        // The labels take their texts as they are built, so the language comes first.
+        settings.PlayerSettings.ApplyLanguage();
+
         var root = new GameObject("GameRoot");
         root.AddComponent<GameRoot>();
         root.AddComponent<SceneRoot>();

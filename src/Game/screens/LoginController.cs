@@ -6,6 +6,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.screens;
 
@@ -111,12 +112,12 @@ public class LoginController : SingleInstance<LoginController>
     {
         var economy = UIDataController.GetMe();
         var player = Player;
-        Write(powercost, economy.IsPowerMaxed() ? "MAX" : economy.ToShow(economy.GetUpgradePowerMoney()));
+        Write(powercost, economy.IsPowerMaxed() ? Texts.Get("upgrade.max") : economy.ToShow(economy.GetUpgradePowerMoney()));
         Write(powereffect, FloatText.Of(economy.GetPowerEffect()) + "%");
         var current = economy.GetUpgradeData(player.offlineLevel.ToString(CultureInfo.InvariantCulture));
         Write(offlineEffect, economy.ToShow(current != null ? current.EarnEffect : 0f) + "/h");
         var next = economy.GetUpgradeData((player.offlineLevel + 1).ToString(CultureInfo.InvariantCulture));
-        Write(offlinecost, next == null ? "MAX" : economy.ToShow(next.EarnCost));
+        Write(offlinecost, next == null ? Texts.Get("upgrade.max") : economy.ToShow(next.EarnCost));
         Write(totleMoneyText, economy.ToShow(player.money));
         Write(levelText, player.level.ToString(CultureInfo.InvariantCulture));
         SetShown(powerCostDisActive, !economy.IsUpgradePower());

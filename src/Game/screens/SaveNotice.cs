@@ -3,6 +3,7 @@ using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.save;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.screens;
 
@@ -46,7 +47,7 @@ public class SaveNotice : Behaviour
         {
             if (message != null)
             {
-                message.text = pending;
+                message.text = Texts.Localize(pending);
             }
 
             if (panel != null)

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.screens;
 
@@ -12,13 +13,14 @@ public class ScreenshotNotice : Behaviour
 
     /// <summary>The message for a picture at <paramref name="path"/>.</summary>
     public static string Message(string path, bool saved) => saved
-        ? "Screenshot saved as " + Path.GetFileName(path) + "\nin " + Path.GetDirectoryName(path)
-        : "The screenshot could not be saved to " + path;
+        ? Texts.Format("notice.screenshot", Path.GetFileName(path), Path.GetDirectoryName(path) ?? string.Empty)
+        : Texts.Format("notice.screenshotfailed", path);
 
     private static void OnTaken(string path, bool saved)
     {
-        var message = Message(path, saved);
-        Debug.Log(message);
-        Toast.Show(message);
+        Debug.Log(saved
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.English("notice.screenshot"), Path.GetFileName(path), Path.GetDirectoryName(path))
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.English("notice.screenshotfailed"), path));
+        Toast.Show(Message(path, saved));
     }
 }

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.services;
 using Quillbrook.Game.settings;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.screens;
 
@@ -27,6 +28,9 @@ public class SettingsPanel : Behaviour
     public Text? frameCap;
 
     public Text? numberSize;
+
+    /// <summary>The LANGUAGE row's value: the language's own name.</summary>
+    public Text? language;
 
     public Image? fullScreen;
 
@@ -78,6 +82,8 @@ public class SettingsPanel : Behaviour
 
     public void StepNumberSize(int direction) => After(() => PlayerSettings.StepNumberSize(direction));
 
+    public void StepLanguage(int direction) => After(() => PlayerSettings.StepLanguage(direction));
+
     public void ToggleFullScreen() => After(() => PlayerSettings.SetFullScreen(!Screen.fullScreen));
 
     public void ToggleVSync() => After(PlayerSettings.ToggleVSync);
@@ -94,7 +100,8 @@ public class SettingsPanel : Behaviour
         SetText(effectsVolume, Percent(PlayerSettings.EffectsVolume));
         SetText(musicVolume, Percent(PlayerSettings.MusicVolume));
         SetText(numberSize, Percent(PlayerSettings.NumberSize));
-        SetText(frameCap, PlayerSettings.FrameCap == 0 ? "NONE" : PlayerSettings.FrameCap.ToString(CultureInfo.InvariantCulture));
+        SetText(frameCap, PlayerSettings.FrameCap == 0 ? Texts.Get("settings.none") : PlayerSettings.FrameCap.ToString(CultureInfo.InvariantCulture));
+        SetText(language, Texts.NameOf(Texts.Language));
         SetSwitch(fullScreen, Screen.fullScreen);
         SetSwitch(vSync, PlayerSettings.VSync);
         SetSwitch(screenShake, PlayerSettings.ScreenShake);

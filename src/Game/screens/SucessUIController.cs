@@ -6,6 +6,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.core;
 using Quillbrook.Game.economy;
 using Quillbrook.Game.save;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.screens;
 
@@ -58,7 +59,7 @@ public class SucessUIController : SingleInstance<SucessUIController>
         var player = DataController.GetMe().gameData.playerData;
         if (leveltext != null)
         {
-            leveltext.text = "Level " + player.level.ToString(CultureInfo.InvariantCulture) + " cleared";
+            leveltext.text = Texts.Format("result.cleared", player.level.ToString(CultureInfo.InvariantCulture));
         }
 
         if (_moneyCount != null)

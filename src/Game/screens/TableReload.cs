@@ -79,18 +79,19 @@ public class TableReload : SingleInstance<TableReload>
         if (problems.Count == 0)
         {
             _pending = result.Tables;
+
+            // The interface texts change nothing in play, so they are in force at once.
+            texts.Texts.Load(TableSource.ForDataFolder());
             Debug.Log("Tables reloaded; they apply from the next level start.");
-            Show("Tables reloaded: the new values apply from the next level start.", float.PositiveInfinity);
+            Show(texts.Texts.Get("notice.tablesreloaded"), float.PositiveInfinity);
             return true;
         }
 
         _pending = null;
         var text = new StringBuilder();
-        text.Append(string.Format(
-            CultureInfo.InvariantCulture,
-            "Tables not reloaded: {0} problem{1}. The game plays on with the tables it had.",
-            problems.Count,
-            problems.Count == 1 ? string.Empty : "s"));
+        text.Append(problems.Count == 1
+            ? texts.Texts.Get("notice.tablesrefusedone")
+            : texts.Texts.Format("notice.tablesrefused", problems.Count.ToString(CultureInfo.InvariantCulture)));
         for (var i = 0; i < problems.Count; i++)
         {
             Debug.LogWarning("Table reload: " + problems[i]);
@@ -102,7 +103,7 @@ public class TableReload : SingleInstance<TableReload>
 
         if (problems.Count > ShownProblems)
         {
-            text.Append("\n… and ").Append(problems.Count - ShownProblems).Append(" more in player.log");
+            text.Append(texts.Texts.Format("notice.tablesmore", (problems.Count - ShownProblems).ToString(CultureInfo.InvariantCulture)));
         }
 
         Show(text.ToString(), RefusalSeconds);
@@ -124,11 +125,12 @@ public class TableReload : SingleInstance<TableReload>
 
         // As at the start: a level beyond the highest the new tables can play plays their highest.
         var record = DataController.GetMe().gameData?.playerData;
+        var was = record?.level ?? 0;
         var fitted = record != null ? SaveRecordCheck.FitToTables(record) : null;
         if (fitted != null)
         {
             Debug.LogWarning("Reloaded tables: " + fitted + ".");
-            Toast.Show("The reloaded tables end before your level: " + fitted + ".");
+            Toast.Show(texts.Texts.Format("notice.tablesfitted", was.ToString(CultureInfo.InvariantCulture), record!.level.ToString(CultureInfo.InvariantCulture)));
         }
 
         MoneyController.GetMe()?.Initialized();

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Engine.UI.Events;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.services;
 
@@ -113,8 +114,8 @@ public class AdOverlay : Behaviour
 
         SetText(productLetter, product.Name.Substring(0, 1));
         SetText(productName, product.Name);
-        SetText(tagline, product.Tagline);
-        SetText(callToAction, product.Call);
+        SetText(tagline, Texts.Localize(product.Tagline));
+        SetText(callToAction, Texts.Localize(product.Call));
         if (panel != null)
         {
             panel.SetActive(true);
@@ -132,14 +133,14 @@ public class AdOverlay : Behaviour
         if (second != _shownSecond)
         {
             _shownSecond = second;
-            var label = shown.IsRewarded ? "Reward in {0}" : "Ad ends in {0}";
+            var label = Texts.Get(shown.IsRewarded ? "ad.rewardin" : "ad.endsin");
             SetText(countdown, string.Format(CultureInfo.InvariantCulture, label, second));
         }
 
         if (!_shownRewardNote)
         {
             _shownRewardNote = true;
-            SetText(hint, shown.IsRewarded ? "Watch to the end for your reward. Closing now gives nothing." : "Advertisement");
+            SetText(hint, Texts.Get(shown.IsRewarded ? "ad.rewardhint" : "ad.advertisement"));
         }
     }
 

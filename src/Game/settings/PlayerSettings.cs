@@ -2,7 +2,10 @@ using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Game.core;
 using Quillbrook.Game.services;
+using Quillbrook.Game.tables;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.settings;
 
@@ -23,6 +26,7 @@ public static class PlayerSettings
     public const string ScreenShakeKey = "SCREEN_SHAKE";
     public const string NumberSizeKey = "NUMBER_SIZE";
     public const string ColourSafeKey = "COLOUR_SAFE";
+    public const string LanguageKey = "LANGUAGE";
 
     public const int VolumeStep = 10;
     public const int NumberSizeMin = 100;
@@ -103,6 +107,31 @@ public static class PlayerSettings
     public static void ToggleScreenShake() => Store(ScreenShakeKey, ScreenShake ? 0 : 1);
 
     public static void ToggleColourSafe() => Store(ColourSafeKey, ColourSafe ? 0 : 1);
+
+    /// <summary>
+    /// Reads the texts (with the data folder's overrides) and puts the language in force: --lang,
+    /// else the one chosen in the settings, else the system's, else English.
+    /// </summary>
+    public static void ApplyLanguage()
+    {
+        Texts.Load(TableSource.ForDataFolder());
+        var chosen = Texts.Resolve(GameSettings.Language)
+            ?? Texts.Resolve(Preferences.GetString(LanguageKey, string.Empty))
+            ?? Texts.Resolve(GameSettings.SystemLanguage)
+            ?? Texts.Source;
+        Texts.SetLanguage(chosen);
+    }
+
+    /// <summary>The next or previous language of the table (the pseudo-language is only for --lang), kept for the next start.</summary>
+    public static void StepLanguage(int direction)
+    {
+        var codes = new List<string>(Texts.Codes);
+        codes.Remove(Texts.Pseudo);
+        var at = codes.IndexOf(Texts.Language);
+        var next = codes[((at < 0 ? 0 : at + direction) % codes.Count + codes.Count) % codes.Count];
+        Preferences.SetString(LanguageKey, next);
+        Texts.SetLanguage(next);
+    }
 
     /// <summary>Keeps the window's state when F11 changed it, so the next start opens the same way.</summary>
     public static void FollowWindow()

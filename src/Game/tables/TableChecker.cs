@@ -23,6 +23,7 @@ public static class TableChecker
         Load(source, TableSchemas.MonsterRandomTemplate, Tab_MonsterRandomTemplate.SerializableTable, set.MonsterRandomTemplate, set, problems, broken);
         Load(source, TableSchemas.Upgrade, Tab_Upgrade.SerializableTable, set.Upgrade, set, problems, broken);
         TablePlayRules.Check(set, broken, problems);
+        texts.TextCheck.Check(source, problems);
         return new TableCheckResult(set, problems);
     }
 

@@ -54,7 +54,7 @@ public sealed class TableSource
         foreach (var path in files)
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            if (TableSchemas.All.Any(s => s.Name == name))
+            if (TableSchemas.All.Any(s => s.Name == name) || name == texts.TextCheck.TableName || IsLanguageFile(name))
             {
                 continue;
             }
@@ -73,10 +73,27 @@ public sealed class TableSource
         return stray;
     }
 
+    /// <summary>The language files beside the overrides (Text-CODE.txt, one or more language columns each), in name order.</summary>
+    public IReadOnlyList<string> LanguageFiles()
+    {
+        if (_overrideFolder == null || !Directory.Exists(_overrideFolder))
+        {
+            return [];
+        }
+
+        var files = Directory.GetFiles(_overrideFolder, texts.TextCheck.TableName + "-*.txt").Where(p => IsLanguageFile(Path.GetFileNameWithoutExtension(p))).ToList();
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private static bool IsLanguageFile(string name) =>
+        name.StartsWith(texts.TextCheck.TableName + "-", StringComparison.Ordinal) && texts.TextTableReader.IsCode(name.Substring(texts.TextCheck.TableName.Length + 1));
+
     /// <summary>How many managed tables the override folder replaces.</summary>
     public int OverrideCount()
     {
-        return TableSchemas.All.Count(s => OverridePath(s.Name) is { } path && File.Exists(path));
+        return TableSchemas.All.Count(s => OverridePath(s.Name) is { } path && File.Exists(path))
+            + (OverridePath(texts.TextCheck.TableName) is { } text && File.Exists(text) ? 1 : 0) + LanguageFiles().Count;
     }
 
     /// <summary>Reads a table's text; <paramref name="source"/> names where it came from, for messages.</summary>

@@ -64,7 +64,11 @@ internal static class ScreensDialogs
         var caption = face.Find("Caption");
         if (caption != null)
         {
-            caption.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(50f, 0f);
+            // Between the mark and the right edge, so a longer caption shrinks rather than runs under the mark.
+            var rt = caption.gameObject.GetComponent<RectTransform>()!;
+            var left = 80f + (size.Y * 0.31f) + 12f;
+            rt.sizeDelta = new Vector2(size.X - 20f - left, rt.sizeDelta.Y);
+            rt.anchoredPosition = new Vector2((left - 20f) * 0.5f, 0f);
         }
 
         UiKit.Image(face, "Advert", UiKitSprites.Advert, Color.white, UiKit.Left, new Vector2(80f, 0f), new Vector2(size.Y * 0.62f, size.Y * 0.62f));

@@ -21,13 +21,13 @@ internal static class ScreensHints
         var hand = UiKit.Node(layer.transform, "GuideHand", UiKit.Bottom, new Vector2(0f, 860f), new Vector2(640f, 440f));
         var caption = UiKit.Node(hand.transform, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(640f, 104f));
         UiKit.Paint(caption, UiKitSprites.Panel, UiKitColors.NavyDeep.WithAlpha(0.82f));
-        UiKit.Label(caption.transform, "Text", "hold and drag to aim", 54, Color.white, UiKit.Center, Vector2.Zero, new Vector2(620f, 96f));
+        UiKit.Label(caption.transform, "Text", "hint.aim", 54, Color.white, UiKit.Center, Vector2.Zero, new Vector2(620f, 96f));
         var finger = UiKit.Image(hand.transform, "Finger", UiKitSprites.Hand, Color.white, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(216f, 270f));
         hints.hand = hand;
         hints.handFinger = finger.rectTransform;
 
-        hints.grenadeHint = Bubble(layer.transform, "GrenadeHint", "drag onto the lane", UiKit.BottomLeft, new Vector2(330f, 470f));
-        hints.strikeHint = Bubble(layer.transform, "AirStrikeHint", "tap to call", UiKit.BottomRight, new Vector2(-270f, 470f));
+        hints.grenadeHint = Bubble(layer.transform, "GrenadeHint", "hint.grenade", UiKit.BottomLeft, new Vector2(330f, 470f));
+        hints.strikeHint = Bubble(layer.transform, "AirStrikeHint", "hint.airstrike", UiKit.BottomRight, new Vector2(-270f, 470f));
         PassThrough(layer);
     }
 

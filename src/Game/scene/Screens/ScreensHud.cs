@@ -27,7 +27,7 @@ internal static class ScreensHud
 
         UiKit.RoundButton(root.transform, "PauseButton", UiKit.TopLeft, new Vector2(100f, -110f), 140f, UiKitColors.NavyLight, UiKitColors.NavyDeep, UiKitSprites.Pause, () => GameRoot.GetMe()?.OnPause(true));
 
-        UiKit.Label(root.transform, "LevelCaption", "LEVEL", 40, UiKitColors.Text, UiKit.Top, new Vector2(0f, -62f), new Vector2(300f, 50f));
+        UiKit.Label(root.transform, "LevelCaption", "hud.level", 40, UiKitColors.Text, UiKit.Top, new Vector2(0f, -62f), new Vector2(300f, 50f));
         hud.levelText = UiKit.Label(root.transform, "LevelNumber", "1", 84, UiKitColors.Gold, UiKit.Top, new Vector2(0f, -128f), new Vector2(300f, 96f));
         var rim = UiKit.Node(root.transform, "ProgressRim", UiKit.Top, new Vector2(0f, -210f), new Vector2(572f, 58f));
         UiKit.Paint(rim, UiKitSprites.Chip, Color.white.WithAlpha(0.9f));
@@ -138,7 +138,7 @@ internal static class ScreensHud
         // Shown for the second after a strike is called.
         var called = UiKit.Node(parent, "AirStrikeCalled", UiKit.Center, new Vector2(0f, 260f), new Vector2(760f, 150f));
         UiKit.Paint(called, UiKitSprites.Panel, UiKitColors.Orange.WithAlpha(0.92f));
-        UiKit.Label(called.transform, "Caption", "AIR STRIKE!", 84, Color.white, UiKit.Center, Vector2.Zero, new Vector2(740f, 140f));
+        UiKit.Label(called.transform, "Caption", "hud.airstrike", 84, Color.white, UiKit.Center, Vector2.Zero, new Vector2(740f, 140f));
         called.SetActive(false);
 
         hud.planeCalledEffect = called;

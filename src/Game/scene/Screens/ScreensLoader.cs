@@ -27,7 +27,7 @@ internal static class ScreensLoader
         UiKit.Image(root.transform, "Coin", UiKitSprites.Coin, Quillbrook.Engine.Rendering.Color.white, UiKit.Center, new Vector2(0f, 420f), new Vector2(220f, 220f));
         UiKit.Label(root.transform, "Name", "QUILLBROOK", 130, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 170f), new Vector2(1060f, 170f));
         var fill = UiKit.Bar(root.transform, "Progress", UiKit.Center, new Vector2(0f, -140f), new Vector2(700f, 56f), UiKitColors.Green, UiKitColors.Navy);
-        UiKit.Label(root.transform, "Loading", "LOADING", 44, UiKitColors.Text, UiKit.Center, new Vector2(0f, -230f), new Vector2(700f, 60f));
+        UiKit.Label(root.transform, "Loading", "loader.loading", 44, UiKitColors.Text, UiKit.Center, new Vector2(0f, -230f), new Vector2(700f, 60f));
         var loader = root.AddComponent<Loadding>();
         loader.progressFill = fill;
     }

@@ -31,19 +31,19 @@ internal static class ScreensMenu
 
         UiKit.Label(root.transform, "Title", "QUILLBROOK", 64, UiKitColors.Gold, UiKit.TopLeft, new Vector2(250f, -100f), new Vector2(460f, 90f));
         var badge = UiKit.Node(root.transform, "LevelBadge", new Vector2(0.5f, 0.69f), Vector2.Zero, new Vector2(520f, 330f));
-        UiKit.Label(badge.transform, "LevelCaption", "LEVEL", 76, UiKitColors.Text, UiKit.Top, new Vector2(0f, -50f), new Vector2(500f, 90f));
+        UiKit.Label(badge.transform, "LevelCaption", "menu.level", 76, UiKitColors.Text, UiKit.Top, new Vector2(0f, -50f), new Vector2(500f, 90f));
         menu.levelText = UiKit.Label(badge.transform, "LevelNumber", "1", 200, UiKitColors.Gold, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 220f));
 
         // The button swells gently inside its own holder, so its press scale stays its own.
         var pulse = UiKit.Node(root.transform, "StartPulse", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(640f, 210f));
         pulse.AddComponent<Breathe>();
-        var start = UiKit.Button(pulse.transform, "StartButton", UiKit.Center, Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "START", 104);
+        var start = UiKit.Button(pulse.transform, "StartButton", UiKit.Center, Vector2.Zero, new Vector2(640f, 210f), UiKitColors.Green, UiKitColors.GreenLip, () => GameRoot.GetMe()?.StartLevel(), "menu.start", 104);
         UiKit.Sheen(start);
 
         var stats = BuildStats(parts, root.transform);
         var corner = UiKit.Stretch(root.transform, "CornerButtons");
-        UiKit.Button(corner.transform, "StatsButton", UiKit.TopLeft, new Vector2(150f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, () => stats.SetActive(true), "STATS", 44);
-        UiKit.Button(corner.transform, "QuitButton", UiKit.TopLeft, new Vector2(390f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, ScreenServices.QuitToDesktop, "QUIT", 44);
+        UiKit.Button(corner.transform, "StatsButton", UiKit.TopLeft, new Vector2(150f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, () => stats.SetActive(true), "menu.stats", 44);
+        UiKit.Button(corner.transform, "QuitButton", UiKit.TopLeft, new Vector2(390f, -215f), new Vector2(220f, 96f), UiKitColors.NavyLight, UiKitColors.NavyDeep, ScreenServices.QuitToDesktop, "menu.quit", 44);
         BuildUpgrades(root.transform, menu);
         BuildChest(parts, root.transform);
         BuildNewGunTip(parts, root.transform);
@@ -65,17 +65,17 @@ internal static class ScreensMenu
     private static GameObject BuildStats(ScreensParts parts, Transform parent)
     {
         var overlay = ScreensDialogs.Overlay(parent, "StatsRoot");
-        var face = ScreensDialogs.Card(overlay.transform, new Vector2(0f, 60f), new Vector2(860f, 950f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "STATS");
+        var face = ScreensDialogs.Card(overlay.transform, new Vector2(0f, 60f), new Vector2(860f, 950f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "stats.title");
         var view = parts.Host.AddComponent<StatsCard>();
         var keeper = parts.Host.AddComponent<Quillbrook.Game.stats.StatsKeeper>();
         keeper.card = view;
-        view.levelsWon = StatCell(face, "StatsWon", "LEVELS WON", 0, 0);
-        view.spheresBurst = StatCell(face, "StatsBurst", "SPHERES BURST", 1, 0);
-        view.playTime = StatCell(face, "StatsTime", "PLAY TIME", 0, 1);
-        view.bestLevel = StatCell(face, "StatsBest", "BEST LEVEL", 1, 1);
-        view.gunsOwned = StatCell(face, "StatsGuns", "GUNS OWNED", 0, 2);
-        view.favouriteGun = StatCell(face, "StatsFavourite", "FAVOURITE", 1, 2);
-        UiKit.Button(face, "StatsClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => overlay.SetActive(false), "OK", 64);
+        view.levelsWon = StatCell(face, "StatsWon", "stats.won", 0, 0);
+        view.spheresBurst = StatCell(face, "StatsBurst", "stats.burst", 1, 0);
+        view.playTime = StatCell(face, "StatsTime", "stats.time", 0, 1);
+        view.bestLevel = StatCell(face, "StatsBest", "stats.best", 1, 1);
+        view.gunsOwned = StatCell(face, "StatsGuns", "stats.guns", 0, 2);
+        view.favouriteGun = StatCell(face, "StatsFavourite", "stats.favourite", 1, 2);
+        UiKit.Button(face, "StatsClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => overlay.SetActive(false), "common.ok", 64);
         return overlay;
     }
 
@@ -99,12 +99,12 @@ internal static class ScreensMenu
     private static void BuildUpgrades(Transform parent, LoginController menu)
     {
         var y = TabBarHeight + 200f;
-        var power = UpgradeCard(parent, "PowerUpgrade", new Vector2(-262f, y), UiKitColors.Orange, UiKitColors.OrangeLip, UiKitSprites.Bolt, "POWER", menu.UpgradePower);
+        var power = UpgradeCard(parent, "PowerUpgrade", new Vector2(-262f, y), UiKitColors.Orange, UiKitColors.OrangeLip, UiKitSprites.Bolt, "menu.power", menu.UpgradePower);
         menu.powereffect = power.Effect;
         menu.powercost = power.Cost;
         menu.powerCostDisActive = power.Cover;
 
-        var offline = UpgradeCard(parent, "OfflineUpgrade", new Vector2(262f, y), UiKitColors.Blue, UiKitColors.BlueLip, UiKitSprites.Clock, "EARNINGS", menu.UpgradeOffline);
+        var offline = UpgradeCard(parent, "OfflineUpgrade", new Vector2(262f, y), UiKitColors.Blue, UiKitColors.BlueLip, UiKitSprites.Clock, "menu.earnings", menu.UpgradeOffline);
         menu.offlineEffect = offline.Effect;
         menu.offlinecost = offline.Cost;
         menu.earnConstDisActive = offline.Cover;
@@ -161,9 +161,9 @@ internal static class ScreensMenu
 
         // The bar is drawn over the panels, so it comes after them.
         bar.transform.SetSiblingIndex(parent.childCount - 1);
-        Tab(bar.transform, menu, 0, "TabHome", "HOME", UiKitSprites.Home);
-        Tab(bar.transform, menu, 1, "TabGuns", "GUNS", UiKitSprites.Gun);
-        Tab(bar.transform, menu, 2, "TabSettings", "SETTINGS", UiKitSprites.Gear);
+        Tab(bar.transform, menu, 0, "TabHome", "tab.home", UiKitSprites.Home);
+        Tab(bar.transform, menu, 1, "TabGuns", "tab.guns", UiKitSprites.Gun);
+        Tab(bar.transform, menu, 2, "TabSettings", "tab.settings", UiKitSprites.Gear);
 
         // The gun hint sits on the guns tab, above the bar.
         var hint = menu.tishiList[1];
@@ -187,7 +187,7 @@ internal static class ScreensMenu
     }
 
     // The settings card: one row per setting, the two switches the game always had first.
-    private const float SettingsRowStep = 114f;
+    private const float SettingsRowStep = 108f;
 
     private static void BuildSettings(ScreensParts parts, Transform parent, LoginController menu)
     {
@@ -195,7 +195,7 @@ internal static class ScreensMenu
         UiKit.Paint(panel, null, UiKitColors.Dim, raycast: true);
         var card = UiKit.Card(panel.transform, "SettingsCard", UiKit.Center, new Vector2(0f, 0f), new Vector2(960f, 1640f), UiKitColors.Card, UiKitColors.CardShade);
         var face = card.transform.Find("Face")!;
-        UiKit.Label(face, "Title", "SETTINGS", 76, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, outline: false);
+        UiKit.Label(face, "Title", "settings.title", 76, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, outline: false);
 
         menu.soundOn = UiKitSprites.SwitchOn;
         menu.soundOff = UiKitSprites.SwitchOff;
@@ -205,24 +205,39 @@ internal static class ScreensMenu
         settings.on = UiKitSprites.SwitchOn;
         settings.off = UiKitSprites.SwitchOff;
         var row = 0;
-        menu.soundImg = SwitchRow(face, "SOUND", "SoundSwitch", RowAt(row++), menu.OnSoundChange);
-        menu.ZhenDongImg = SwitchRow(face, "VIBRATION", "VibrationSwitch", RowAt(row++), menu.OnZhenDongChange);
+        menu.soundImg = SwitchRow(face, "settings.sound", "SoundSwitch", RowAt(row++), menu.OnSoundChange);
+        menu.ZhenDongImg = SwitchRow(face, "settings.vibration", "VibrationSwitch", RowAt(row++), menu.OnZhenDongChange);
         var volumes = UiKit.Stretch(face, "VolumeRows");
         settings.volumeRows = volumes.AddComponent<CanvasGroup>();
-        settings.masterVolume = StepperRow(volumes.transform, "VOLUME", "MasterVolume", RowAt(row++), settings.StepMasterVolume);
-        settings.effectsVolume = StepperRow(volumes.transform, "EFFECTS", "EffectsVolume", RowAt(row++), settings.StepEffectsVolume);
-        settings.musicVolume = StepperRow(volumes.transform, "MUSIC", "MusicVolume", RowAt(row++), settings.StepMusicVolume);
-        settings.fullScreen = SwitchRow(face, "FULL SCREEN", "FullScreenSwitch", RowAt(row++), settings.ToggleFullScreen);
-        settings.frameCap = StepperRow(face, "FRAME CAP", "FrameCap", RowAt(row++), settings.StepFrameCap);
-        settings.vSync = SwitchRow(face, "VSYNC", "VSyncSwitch", RowAt(row++), settings.ToggleVSync);
-        settings.screenShake = SwitchRow(face, "SCREEN SHAKE", "ScreenShakeSwitch", RowAt(row++), settings.ToggleScreenShake);
-        settings.numberSize = StepperRow(face, "NUMBER SIZE", "NumberSize", RowAt(row++), settings.StepNumberSize);
-        settings.colourSafe = SwitchRow(face, "COLOUR-SAFE", "ColourSafeSwitch", RowAt(row), settings.ToggleColourSafe);
+        settings.masterVolume = StepperRow(volumes.transform, "settings.volume", "MasterVolume", RowAt(row++), settings.StepMasterVolume);
+        settings.effectsVolume = StepperRow(volumes.transform, "settings.effects", "EffectsVolume", RowAt(row++), settings.StepEffectsVolume);
+        settings.musicVolume = StepperRow(volumes.transform, "settings.music", "MusicVolume", RowAt(row++), settings.StepMusicVolume);
+        settings.fullScreen = SwitchRow(face, "settings.fullscreen", "FullScreenSwitch", RowAt(row++), settings.ToggleFullScreen);
+        settings.frameCap = StepperRow(face, "settings.framecap", "FrameCap", RowAt(row++), settings.StepFrameCap);
+        settings.vSync = SwitchRow(face, "settings.vsync", "VSyncSwitch", RowAt(row++), settings.ToggleVSync);
+        settings.screenShake = SwitchRow(face, "settings.shake", "ScreenShakeSwitch", RowAt(row++), settings.ToggleScreenShake);
+        settings.numberSize = StepperRow(face, "settings.numbersize", "NumberSize", RowAt(row++), settings.StepNumberSize);
+        settings.colourSafe = SwitchRow(face, "settings.coloursafe", "ColourSafeSwitch", RowAt(row++), settings.ToggleColourSafe);
+        settings.language = LanguageRow(face, RowAt(row), settings.StepLanguage);
 
-        UiKit.Button(face, "SettingsClose", UiKit.Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => menu.OnClick(0), "OK", 64);
+        UiKit.Button(face, "SettingsClose", UiKit.Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => menu.OnClick(0), "common.ok", 64);
     }
 
-    private static Vector2 RowAt(int index) => new Vector2(0f, 610f - (index * SettingsRowStep));
+    private static Vector2 RowAt(int index) => new Vector2(0f, 620f - (index * SettingsRowStep));
+
+    /// <summary>The LANGUAGE row: a stepper like the others, with room for a language's own name between its buttons.</summary>
+    private static Text LanguageRow(Transform card, Vector2 pos, Action<int> step)
+    {
+        const string name = "Language";
+        var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(860f, 100f));
+        UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
+        UiKit.Label(row.transform, "Caption", "settings.language", 44, UiKitColors.Ink, UiKit.Left, new Vector2(165f, 0f), new Vector2(290f, 80f), TextAnchor.MiddleLeft, outline: false);
+        UiKit.Button(row.transform, name + "Down", UiKit.Right, new Vector2(-480f, 0f), new Vector2(96f, 92f), UiKitColors.Blue, UiKitColors.BlueLip, () => step(-1), "-", 60);
+        UiKit.Button(row.transform, name + "Up", UiKit.Right, new Vector2(-70f, 0f), new Vector2(96f, 92f), UiKitColors.Blue, UiKitColors.BlueLip, () => step(1), "+", 60);
+        var value = UiKit.Label(row.transform, name + "Value", string.Empty, 40, UiKitColors.Ink, UiKit.Right, new Vector2(-275f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleCenter, outline: false);
+        UiKit.FitText(value);
+        return value;
+    }
 
     private static Image SwitchRow(Transform card, string caption, string name, Vector2 pos, Action onPress)
     {
@@ -244,7 +259,7 @@ internal static class ScreensMenu
 
     private static GameObject SettingsRow(Transform card, string caption, string name, Vector2 pos)
     {
-        var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(860f, 108f));
+        var row = UiKit.Node(card, name + "Row", UiKit.Center, pos, new Vector2(860f, 100f));
         UiKit.Paint(row, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.6f));
         UiKit.Label(row.transform, "Caption", caption, 44, UiKitColors.Ink, UiKit.Left, new Vector2(200f, 0f), new Vector2(360f, 80f), TextAnchor.MiddleLeft, outline: false);
         return row;
@@ -272,15 +287,15 @@ internal static class ScreensMenu
     private static void BuildChestAsk(Transform parent, BaoXiangController chest)
     {
         var root = ScreensDialogs.AdvertOverlay(parent, "ChestAskRoot");
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Orange, UiKitColors.OrangeLip, out _, "TREASURE CHEST");
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Orange, UiKitColors.OrangeLip, out _, "chest.title");
         UiKit.Image(face, "ChestArt", UiKitSprites.Chest, Color.white, UiKit.Top, new Vector2(-190f, -180f), new Vector2(190f, 166f));
         chest.askMoney = UiKit.Label(face, "Amount", "+$1000", 90, UiKitColors.Gold, UiKit.Top, new Vector2(110f, -180f), new Vector2(440f, 130f));
-        UiKit.Label(face, "Question", "Watch an advert to open it?", 42, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -300f), new Vector2(780f, 60f), TextAnchor.MiddleCenter, outline: false);
-        var watch = UiKit.Button(face, "ChestWatch", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(680f, 170f), UiKitColors.Green, UiKitColors.GreenLip, chest.OnAds, "watch", 62);
+        UiKit.Label(face, "Question", "chest.question", 42, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -300f), new Vector2(780f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var watch = UiKit.Button(face, "ChestWatch", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(680f, 170f), UiKitColors.Green, UiKitColors.GreenLip, chest.OnAds, "chest.watch", 62);
         UiKit.Image(watch.transform.Find("Face")!, "Advert", UiKitSprites.Advert, Color.white, UiKit.Left, new Vector2(80f, 0f), new Vector2(105f, 105f));
         var notNow = UiKit.Node(face, "ChestNotNow", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 110f));
         var hit = UiKit.Paint(notNow, UiKitSprites.Panel, UiKitColors.CardShade.WithAlpha(0.01f), raycast: true);
-        UiKit.Label(notNow.transform, "Caption", "not now", 52, UiKitColors.Grey, UiKit.Center, Vector2.Zero, new Vector2(420f, 100f), TextAnchor.MiddleCenter, outline: false);
+        UiKit.Label(notNow.transform, "Caption", "chest.notnow", 52, UiKitColors.Grey, UiKit.Center, Vector2.Zero, new Vector2(420f, 100f), TextAnchor.MiddleCenter, outline: false);
         UiKit.MakePressable(notNow, hit, chest.CloseAsk);
         chest.askObj = root;
     }
@@ -292,7 +307,7 @@ internal static class ScreensMenu
         var hit = UiKit.Paint(bubble, UiKitSprites.Panel, UiKitColors.Gold, raycast: true);
         var inner = UiKit.Stretch(bubble.transform, "Inner", 8f, 8f, 8f, 8f);
         UiKit.Paint(inner, UiKitSprites.Panel, UiKitColors.Navy);
-        UiKit.Label(inner.transform, "Caption", "NEW GUN!", 44, UiKitColors.Gold, UiKit.Top, new Vector2(0f, -40f), new Vector2(260f, 60f));
+        UiKit.Label(inner.transform, "Caption", "menu.newgun", 44, UiKitColors.Gold, UiKit.Top, new Vector2(0f, -40f), new Vector2(260f, 60f));
         tip.gunIcon = UiKit.Image(inner.transform, "Icon", UiKitSprites.Gun, Color.white, UiKit.Center, new Vector2(0f, -25f), new Vector2(220f, 130f));
         bubble.AddComponent<UIMove>();
         UiKit.MakePressable(bubble, hit, tip.OnClick);

@@ -40,17 +40,17 @@ internal static class ScreensRewards
 
         // The card sits high, so its advert button is well clear of where START was (the screen's
         // middle, a little below): only the plain collect lies near it.
-        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "WELCOME BACK");
-        UiKit.Label(face, "Caption", "OFFLINE EARNINGS", 48, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -130f), new Vector2(760f, 60f), TextAnchor.MiddleCenter, outline: false);
+        var face = ScreensDialogs.Card(root.transform, new Vector2(0f, 190f), new Vector2(860f, 760f), UiKitColors.Blue, UiKitColors.BlueLip, out _, "offline.title");
+        UiKit.Label(face, "Caption", "offline.caption", 48, UiKitColors.Ink, UiKit.Top, new Vector2(0f, -130f), new Vector2(760f, 60f), TextAnchor.MiddleCenter, outline: false);
         var amount = UiKit.Node(face, "Amount", UiKit.Top, new Vector2(0f, -245f), new Vector2(700f, 170f));
         UiKit.Image(amount.transform, "Glow", UiKitSprites.Glow, UiKitColors.Gold.WithAlpha(0.6f), UiKit.Left, new Vector2(110f, 0f), new Vector2(240f, 240f));
         UiKit.Image(amount.transform, "Coin", UiKitSprites.Coin, Color.white, UiKit.Left, new Vector2(110f, 0f), new Vector2(140f, 140f));
         screen.money = UiKit.Label(amount.transform, "Money", "0", 110, UiKitColors.Gold, UiKit.Center, new Vector2(90f, 0f), new Vector2(480f, 150f));
 
-        var ads = ScreensDialogs.AdvertButtons(face, "CollectDouble", "collect ×2", new Vector2(0f, 330f), new Vector2(680f, 170f), screen.OnAds);
+        var ads = ScreensDialogs.AdvertButtons(face, "CollectDouble", "offline.double", new Vector2(0f, 330f), new Vector2(680f, 170f), screen.OnAds);
         screen.AdsBut = ads.Active;
         screen.AdsButGray = ads.Gray;
-        UiKit.Button(face, "Collect", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => GameRoot.GetMe()?.OnCollectOfflineMoney(), "collect", 58);
+        UiKit.Button(face, "Collect", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 130f), UiKitColors.Blue, UiKitColors.BlueLip, () => GameRoot.GetMe()?.OnCollectOfflineMoney(), "offline.collect", 58);
         screen.activeObj = root;
     }
 
@@ -61,7 +61,7 @@ internal static class ScreensRewards
         var root = ScreensDialogs.Overlay(parts.Ui, "UnlockRoot", dim: 0.94f);
         var rays = UiKit.Image(root.transform, "Rays", UiKitSprites.Rays, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 330f), new Vector2(1500f, 1500f));
         rays.gameObject.AddComponent<UIRotate>().rotSpeed = 25f;
-        UiKit.Label(root.transform, "Headline", "NEW GUN!", 120, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 160f));
+        UiKit.Label(root.transform, "Headline", "unlock.headline", 120, UiKitColors.Gold, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 160f));
 
         show.gunIcon2 = UiKit.Image(root.transform, "IconShadow", UiKitSprites.Gun, new Color(0f, 0f, 0f, 0.45f), UiKit.Center, new Vector2(16f, 314f), new Vector2(760f, 470f));
         show.gunIcon = UiKit.Image(root.transform, "Icon", UiKitSprites.Gun, Color.white, UiKit.Center, new Vector2(0f, 330f), new Vector2(760f, 470f));
@@ -69,10 +69,10 @@ internal static class ScreensRewards
 
         var mid = UiKit.Card(root.transform, "Stats", UiKit.Center, new Vector2(0f, -430f), new Vector2(860f, 640f), UiKitColors.Card, UiKitColors.CardShade);
         var face = mid.transform.Find("Face")!;
-        show.powerImg = Stat(face, "POWER", "PowerBar", -90f, UiKitColors.Red);
-        show.fireRateImg = Stat(face, "FIRE RATE", "FireRateBar", -200f, UiKitColors.Orange);
-        show.AccImg = Stat(face, "ACCURACY", "AccuracyBar", -310f, UiKitColors.Green);
-        UiKit.Button(face, "UnlockClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 150f), UiKitColors.Green, UiKitColors.GreenLip, show.Close, "AWESOME", 66);
+        show.powerImg = Stat(face, "gun.power", "PowerBar", -90f, UiKitColors.Red);
+        show.fireRateImg = Stat(face, "gun.firerate", "FireRateBar", -200f, UiKitColors.Orange);
+        show.AccImg = Stat(face, "gun.accuracy", "AccuracyBar", -310f, UiKitColors.Green);
+        UiKit.Button(face, "UnlockClose", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 150f), UiKitColors.Green, UiKitColors.GreenLip, show.Close, "unlock.awesome", 66);
         mid.SetActive(false);
         show.mid = mid;
         show.activeObj = root;

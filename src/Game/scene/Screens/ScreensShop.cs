@@ -47,9 +47,9 @@ internal static class ScreensShop
         UiKit.Image(stage.transform, "Glow", UiKitSprites.Glow, UiKitColors.Blue.WithAlpha(0.8f), UiKit.Center, Vector2.Zero, new Vector2(440f, 300f));
         shop.choseIcon = UiKit.Image(stage.transform, "Picture", UiKitSprites.Gun, Color.white, UiKit.Center, Vector2.Zero, new Vector2(400f, 250f));
 
-        shop.powerImg = StatRow(mid.transform, "POWER", "PowerBar", -150f, UiKitColors.Red, out shop.powerValue).gameObject;
-        shop.fireRateImg = StatRow(mid.transform, "FIRE RATE", "FireRateBar", -250f, UiKitColors.Orange, out shop.fireRateValue).gameObject;
-        shop.AccImg = StatRow(mid.transform, "ACCURACY", "AccuracyBar", -350f, UiKitColors.Green, out shop.accuracyValue).gameObject;
+        shop.powerImg = StatRow(mid.transform, "gun.power", "PowerBar", -150f, UiKitColors.Red, out shop.powerValue).gameObject;
+        shop.fireRateImg = StatRow(mid.transform, "gun.firerate", "FireRateBar", -250f, UiKitColors.Orange, out shop.fireRateValue).gameObject;
+        shop.AccImg = StatRow(mid.transform, "gun.accuracy", "AccuracyBar", -350f, UiKitColors.Green, out shop.accuracyValue).gameObject;
 
         var buttonPos = new Vector2(0f, 100f);
         var buttonSize = new Vector2(560f, 150f);
@@ -64,8 +64,8 @@ internal static class ScreensShop
         var suo = UiKit.Image(buyGray.transform, "Padlock", UiKitSprites.Padlock, Color.white, UiKit.Left, new Vector2(-10f, 16f), new Vector2(110f, 110f));
         shop.UnLockGrayBtnSuo = suo.gameObject;
 
-        shop.equipActiveBtn = UiKit.Button(mid.transform, "EquipGun", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Blue, UiKitColors.BlueLip, shop.OnEquipGun, "EQUIP", 70);
-        shop.equipGrayBtn = UiKit.Button(mid.transform, "EquippedGun", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Grey, UiKitColors.GreyLip, null, "EQUIPPED", 64);
+        shop.equipActiveBtn = UiKit.Button(mid.transform, "EquipGun", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Blue, UiKitColors.BlueLip, shop.OnEquipGun, "shop.equip", 70);
+        shop.equipGrayBtn = UiKit.Button(mid.transform, "EquippedGun", UiKit.Bottom, buttonPos, buttonSize, UiKitColors.Grey, UiKitColors.GreyLip, null, "shop.equipped", 64);
         buyGray.SetActive(false);
         buy.SetActive(false);
         shop.equipActiveBtn.SetActive(false);
@@ -140,7 +140,7 @@ internal static class ScreensShop
         unlocked.SetActive(false);
 
         var equip = Look(tile.transform, "equip", UiKitColors.GreenLip, index, Color.white);
-        UiKit.Label(equip.transform, "InUse", "IN USE", 26, UiKitColors.Text, UiKit.Bottom, new Vector2(0f, 22f), new Vector2(160f, 34f));
+        UiKit.Label(equip.transform, "InUse", "shop.inuse", 26, UiKitColors.Text, UiKit.Bottom, new Vector2(0f, 22f), new Vector2(160f, 34f));
         var frame = UiKit.Stretch(equip.transform, "Frame", -4f, -4f, -4f, -4f);
         UiKit.Paint(frame, UiKitSprites.Frame, UiKitColors.Green);
         UiKit.Image(frame.transform, "Tick", UiKitSprites.Tick, Color.white, UiKit.TopRight, new Vector2(-26f, -26f), new Vector2(56f, 56f));

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.services;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.scene;
 
@@ -88,7 +89,7 @@ public static class ServicesContent
         Label(badge, "AdLabel", "AD", 84, Color.black, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var sponsor = UiPart("Sponsored", card.transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(60f, -80f), new Vector2(-300f, 80f));
-        Label(sponsor, "SponsoredText", "Sponsored", 40, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleRight, FontStyle.Italic);
+        Label(sponsor, "SponsoredText", "ad.sponsored", 40, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleRight, FontStyle.Italic);
 
         var product = UiPart("ProductArt", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(440f, 440f));
         var productArt = product.AddComponent<Image>();
@@ -104,10 +105,12 @@ public static class ServicesContent
 
         var line = UiPart("Tagline", card.transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -190f), new Vector2(-80f, 90f));
         var lineText = Label(line, "TaglineText", string.Empty, 44, new Color(1f, 1f, 1f, 0.9f), TextAnchor.MiddleCenter, FontStyle.Normal);
+        UiKit.FitText(lineText);
 
         var cta = UiPart("CallToAction", card.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(520f, 130f));
         RoundedImage(cta, round, Color.white).raycastTarget = false;
         var ctaText = Label(cta, "CallToActionText", string.Empty, 56, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleCenter, FontStyle.Bold);
+        UiKit.FitText(ctaText);
 
         var bar = UiPart("ProgressBack", card.transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 130f), new Vector2(-120f, 26f));
         RoundedImage(bar, round, new Color(0f, 0f, 0f, 0.35f));
@@ -120,9 +123,11 @@ public static class ServicesContent
 
         var count = UiPart("Countdown", card.transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 70f), new Vector2(-120f, 70f));
         var countText = Label(count, "CountdownText", string.Empty, 46, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
+        UiKit.FitText(countText);
 
         var note = UiPart("Hint", panel.transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 150f), new Vector2(-120f, 100f));
         var noteText = Label(note, "HintText", string.Empty, 38, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter, FontStyle.Normal);
+        UiKit.FitText(noteText);
 
         // The close control sits in the top corner of the screen, where players look for it.
         var close = UiPart("Close", panel.transform, Vector2.One, Vector2.One, new Vector2(-90f, -90f), new Vector2(120f, 120f));
@@ -178,6 +183,11 @@ public static class ServicesContent
         text.color = color;
         text.alignment = alignment;
         text.fontStyle = style;
+        if (Texts.IsKey(value))
+        {
+            LocalText.Bind(text, value);
+            UiKit.FitText(text);
+        }
         text.raycastTarget = false;
         return text;
     }

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.screens;
+using Quillbrook.Game.texts;
 
 namespace Quillbrook.Game.scene;
 
@@ -91,6 +92,12 @@ internal static class UiKit
         label.alignment = align;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.raycastTarget = false;
+        if (Texts.IsKey(text))
+        {
+            LocalText.Bind(label, text);
+            FitText(label);
+        }
+
         if (outline)
         {
             var rim = go.AddComponent<Outline>();
@@ -99,6 +106,20 @@ internal static class UiKit
         }
 
         return label;
+    }
+
+    /// <summary>Smallest size a shrunk text may take, as a share of the size it was designed at.</summary>
+    public const float FitFloor = 0.6f;
+
+    /// <summary>
+    /// Lets a text that would overflow its rectangle (a longer language) shrink to fit, down to
+    /// <see cref="FitFloor"/> of its size; a text that fits keeps its size.
+    /// </summary>
+    public static void FitText(Text label)
+    {
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = Math.Max(1, (int)MathF.Ceiling(label.fontSize * FitFloor));
+        label.resizeTextForBestFit = true;
     }
 
     /// <summary>
