@@ -1,9 +1,13 @@
 using System.Globalization;
+using Quillbrook.Game.tables;
 using Quillbrook.TableGen;
+using Quillbrook.TableGen.Guides;
 
-// Writes the balance tables from the curves. Usage: TableGen [--out FOLDER] [--report]
+// Writes the balance tables from the curves, or with --guides the player's guides from their text
+// table. Usage: TableGen [--out FOLDER] [--report] | TableGen --guides [--out FOLDER]
 var output = (string?)null;
 var report = false;
+var guides = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
@@ -14,11 +18,36 @@ for (var i = 0; i < args.Length; i++)
     {
         report = true;
     }
+    else if (args[i] == "--guides")
+    {
+        guides = true;
+    }
     else
     {
-        Console.Error.WriteLine("usage: TableGen [--out FOLDER] [--report]");
+        Console.Error.WriteLine("usage: TableGen [--out FOLDER] [--report] | TableGen --guides [--out FOLDER]");
         return 2;
     }
+}
+
+if (guides)
+{
+    var root = RepositoryRoot.Find();
+    var problems = new List<TableProblem>();
+    var made = GuideFiles.Make(GuideFiles.TablePath(root), problems);
+    foreach (var problem in problems)
+    {
+        Console.Error.WriteLine(problem);
+    }
+
+    if (problems.Count > 0)
+    {
+        return 3;
+    }
+
+    output ??= Path.Combine(root, "packaging");
+    GuideFiles.Save(made, output);
+    Console.WriteLine(made.Count + " guides written to " + Path.GetFullPath(output));
+    return 0;
 }
 
 output ??= Path.Combine(RepositoryRoot.Find(), "src", "Game", "Resources", "Tables");
