@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Quillbrook.Game.Tests.Launch;
 
-/// <summary>What a player reads without the source: --help and HOW-TO-PLAY.txt tell what the README tells.</summary>
+/// <summary>What a player reads without the source: --help and HOW-TO-PLAY.txt (in every language) tell what the README tells.</summary>
 public sealed partial class HelpTextTests
 {
     [Theory]
@@ -19,20 +19,27 @@ public sealed partial class HelpTextTests
         Assert.Contains(text, LaunchOptions.Usage, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void How_to_play_names_every_key_the_readme_lists()
+    [Theory]
+    [InlineData("HOW-TO-PLAY.txt")]
+    [InlineData("HOW-TO-PLAY.de.txt")]
+    [InlineData("HOW-TO-PLAY.es.txt")]
+    [InlineData("HOW-TO-PLAY.fr.txt")]
+    [InlineData("HOW-TO-PLAY.pt-BR.txt")]
+    [InlineData("HOW-TO-PLAY.zh.txt")]
+    [InlineData("HOW-TO-PLAY.ja.txt")]
+    public void How_to_play_names_every_key_the_readme_lists(string guide)
     {
         var root = Root();
         var readme = File.ReadAllText(Path.Combine(root, "README.md"));
         var controls = readme[readme.IndexOf("## Controls", StringComparison.Ordinal)..];
         controls = controls[..controls.IndexOf("\n## ", 3, StringComparison.Ordinal)];
-        var howTo = File.ReadAllText(Path.Combine(root, "packaging", "HOW-TO-PLAY.txt"));
+        var howTo = File.ReadAllText(Path.Combine(root, "packaging", guide));
         var keys = KeyName().Matches(controls).Select(m => m.Value).Distinct().ToList();
         Assert.Contains("F9", keys);
         Assert.All(keys, key => Assert.Matches(@"\b" + Regex.Escape(key) + @"\b", howTo));
     }
 
-    private static string Root()
+    internal static string Root()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
