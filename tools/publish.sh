@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the release archives: for each platform one self-contained, ReadyToRun, single-file
 # executable with the native raylib library beside it (a .app bundle on macOS), the how-to-play
-# text, the licences, the changelog and the modding guide, packed as Quillbrook-VERSION-RID.tar.gz
+# text in every language, the licences, the changelog and the modding guide, packed as Quillbrook-VERSION-RID.tar.gz
 # (.zip for Windows) under artifacts/release/. Platforms default to all three; name some to build
 # only those:  tools/publish.sh linux-x64
 # Needs the .NET SDK, tar and (for Windows) zip.
@@ -39,7 +39,7 @@ for rid in "${rids[@]}"; do
     -p:DebugType=none -o "$stage" -v quiet -nologo
   rm -f "$stage"/*.xml "$stage"/*.pdb
 
-  cp LICENSE CHANGELOG.md packaging/HOW-TO-PLAY.txt packaging/LICENSES.txt "$stage/"
+  cp LICENSE CHANGELOG.md packaging/HOW-TO-PLAY*.txt packaging/LICENSES.txt "$stage/"
   cp src/Engine.Raylib/Resources/Fonts/LICENSE-*.txt "$stage/"
 
   # For modders: the guide, its worked example beside it as the guide links it, and the shipped
