@@ -39,4 +39,14 @@ public sealed class GuideTests
         var problem = Assert.Single(problems);
         Assert.Equal((7, 5), (problem.Line, problem.Column));
     }
+
+    [Fact]
+    public void A_table_line_with_fewer_cells_leaves_the_rest_empty()
+    {
+        var problems = new List<TableProblem>();
+        var table = TextTableReader.Read("TextID\tNote\ten\n-\n-\nk.a\t\tA | B | C\nk.b\t\tLonger | D\n", "Guide.txt", problems);
+
+        Assert.Equal("  A       B  C\n  Longer  D\n", GuideWriter.Write(table, "en", problems));
+        Assert.Empty(problems);
+    }
 }

@@ -8,8 +8,8 @@ namespace Quillbrook.TableGen.Guides;
 /// <summary>
 /// Lays out the player's guide in one language from its text table. The English cell of a row says
 /// what the row is: a key ending in ".title" or ".heading" is underlined with '=' or '-', and a
-/// heading's text follows it at once; a text with '|' is a table line, its cells split at '|' and lined up in
-/// columns (consecutive table lines make one table, indented two spaces); a key ending in
+/// heading's text follows it at once; a text with '|' is a table line, its cells split at '|' and
+/// lined up in columns (consecutive table lines make one table, indented two spaces); a key ending in
 /// ".columns" gives the least widths of the next table's columns but the last; anything else is a
 /// paragraph, written as it stands. Blocks are parted by an empty line. A translation's cell that is
 /// empty falls back to English; one whose table line has another number of cells is a problem.
@@ -89,14 +89,19 @@ public static class GuideWriter
         }
 
         Begin(text, glued);
-        var columns = rows[0].Length;
+        var columns = 0;
+        foreach (var row in rows)
+        {
+            columns = Math.Max(columns, row.Length);
+        }
+
         var widths = new int[columns];
         for (var c = 0; c < columns - 1; c++)
         {
             widths[c] = c < minimum.Length ? minimum[c] : 0;
             foreach (var row in rows)
             {
-                foreach (var line in row[c].Split('\n'))
+                foreach (var line in (c < row.Length ? row[c] : "").Split('\n'))
                 {
                     widths[c] = Math.Max(widths[c], TextWidth.Of(line) + 2);
                 }
@@ -109,7 +114,7 @@ public static class GuideWriter
             var height = 0;
             for (var c = 0; c < columns; c++)
             {
-                cellLines[c] = row[c].Split('\n');
+                cellLines[c] = (c < row.Length ? row[c] : "").Split('\n');
                 height = Math.Max(height, cellLines[c].Length);
             }
 
