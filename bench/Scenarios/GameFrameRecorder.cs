@@ -85,9 +85,16 @@ public sealed class GameFrameRecorder
         var steady = 0;
         long liveSum = 0;
         var allocatingSteady = 0;
+        var changeMax = 0.0;
         for (var i = 0; i < n; i++)
         {
             allBytes[i] = _bytes[i];
+            if (!_steady[i])
+            {
+                // A level starting or ending (with its save), or the screens between levels.
+                changeMax = Math.Max(changeMax, _ms[i]);
+            }
+
             if (_steady[i])
             {
                 steadyMs[steady] = _ms[i];
@@ -110,6 +117,7 @@ public sealed class GameFrameRecorder
         Figures.Print("frame_p99_ms", Figures.Percentile(_ms, n, 0.99), "ms");
         Figures.Print("frame_max_ms", Figures.Percentile(_ms, n, 1.0), "ms");
         Figures.Print("steady_frame_p99_ms", Figures.Percentile(steadyMs, steady, 0.99), "ms");
+        Figures.Print("level_change_frame_max_ms", changeMax, "ms");
         Figures.Print("alloc_bytes_per_frame_median", Figures.Percentile(steadyBytes, steady, 0.5), "B", 1);
         Figures.Print("alloc_bytes_per_frame_mean", Figures.Mean(steadyBytes, steady), "B", 1);
         Figures.Print("alloc_bytes_per_frame_p99", Figures.Percentile(steadyBytes, steady, 0.99), "B", 1);
