@@ -40,7 +40,17 @@ public static class MemoryTrim
             return false;
         }
 
-        Collect();
+        if (GCSettings.LatencyMode == GCLatencyMode.Batch)
+        {
+            Collect();
+            return true;
+        }
+
+        // With the background collector the full collection runs beside the game: the frame that asks
+        // for it (a level's change) goes on at once instead of waiting some milliseconds for it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        TrimNativeHeap();
         return true;
     }
 
