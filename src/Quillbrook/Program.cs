@@ -24,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        MemoryTrim.DuringStartup();
         CrashReport.Version = AppVersion.Number;
         CrashReport.Install();
         try
