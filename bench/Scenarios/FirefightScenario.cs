@@ -139,7 +139,7 @@ public static class FirefightScenario
                 host.Step();
                 var t1 = Stopwatch.GetTimestamp();
                 stepBytes[s] = GC.GetAllocatedBytesForCurrentThread() - a0;
-                recorder.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, stepBytes[s], s >= warmUp, 0, s, u0, DateTime.UtcNow.Ticks);
+                recorder.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, stepBytes[s], s >= warmUp, false, 0, s, u0, DateTime.UtcNow.Ticks);
                 shotStep[s] = arm.ShotCount != before;
                 if (s >= warmUp)
                 {

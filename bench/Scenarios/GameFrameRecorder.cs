@@ -9,6 +9,7 @@ public sealed class GameFrameRecorder
     private double[] _ms;
     private long[] _bytes;
     private bool[] _steady;
+    private bool[] _change;
     private int[] _live;
     private long[] _frame;
     private long[] _startTicks;
@@ -19,6 +20,7 @@ public sealed class GameFrameRecorder
         _ms = new double[capacity];
         _bytes = new long[capacity];
         _steady = new bool[capacity];
+        _change = new bool[capacity];
         _live = new int[capacity];
         _frame = new long[capacity];
         _startTicks = new long[capacity];
@@ -27,8 +29,11 @@ public sealed class GameFrameRecorder
 
     public int Count { get; private set; }
 
-    /// <summary>Records one frame; <paramref name="startUtcTicks"/> and <paramref name="endUtcTicks"/> let sampled events be matched to it.</summary>
-    public void Add(double ms, long bytes, bool steady, int live, long frame, long startUtcTicks, long endUtcTicks)
+    /// <summary>
+    /// Records one frame; <paramref name="change"/> when a level started or ended in it. <paramref name="startUtcTicks"/>
+    /// and <paramref name="endUtcTicks"/> let sampled events be matched to it.
+    /// </summary>
+    public void Add(double ms, long bytes, bool steady, bool change, int live, long frame, long startUtcTicks, long endUtcTicks)
     {
         if (Count == _ms.Length)
         {
@@ -36,6 +41,7 @@ public sealed class GameFrameRecorder
             Array.Resize(ref _ms, size);
             Array.Resize(ref _bytes, size);
             Array.Resize(ref _steady, size);
+            Array.Resize(ref _change, size);
             Array.Resize(ref _live, size);
             Array.Resize(ref _frame, size);
             Array.Resize(ref _startTicks, size);
@@ -45,6 +51,7 @@ public sealed class GameFrameRecorder
         _ms[Count] = ms;
         _bytes[Count] = bytes;
         _steady[Count] = steady;
+        _change[Count] = change;
         _live[Count] = live;
         _frame[Count] = frame;
         _startTicks[Count] = startUtcTicks;
@@ -85,9 +92,23 @@ public sealed class GameFrameRecorder
         var steady = 0;
         long liveSum = 0;
         var allocatingSteady = 0;
+        var changeMax = 0.0;
+        var transitionMax = 0.0;
         for (var i = 0; i < n; i++)
         {
             allBytes[i] = _bytes[i];
+            if (_change[i])
+            {
+                // A level starting or ending, with its save and the collection between levels.
+                changeMax = Math.Max(changeMax, _ms[i]);
+            }
+
+            if (!_steady[i])
+            {
+                // Those and the screens between levels (the built-in player's clicks).
+                transitionMax = Math.Max(transitionMax, _ms[i]);
+            }
+
             if (_steady[i])
             {
                 steadyMs[steady] = _ms[i];
@@ -110,6 +131,8 @@ public sealed class GameFrameRecorder
         Figures.Print("frame_p99_ms", Figures.Percentile(_ms, n, 0.99), "ms");
         Figures.Print("frame_max_ms", Figures.Percentile(_ms, n, 1.0), "ms");
         Figures.Print("steady_frame_p99_ms", Figures.Percentile(steadyMs, steady, 0.99), "ms");
+        Figures.Print("level_change_frame_max_ms", changeMax, "ms");
+        Figures.Print("transition_frame_max_ms", transitionMax, "ms");
         Figures.Print("alloc_bytes_per_frame_median", Figures.Percentile(steadyBytes, steady, 0.5), "B", 1);
         Figures.Print("alloc_bytes_per_frame_mean", Figures.Mean(steadyBytes, steady), "B", 1);
         Figures.Print("alloc_bytes_per_frame_p99", Figures.Percentile(steadyBytes, steady, 0.99), "B", 1);
@@ -163,7 +186,7 @@ public sealed class GameFrameRecorder
         for (var k = 0; k < Math.Min(count, Count); k++)
         {
             var i = order[k];
-            var kind = _steady[i] ? "steady" : "transition";
+            var kind = _steady[i] ? "steady" : _change[i] ? "level change" : "transition";
             Console.WriteLine(FormattableString.Invariant($"slow_frame_{k + 1}: {_ms[i]:F3} ms (frame {_frame[i]}, {kind}, {_bytes[i]} B, {_live[i]} spheres)"));
         }
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quillbrook.Engine.CommandLine;
 using Quillbrook.Engine.Host;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Game.autoplay;
 using Quillbrook.Game.core;
@@ -67,6 +68,9 @@ public static class GameScenario
         var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), TimeZoneInfo.Utc);
         var host = new HeadlessHost(new HostOptions { DataDirectory = folder, Seed = Seed, FrameSeconds = Frame, Clock = clock, ConsoleLog = false, FileLog = false });
         GameAllocationListener? listener = null;
+
+        // Saves go to the disk off the frame's thread, as in the game.
+        var writes = FileWriteQueue.Start();
         try
         {
             DataController._instance = null;
@@ -120,7 +124,8 @@ public static class GameScenario
                 var steady = inLevelBefore && inLevelAfter && player.played == playedBefore;
                 var spawner = EnemyBorn.GetMe();
                 var live = spawner != null ? spawner.sphereList.Count : 0;
-                recorder.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, a1 - a0, steady, live, world.FrameCount, u0, u1);
+                var change = inLevelBefore != inLevelAfter || player.played != playedBefore;
+                recorder.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, a1 - a0, steady, change, live, world.FrameCount, u0, u1);
             }
 
             var gcCount = GC.CollectionCount(0) - gcAtStart;
@@ -147,6 +152,7 @@ public static class GameScenario
         {
             listener?.Dispose();
             host.Dispose();
+            writes.Dispose();
             AutoPlayer.Output = previousOutput;
             GameSettings.Reset();
             DataController._instance = null;

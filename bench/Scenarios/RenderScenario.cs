@@ -14,7 +14,9 @@ namespace Quillbrook.Bench.Scenarios;
 /// their band colours, flashing point lights, fragment bursts, a muzzle flash and a first-person
 /// gun on its own camera. At each window size, measures the renderer uncapped, then the naive
 /// reference (<see cref="NaiveSceneDrawer"/>) on the same scene in the same window. The 1080 × 1920
-/// window needs a screen that large: xvfb-run -s "-screen 0 1200x2000x24".
+/// window needs a screen that large: xvfb-run -s "-screen 0 1200x2000x24". After each size the scene floor
+/// (bench/Floors/SceneFloor) runs as many frames in its own window, for render_WIDTH_floor_ratio (our
+/// frame rate over the floor's) and cpu_WIDTH_floor_ratio (our processor time per frame over the floor's).
 /// Options: --frames N (measured frames per mode, 600), --size WxH (repeatable; 540x960 and 1080x1920),
 /// --screenshot FILE, --watch (run until closed), --log (developer log shown).
 /// </summary>
@@ -178,6 +180,21 @@ public static class RenderScenario
 
         // Processor time of every thread (the software driver's too) per frame: steadier than wall time on a busy machine.
         Print("cpu_ms_per_frame" + tag, (cpu[1] - cpu[0]).TotalMilliseconds / Math.Max(1, frames - 1), "ms");
+        // The floor: the same count of labelled spheres, instanced under one simple lit shader, in its own process.
+        var floorExe = FloorProgram.Executable("SceneFloor");
+        var floor = floorExe == null ? null : FloorProgram.Run(floorExe, "--size", $"{width}x{height}", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        if (floor == null)
+        {
+            return 1;
+        }
+
+        var floorFps = FloorProgram.Figure(floor, "fps_median");
+        var floorCpu = FloorProgram.Figure(floor, "cpu_ms_per_frame");
+        Print("floor_fps_median" + tag, floorFps, "fps");
+        Print("floor_cpu_ms_per_frame" + tag, floorCpu, "ms");
+        Print("render" + tag + "_floor_ratio", 1d / Percentile(optimised, 0.5) / floorFps, "");
+        Print("cpu" + tag + "_floor_ratio", (cpu[1] - cpu[0]).TotalMilliseconds / Math.Max(1, frames - 1) / floorCpu, "");
+        Print("load_average_1min" + tag, StartupScenario.LoadAverage(), "");
         if (baseline.Count > 0)
         {
             Print("naive_fps_median" + tag, 1d / Percentile(baseline, 0.5), "fps");

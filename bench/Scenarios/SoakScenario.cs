@@ -119,7 +119,50 @@ public static class SoakScenario
         }
 
         PrintSummary(samples, medians, peak);
-        return 0;
+        return PrintFloor(medians) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The scene floor in the game's window size for a minute at the same cap, its resident memory read
+    /// each second; rss_level_floor_ratio is the game's median of its last minute over the floor's median.
+    /// </summary>
+    private static bool PrintFloor(List<double> medians)
+    {
+        var exe = FloorProgram.Executable("SceneFloor");
+        if (exe == null || medians.Count == 0)
+        {
+            return false;
+        }
+
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])["--size", "540x960", "--seconds", "60"])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var floor = Process.Start(info)!;
+        floor.OutputDataReceived += (_, _) => { };
+        floor.ErrorDataReceived += (_, _) => { };
+        floor.BeginOutputReadLine();
+        floor.BeginErrorReadLine();
+        var readings = new List<double>();
+        while (!floor.WaitForExit(1000))
+        {
+            floor.Refresh();
+            readings.Add(floor.WorkingSet64 / (1024.0 * 1024.0));
+        }
+
+        if (readings.Count == 0)
+        {
+            Console.Error.WriteLine("soak: the scene floor ended before a reading.");
+            return false;
+        }
+
+        var floorMedian = Median(readings, readings[^1]);
+        Figures.Print("rss_floor_median_mb", floorMedian, "MB", 1);
+        Figures.Print("rss_level_floor_ratio", medians[^1] / floorMedian, "");
+        Figures.Print("load_average_1min", StartupScenario.LoadAverage(), "", 2);
+        return true;
     }
 
     private static int RunChild(string exe, double minutes, string? smaps)
@@ -180,7 +223,7 @@ public static class SoakScenario
             game.Kill(true);
             game.WaitForExit();
             PrintSummary(samples, medians, peak);
-            return 0;
+            return PrintFloor(medians) ? 0 : 1;
         }
         finally
         {
@@ -201,6 +244,8 @@ public static class SoakScenario
         Figures.Print("rss_growth_last10min_mb", window > 0 ? medians[^1] - medians[^(window + 1)] : 0.0, "MB", 1);
         Figures.Print("rss_growth_last10min_sampled_mb", window > 0 ? samples[^1] - samples[^(window + 1)] : 0.0, "MB", 1);
         Figures.Print("rss_growth_window_min", window, "min");
+        var half = Math.Min(30, samples.Count - 1);
+        Figures.Print("rss_growth_last30min_mb", half > 0 ? medians[^1] - medians[^(half + 1)] : 0.0, "MB", 1);
     }
 
     // The median of the minute's readings (the reading at the mark when there were none); the list is emptied for the next minute.

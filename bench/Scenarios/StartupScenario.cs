@@ -10,7 +10,10 @@ namespace Quillbrook.Bench.Scenarios;
 /// in a fresh data folder, and reads the first-frame marker the game writes to player.log (seconds
 /// from its process start to its first finished frame). Runs of the builds compared alternate, so a
 /// load change on the machine touches them alike.
-/// Builds: "publish" (the shipped form, ReadyToRun, made into a temporary folder first) and "build"
+/// Beside them, alternating, the floors of bench/Floors published alike: a bare window (for the window's
+/// figures) and the runtime writing one line (for headless), for startup_window_floor_ratio and
+/// startup_headless_floor_ratio.
+/// Builds: "publish" (the shipped form: self-contained, ReadyToRun, one file, made into a temporary folder first) and "build"
 /// (the output of dotnet build, compiled on the fly). The window runs need a display (xvfb-run).
 /// Options: --runs N (per build and mode, 7), --exe PATH (measure only this executable),
 /// --env NAME=VALUE (set for every launch; repeatable), --vary NAME=VALUE (also runs the first build
@@ -109,6 +112,14 @@ public static class StartupScenario
                 builds.Add(("compare", compare, null));
             }
 
+            // The floors: a bare window, and the runtime writing one line (it stands for headless).
+            var windowFloor = FloorProgram.Executable("WindowFloor");
+            var runtimeFloor = FloorProgram.Executable("RuntimeFloor");
+            if (windowFloor == null || runtimeFloor == null)
+            {
+                return 1;
+            }
+
             if (builds.Count > 0)
             {
                 foreach (var setting in vary)
@@ -133,6 +144,11 @@ public static class StartupScenario
                 {
                     samples[name + "/" + mode] = [];
                 }
+            }
+
+            foreach (var mode in modes)
+            {
+                samples["floor/" + mode] = [];
             }
 
             // Warm the disk cache once per build and mode, then alternate.
@@ -160,6 +176,17 @@ public static class StartupScenario
                             samples[name + "/" + mode].Add(seconds);
                         }
                     }
+
+                    var floor = LaunchFloor(mode == "headless" ? runtimeFloor : windowFloor);
+                    if (floor < 0)
+                    {
+                        return 1;
+                    }
+
+                    if (r >= 0)
+                    {
+                        samples["floor/" + mode].Add(floor);
+                    }
                 }
             }
 
@@ -178,6 +205,16 @@ public static class StartupScenario
                 }
             }
 
+            foreach (var mode in modes)
+            {
+                var floor = samples["floor/" + mode].ToArray();
+                var game = samples[first + "/" + mode].ToArray();
+                var floorMedian = Figures.Percentile(floor, floor.Length, 0.5);
+                Figures.Print($"startup_{mode}_floor_median_s", floorMedian, "s");
+                Figures.Print($"startup_{mode}_floor_ratio", Figures.Percentile(game, game.Length, 0.5) / floorMedian, "");
+            }
+
+            Figures.Print("load_average_1min", LoadAverage(), "", 2);
             return 0;
         }
         finally
@@ -204,7 +241,11 @@ public static class StartupScenario
         return null;
     }
 
-    internal static bool Publish(string root, string output)
+    /// <summary>The game as the release archives ship it.</summary>
+    internal static bool Publish(string root, string output) => Publish(root, Path.Combine("src", "Quillbrook"), output);
+
+    /// <summary>Publishes a project the way the release archives publish the game (self-contained, ReadyToRun, one file).</summary>
+    internal static bool Publish(string root, string project, string output)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -212,7 +253,7 @@ public static class StartupScenario
             RedirectStandardError = true,
             WorkingDirectory = root,
         };
-        foreach (var a in (string[])["publish", Path.Combine("src", "Quillbrook"), "-c", "Release", "-o", output, "-v", "quiet", "-nologo"])
+        foreach (var a in (string[])["publish", project, "-c", "Release", "-o", output, "-v", "quiet", "-nologo", .. FloorProgram.ReleasePublishArguments])
         {
             info.ArgumentList.Add(a);
         }
@@ -230,6 +271,34 @@ public static class StartupScenario
         }
 
         return true;
+    }
+
+    /// <summary>The machine's load average over the last minute (0 where the system does not say).</summary>
+    internal static double LoadAverage()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/loadavg");
+            return double.Parse(text.AsSpan(0, text.IndexOf(' ')), NumberStyles.Float, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0.0;
+        }
+    }
+
+    /// <summary>One run of a floor; answers the seconds it printed, or -1.</summary>
+    private static double LaunchFloor(string exe)
+    {
+        var output = FloorProgram.Run(exe);
+        var seconds = output == null ? double.NaN : FloorProgram.Figure(output, StartupClock.FirstFrameMarker.TrimEnd(' ', ':'));
+        if (double.IsNaN(seconds))
+        {
+            Console.Error.WriteLine($"startup: no first-frame line from {exe}.");
+            return -1;
+        }
+
+        return seconds;
     }
 
     /// <summary>One run of one frame; answers the marker's seconds, or -1 when the run failed or wrote none.</summary>

@@ -25,6 +25,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        MemoryTrim.DuringStartup();
         CrashReport.Version = AppVersion.Number;
         CrashReport.Install();
         try
@@ -161,7 +162,11 @@ public static class Program
 
         // Reports go into the data folder only once this copy holds it.
         CrashReport.DataDirectory = dataDirectory;
-        CrashReport.Save = () => DataController._instance?.SaveGameData();
+        CrashReport.Save = () =>
+        {
+            DataController._instance?.SaveGameData();
+            DataController._instance?.WaitForSaves();
+        };
         if (CrashReport.TakeUnread(dataDirectory) is { } report)
         {
             host.EarlyWarnings.Add("The last run stopped on an unexpected error; its report is " + report);
@@ -172,6 +177,8 @@ public static class Program
 
         // The window always records, so F9 can keep the last level; headless only when asked.
         var recording = options.Record != null || !options.Headless ? ReplaySetup.Begin(AppVersion.Number, host.Seed, scene, dataDirectory) : null;
+        // Saves and preferences are written off the frame's thread; leaving waits for the last of them.
+        using var writes = FileWriteQueue.Start();
         return options.Headless ? RunHeadless(options, host, scene, recording) : GameWindow.Run(options, host, scene, recording);
     }
 

@@ -20,6 +20,26 @@ public sealed class CollectorProcess : IDisposable
 
     public IEnumerable<string> Lines => _lines;
 
+    /// <summary>
+    /// Waits (up to a minute) until a line that <paramref name="match"/> accepts has come through: the
+    /// collector writes its log after it answers, and the output reaches us when the system passes it on.
+    /// </summary>
+    public bool WaitForLine(Func<string, bool> match)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!_lines.Any(match))
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited)
+            {
+                return _lines.Any(match);
+            }
+
+            Thread.Sleep(10);
+        }
+
+        return true;
+    }
+
     public static CollectorProcess Start(string[] arguments, string? postgres = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -46,9 +46,8 @@ public class ServiceTests
         Assert.Equal(1, stats.RootElement.GetProperty("duplicates").GetInt64());
         Assert.Equal(5, stats.RootElement.GetProperty("rejected").GetInt64());
         Assert.Equal(1, stats.RootElement.GetProperty("deepLinks").GetInt64());
-        var refusals = collector.Lines.Where(l => l.Contains("refused", StringComparison.Ordinal)).ToList();
-        Assert.Contains(refusals, l => l.Contains("refused 400", StringComparison.Ordinal) && l.Contains("unknown logtype \"logout\"", StringComparison.Ordinal));
-        Assert.Contains(refusals, l => l.Contains("refused 415", StringComparison.Ordinal));
+        Assert.True(collector.WaitForLine(l => l.Contains("refused 400", StringComparison.Ordinal) && l.Contains("unknown logtype \"logout\"", StringComparison.Ordinal)), string.Join("\n", collector.Lines));
+        Assert.True(collector.WaitForLine(l => l.Contains("refused 415", StringComparison.Ordinal)), string.Join("\n", collector.Lines));
     }
 
     [Fact]
@@ -72,6 +71,6 @@ public class ServiceTests
         Assert.Equal(HttpStatusCode.OK, other.StatusCode);
         using var stats = JsonDocument.Parse(await http.GetStringAsync("/stats"));
         Assert.True(stats.RootElement.GetProperty("rateLimited").GetInt64() >= 1);
-        Assert.Contains(collector.Lines, l => l.Contains("refused 429", StringComparison.Ordinal));
+        Assert.True(collector.WaitForLine(l => l.Contains("refused 429", StringComparison.Ordinal)), string.Join("\n", collector.Lines));
     }
 }

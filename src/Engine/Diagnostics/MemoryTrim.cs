@@ -22,11 +22,31 @@ public static class MemoryTrim
     private static long _allocatedAtLast;
     private static bool _noNativeTrim = !OperatingSystem.IsLinux();
 
+    private static bool _backgroundAfterStartup;
+
+    /// <summary>
+    /// Holds the background collector back until <see cref="AfterStartup"/>: start-up allocates fast on
+    /// several threads, and background collections then cost its first frame about 30 ms.
+    /// </summary>
+    public static void DuringStartup()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.Interactive)
+        {
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
+            _backgroundAfterStartup = true;
+        }
+    }
+
     /// <summary>Collects everything and compacts the large-object heap as well; for once start-up is over.</summary>
     public static void AfterStartup()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         Collect();
+        if (_backgroundAfterStartup)
+        {
+            _backgroundAfterStartup = false;
+            GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        }
     }
 
     /// <summary>Collects everything when enough has been allocated since the last trim (true when it did); trims the C heap always.</summary>
@@ -40,7 +60,17 @@ public static class MemoryTrim
             return false;
         }
 
-        Collect();
+        if (GCSettings.LatencyMode == GCLatencyMode.Batch)
+        {
+            Collect();
+            return true;
+        }
+
+        // With the background collector the full collection runs beside the game: the frame that asks
+        // for it (a level's change) goes on at once instead of waiting some milliseconds for it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        TrimNativeHeap();
         return true;
     }
 

@@ -137,10 +137,18 @@ public sealed class PreferencesStore
             root[pair.Key] = pair.Value?.DeepClone();
         }
 
+        var text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        if (FileWriteQueue.Current is { } queue)
+        {
+            // Off the frame's thread; the queue's outcomes are reported by whoever takes them.
+            queue.Write(_path, new System.Text.UTF8Encoding(false).GetBytes(text));
+            return;
+        }
+
         // A full or read-only disk costs the file, not the game: warn once, try again at the next change.
         try
         {
-            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, text);
             _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

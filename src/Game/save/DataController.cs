@@ -45,6 +45,10 @@ public class DataController
 
     private bool _saveFailing;
 
+    private bool _watching;
+
+    private readonly List<(string Path, Exception? Error)> _outcomes = [];
+
     /// <summary>The record in memory; none until <see cref="LoadGameData"/> has run.</summary>
     public GameData gameData = null!;
 
@@ -134,6 +138,12 @@ public class DataController
 
         var path = PersistentPath;
         var data = gameData;
+        if (FileWriteQueue.Current is { } queue)
+        {
+            WriteInBackground(queue, path, data);
+            return;
+        }
+
         try
         {
             // Atomic replacement: a write that fails midway leaves the previous save whole.
@@ -160,6 +170,87 @@ public class DataController
 
             _saveFailing = true;
         }
+    }
+
+    /// <summary>
+    /// Waits for the saves asked for so far to be on the disk, then reports how they went; the exit
+    /// and a crash report call it so the last save is not lost with the process.
+    /// </summary>
+    public void WaitForSaves()
+    {
+        if (FileWriteQueue.Current is { } queue)
+        {
+            queue.WaitIdle();
+            ReportWrites(queue);
+        }
+    }
+
+    // The record is serialised here, as it is now; the writing thread only puts the bytes on the disk.
+    private void WriteInBackground(FileWriteQueue queue, string path, GameData data)
+    {
+        ReportWrites(queue);
+        if (!_watching)
+        {
+            _watching = true;
+            queue.Written += (written, error) =>
+            {
+                // The player hears of a failing save at once; the log lines follow on the game's thread.
+                if (error != null && written == Path.GetFullPath(PersistentPath) && !_saveFailing)
+                {
+                    PendingNotice = SaveFailedNotice;
+                }
+            };
+        }
+
+        using var buffer = new MemoryStream(4096);
+        BinaryObjectSerializer.Serialize(buffer, data);
+        queue.Write(path, buffer.ToArray());
+    }
+
+    // Reports the finished writes as the synchronous save does: the first failure of a run of them as an error.
+    private void ReportWrites(FileWriteQueue queue)
+    {
+        _outcomes.Clear();
+        queue.TakeOutcomes(_outcomes);
+        var save = Path.GetFullPath(PersistentPath);
+        foreach (var (written, error) in _outcomes)
+        {
+            if (written != save)
+            {
+                if (error != null)
+                {
+                    Debug.LogWarning("Could not write " + written + ": " + error.Message);
+                }
+
+                continue;
+            }
+
+            if (error == null)
+            {
+                if (_saveFailing)
+                {
+                    Debug.Log("Save to " + written + " works again.");
+                }
+
+                _saveFailing = false;
+            }
+            else
+            {
+                if (!_saveFailing)
+                {
+                    Debug.LogError("Save to " + written + " failed, the previous save file is kept: " + error.Message);
+                    PendingNotice = SaveFailedNotice;
+                }
+                else
+                {
+                    Debug.Log("Save to " + written + " failed again, the previous save file is kept: " + error.Message);
+                }
+
+                _saveFailing = true;
+            }
+        }
+
+        _outcomes.Clear();
     }
 
     // NaN or infinite money cannot be spent, shown or earned back: it is no money.

@@ -32,6 +32,7 @@ public static class StartupWarmup
         GunModels.WarmIconsInBackground();
         Start(Art, "Art warm-up");
         Start(Sounds, "Sound warm-up");
+        Start(InterfaceSounds, "Interface sound warm-up");
     }
 
     private static void Start(Action work, string name)
@@ -98,6 +99,12 @@ public static class StartupWarmup
         WeaponSounds.Throw();
         WeaponSounds.Blast();
         WeaponSounds.CasingTick();
+    }
+
+    // The sound players' clips are asked for by the services' builder, early in the scene's build:
+    // on a thread of their own they are ready by then, behind the guns' shots they were not.
+    private static void InterfaceSounds()
+    {
         GameSounds.InterfaceClips();
         _ = GameSounds.Burst;
         _ = GameSounds.Hurt;

@@ -37,6 +37,19 @@ public static class ScreenControls
         return go != null && go.activeInHierarchy;
     }
 
+    /// <summary>Whether the control is shown and would take a press now (a card may refuse presses for its first moments).</summary>
+    public static bool TakesPresses(string name)
+    {
+        var go = Get(name);
+        if (go == null || !go.activeInHierarchy)
+        {
+            return false;
+        }
+
+        var button = go.GetComponent<Selectable>();
+        return button == null || button.IsInteractable();
+    }
+
     /// <summary>The control's centre in screen pixels (origin bottom-left), or null when it is not shown.</summary>
     public static Vector2? Find(string name)
     {

@@ -148,20 +148,25 @@ public sealed class ScreensPilot
             return true;
         }
 
+        string control;
         if (success)
         {
-            Tap(WatchesAdverts && ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue");
-        }
-        else if (WatchesAdverts && !_revived && ScreenControls.IsShown("Revive"))
-        {
-            _revived = true;
-            Tap("Revive");
+            control = WatchesAdverts && ScreenControls.IsShown("DoubleReward") ? "DoubleReward" : "Continue";
         }
         else
         {
-            Tap("NoThanks");
+            control = WatchesAdverts && !_revived && ScreenControls.IsShown("Revive") ? "Revive" : "NoThanks";
         }
 
+        // A result card takes no press for its first moments: a person waits for it rather than
+        // tapping into the grace, where a revive once tried would be lost.
+        if (ScreenControls.IsShown(control) && !ScreenControls.TakesPresses(control))
+        {
+            return false;
+        }
+
+        _revived |= control == "Revive";
+        Tap(control);
         return false;
     }
 

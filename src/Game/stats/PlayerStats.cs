@@ -143,6 +143,14 @@ public sealed class PlayerStats
 
     public void Save(string path)
     {
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
+        var text = JsonSerializer.Serialize(this, Json);
+        if (FileWriteQueue.Current is { } queue)
+        {
+            // Off the frame's thread, like the save.
+            queue.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+            return;
+        }
+
+        AtomicFile.WriteAllText(path, text);
     }
 }

@@ -31,7 +31,7 @@ internal static class GunRoster
         new("Vector", "Vector", "SMG", "Bullet_Small", Rpm: 1000, Pellets: 1, ExplosionArea: 0, ShotRange: 45, Knockback: 1.0f, Accuracy: 75, HitShare: 1.0, UnlockLevel: 102, Model: GunArtCatalog.Vector),
         new("MG42", "MG42", "MachineGun", "Bullet_Rifle", Rpm: 1000, Pellets: 1, ExplosionArea: 0, ShotRange: 60, Knockback: 1.4f, Accuracy: 55, HitShare: 1.0, UnlockLevel: 118, Model: GunArtCatalog.Mg42),
         new("Saiga12", "Saiga-12", "Shotgun", "Bullet_Pellet", Rpm: 375, Pellets: 6, ExplosionArea: 0, ShotRange: 35, Knockback: 2.2f, Accuracy: 40, HitShare: 0.6, UnlockLevel: 136, Model: GunArtCatalog.Saiga12),
-        new("M32", "M32 MGL", "Explosive", "Bullet_Grenade", Rpm: 150, Pellets: 1, ExplosionArea: 3, ShotRange: 55, Knockback: 4.0f, Accuracy: 65, HitShare: 1.6, UnlockLevel: 158, Model: GunArtCatalog.M32),
+        new("M32", "M32 MGL", "Explosive", "Bullet_Grenade", Rpm: 150, Pellets: 1, ExplosionArea: 3, ShotRange: 55, Knockback: 1.0f, Accuracy: 65, HitShare: 1.6, UnlockLevel: 158, Model: GunArtCatalog.M32),
         new("Minigun", "Minigun", "MachineGun", "Bullet_Rifle", Rpm: 1500, Pellets: 1, ExplosionArea: 0, ShotRange: 60, Knockback: 1.2f, Accuracy: 50, HitShare: 1.0, UnlockLevel: 400, Model: GunArtCatalog.Minigun),
     ];
 

@@ -23,7 +23,7 @@ public sealed class CrashReportTests : IDisposable
 
         var report = Assert.Single(Directory.GetFiles(_data, "crash-*.txt"));
         var text = File.ReadAllText(report);
-        Assert.StartsWith("Quillbrook 1.0.0 stopped on an unexpected error.", text, StringComparison.Ordinal);
+        Assert.Matches(@"^Quillbrook \d+\.\d+\.\d+ stopped on an unexpected error\.", text);
         Assert.Contains("Runtime:  .NET", text, StringComparison.Ordinal);
         Assert.Contains("Thread:   " + thread, text, StringComparison.Ordinal);
         Assert.Contains("QUILLBROOK_CRASH_TEST asked for a crash", text, StringComparison.Ordinal);

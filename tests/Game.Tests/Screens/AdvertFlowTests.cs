@@ -138,6 +138,36 @@ public class AdvertFlowTests
     }
 
     [Fact]
+    public void The_built_in_player_waits_for_the_fail_card_to_take_presses_and_revives()
+    {
+        using var game = WithAdverts();
+        Assert.True(game.PressControl("StartButton"));
+        Root.OnFailed();
+        var sent = Sent("adfinishrevive");
+        var pilot = new ScreensPilot();
+        Quillbrook.Engine.Input.InputOverride.Active = true;
+        try
+        {
+            // The pilot works the card from its first frame, inside the card's grace.
+            Assert.True(game.RunUntil(
+                () =>
+                {
+                    pilot.OnResult(Root, false);
+                    return Root.StartGame || Menu.isShow;
+                },
+                60 * 30));
+        }
+        finally
+        {
+            Quillbrook.Engine.Input.InputOverride.Clear();
+            Quillbrook.Engine.Input.InputOverride.Active = false;
+        }
+
+        Assert.True(Root.StartGame);
+        Assert.Equal(sent + 1, Sent("adfinishrevive"));
+    }
+
+    [Fact]
     public void Revive_closed_early_returns_to_the_menu_with_the_level_unchanged()
     {
         using var game = WithAdverts();
