@@ -29,27 +29,7 @@ public static class GrenadeMarker
         shown.transform.SetParent(go.transform, false);
         shown.transform.localScale = new Vector3(1f / d, 1f / 0.005f, 1f / d);
         var ringMaterial = new Material(Shader.Find(Shader.UnlitName)) { name = "MarkerRing", color = GrenadeLayout.MarkerRingColour };
-        const int Pieces = 16;
-        for (var i = 0; i < Pieces; i++)
-        {
-            var a = i * MathF.PI * 2f / Pieces;
-            var piece = new GameObject("ring");
-            piece.transform.SetParent(shown.transform, false);
-            piece.transform.localPosition = new Vector3(MathF.Sin(a) * d * 0.5f, 0.01f, MathF.Cos(a) * d * 0.5f);
-            piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            piece.transform.localScale = new Vector3(d * 0.2f, 0.015f, 0.06f);
-            var r = piece.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Cube;
-            r.sharedMaterial = ringMaterial;
-        }
-
-        var dot = new GameObject("dot");
-        dot.transform.SetParent(shown.transform, false);
-        dot.transform.localPosition = new Vector3(0f, 0.01f, 0f);
-        dot.transform.localScale = new Vector3(0.16f, 0.015f, 0.16f);
-        var dr = dot.AddComponent<MeshRenderer>();
-        dr.mesh = Mesh.Cylinder;
-        dr.sharedMaterial = ringMaterial;
+        FloorRing.Build(shown.transform, new FloorRing.Shape(Pieces: 16, Diameter: d, PieceLength: d * 0.2f, PieceWidth: 0.06f, Thickness: 0.015f, DotWidth: 0.16f, Lift: 0.01f), ringMaterial);
 
         Reach(shown, blastRadius);
         var mgr = go.AddComponent<GrenadeMgr>();

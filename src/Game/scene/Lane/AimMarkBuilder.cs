@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.controls;
@@ -17,26 +16,7 @@ public static class AimMarkBuilder
         var go = new GameObject("KeyAimMark");
         go.transform.rotation = WeaponRig.LaneTilt;
         var material = new Material(Shader.Find(Shader.UnlitName)) { name = "KeyAimMark", color = MarkColour };
-        const int Pieces = 12;
-        for (var i = 0; i < Pieces; i++)
-        {
-            var a = i * MathF.PI * 2f / Pieces;
-            var piece = new GameObject("ring");
-            piece.transform.SetParent(go.transform, false);
-            piece.transform.localPosition = new Vector3(MathF.Sin(a) * Diameter * 0.5f, 0f, MathF.Cos(a) * Diameter * 0.5f);
-            piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            piece.transform.localScale = new Vector3(Diameter * 0.25f, 0.012f, 0.05f);
-            var r = piece.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Cube;
-            r.sharedMaterial = material;
-        }
-
-        var dot = new GameObject("dot");
-        dot.transform.SetParent(go.transform, false);
-        dot.transform.localScale = new Vector3(0.09f, 0.012f, 0.09f);
-        var dr = dot.AddComponent<MeshRenderer>();
-        dr.mesh = Mesh.Cylinder;
-        dr.sharedMaterial = material;
+        FloorRing.Build(go.transform, new FloorRing.Shape(Pieces: 12, Diameter: Diameter, PieceLength: Diameter * 0.25f, PieceWidth: 0.05f, Thickness: 0.012f, DotWidth: 0.09f, Lift: 0f), material);
         go.SetActive(false);
 
         var owner = new GameObject("KeyAim");
