@@ -69,7 +69,7 @@ public static class CollectorScenario
             }
         }
 
-        var root = StartupScenario.RepositoryRoot() ?? throw new InvalidOperationException("no Quillbrook.slnx above the bench");
+        var root = Quillbrook.Tools.RepositoryRoot.TryFind() ?? throw new InvalidOperationException("no Quillbrook.slnx above the bench");
         var collectorDll = Path.Combine(root, "src", "Quillbrook.Collector", "bin", "Release", "net10.0", "Quillbrook.Collector.dll");
         var gameDll = Path.Combine(root, "src", "Quillbrook", "bin", "Release", "net10.0", "Quillbrook.dll");
         Load("before");

@@ -27,7 +27,7 @@ public static class FloorProgram
             return done;
         }
 
-        var root = StartupScenario.RepositoryRoot();
+        var root = Quillbrook.Tools.RepositoryRoot.TryFind();
         if (root == null)
         {
             Console.Error.WriteLine("floor: the repository was not found above the benchmark.");

@@ -60,7 +60,7 @@ public static class SoakScenario
                 return RunChild(exe, minutes, smaps);
             }
 
-            var root = StartupScenario.RepositoryRoot();
+            var root = Quillbrook.Tools.RepositoryRoot.TryFind();
             if (root == null)
             {
                 Console.Error.WriteLine("soak: the repository was not found above the benchmark; pass --exe PATH or --in-process.");

@@ -75,7 +75,7 @@ public static class StartupScenario
             }
             else
             {
-                var root = RepositoryRoot();
+                var root = Quillbrook.Tools.RepositoryRoot.TryFind();
                 if (root == null)
                 {
                     Console.Error.WriteLine("startup: the repository was not found above the benchmark; pass --exe PATH.");
@@ -227,19 +227,6 @@ public static class StartupScenario
     }
 
     internal static string ExecutableName => OperatingSystem.IsWindows() ? "Quillbrook.exe" : "Quillbrook";
-
-    internal static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>The game as the release archives ship it.</summary>
     internal static bool Publish(string root, string output) => Publish(root, Path.Combine("src", "Quillbrook"), output);

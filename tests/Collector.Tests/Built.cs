@@ -3,7 +3,7 @@ namespace Quillbrook.Collector.Tests;
 /// <summary>Where the build put the collector and the game, in the configuration these tests were built in.</summary>
 public static class Built
 {
-    public static string RepositoryRoot { get; } = FindRoot();
+    public static string RepositoryRoot { get; } = Quillbrook.Tools.RepositoryRoot.Find();
 
     /// <summary>The configuration folder name (Release, Debug) of this test build.</summary>
     public static string Configuration { get; } = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
@@ -17,18 +17,5 @@ public static class Built
         var path = Path.Combine(RepositoryRoot, project, "bin", Configuration, "net10.0", dll);
         Assert.True(File.Exists(path), path + " is not built");
         return path;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("no Quillbrook.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quillbrook.Engine.CommandLine;
 using Quillbrook.Game.autoplay;
+using Quillbrook.Tools;
 
 namespace Quillbrook.Balance;
 
@@ -93,7 +94,7 @@ public static class Program
             }
         }
 
-        output ??= Path.Combine(RepositoryRoot.Find(), "docs", "balance");
+        output ??= Path.Combine(RepositoryRoot.Find("run from inside the repository, or pass --out FOLDER"), "docs", "balance");
         Directory.CreateDirectory(output);
         var clock = Stopwatch.StartNew();
         List<SweepRow> rows;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillbrook.Game.tables;
 using Quillbrook.TableGen;
 using Quillbrook.TableGen.Guides;
+using Quillbrook.Tools;
 
 // Writes the balance tables from the curves, or with --guides the player's guides from their text
 // table. Usage: TableGen [--out FOLDER] [--report] | TableGen --guides [--out FOLDER]
@@ -31,7 +32,7 @@ for (var i = 0; i < args.Length; i++)
 
 if (guides)
 {
-    var root = RepositoryRoot.Find();
+    var root = RepositoryRoot.Find("run from inside the repository, or pass --out FOLDER");
     var problems = new List<TableProblem>();
     var made = GuideFiles.Make(GuideFiles.TablePath(root), problems);
     foreach (var problem in problems)
@@ -50,7 +51,7 @@ if (guides)
     return 0;
 }
 
-output ??= Path.Combine(RepositoryRoot.Find(), "src", "Game", "Resources", "Tables");
+output ??= Path.Combine(RepositoryRoot.Find("run from inside the repository, or pass --out FOLDER"), "src", "Game", "Resources", "Tables");
 var pace = new PaceSimulation();
 pace.Run();
 Tables.WriteAll(output, pace);

@@ -39,16 +39,7 @@ public sealed partial class HelpTextTests
         Assert.All(keys, key => Assert.Matches(@"\b" + Regex.Escape(key) + @"\b", howTo));
     }
 
-    internal static string Root()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir!.FullName;
-    }
+    internal static string Root() => Quillbrook.Tools.RepositoryRoot.Find();
 
     [GeneratedRegex(@"\b(F\d{1,2}|Escape|Space|Enter|Shift\+Tab|Tab|Left/Right|A/D|Start|[GWXY34])\b")]
     private static partial Regex KeyName();

@@ -7,7 +7,7 @@ namespace Quillbrook.Game.Tests.Tables;
 /// <summary>The modding guide agrees with the checker, and its worked example is a sound mod.</summary>
 public class ModdingGuideTests
 {
-    private static readonly string Repository = FindRepository();
+    private static readonly string Repository = Quillbrook.Tools.RepositoryRoot.Find();
 
     /// <summary>
     /// The example file is the shipped Gun.txt with exactly the cells the guide's steps name changed,
@@ -93,16 +93,5 @@ public class ModdingGuideTests
         }
 
         return null;
-    }
-
-    private static string FindRepository()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

@@ -11,7 +11,7 @@ public sealed class IconFileTests
     [Fact]
     public void The_windows_icon_in_the_project_is_what_the_game_paints()
     {
-        var committed = Path.Combine(RepositoryRoot(), "src", "Quillbrook", "quillbrook.ico");
+        var committed = Path.Combine(Quillbrook.Tools.RepositoryRoot.Find(), "src", "Quillbrook", "quillbrook.ico");
         Assert.True(File.ReadAllBytes(committed).AsSpan().SequenceEqual(IconFile.Ico(Png)),
             "src/Quillbrook/quillbrook.ico is not the game's icon any more; write it again with --write-icon src/Quillbrook/quillbrook.ico");
     }
@@ -27,16 +27,5 @@ public sealed class IconFileTests
         var icns = IconFile.Icns(Png);
         Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, (icns[4] << 24) | (icns[5] << 16) | (icns[6] << 8) | icns[7]);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no Quillbrook.slnx above " + AppContext.BaseDirectory);
     }
 }
