@@ -22,8 +22,15 @@ public abstract class SingleInstance<T> : Behaviour
     /// <summary>This is the instance from now on, whatever was before.</summary>
     protected void ClaimInstance() => _instance = (T)this;
 
-    /// <summary>This is the instance unless another already is.</summary>
-    protected void ClaimInstanceIfFree() => _instance ??= (T)this;
+    /// <summary>This is the instance unless another, not yet destroyed, already is.</summary>
+    protected void ClaimInstanceIfFree()
+    {
+        // The engine's comparison: a destroyed instance counts as none, as it did for each type before.
+        if ((EngineObject?)_instance == null)
+        {
+            _instance = (T)this;
+        }
+    }
 
     protected override void OnDestroy()
     {

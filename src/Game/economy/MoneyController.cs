@@ -1,24 +1,17 @@
-using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.economy;
 
 /// <summary>Holds the upgrade steps, built once from the Upgrade table when the component is created.</summary>
-public class MoneyController : Behaviour
+public class MoneyController : SingleInstance<MoneyController>
 {
-    public static MoneyController? _instance;
-
     /// <summary>One entry per Upgrade key ("0", "1", ...), in table order.</summary>
     public Dictionary<string, UpGradeData> UpGradeDataDic = new Dictionary<string, UpGradeData>();
 
-    public static MoneyController? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
         Initialized();
     }
 

@@ -1,22 +1,16 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.spheres;
 
 /// <summary>Full-screen decorative effects switched by the menu (index 0) and the success screen (index 1).</summary>
-public class EffectRoot : Behaviour
+public class EffectRoot : SingleInstance<EffectRoot>
 {
-    public static EffectRoot? _instance;
-
     public List<GameObject> effectList = new List<GameObject>();
-
-    public static EffectRoot? GetMe()
-    {
-        return _instance;
-    }
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     public void PlayEffect(int index, bool isPlay)

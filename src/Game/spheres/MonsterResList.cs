@@ -7,10 +7,8 @@ using Quillbrook.Game.core;
 namespace Quillbrook.Game.spheres;
 
 /// <summary>The sphere templates by monster id, and a warm-up that creates each template's pool before play.</summary>
-public class MonsterResList : Behaviour
+public class MonsterResList : SingleInstance<MonsterResList>
 {
-    public static MonsterResList? _instance;
-
     public List<Prefab> MonsterList = new List<Prefab>();
 
     public List<string> MonsterName = new List<string>();
@@ -21,17 +19,9 @@ public class MonsterResList : Behaviour
 
     private static readonly Vector3 ParkPosition = new Vector3(1000f, 1000f, 1000f);
 
-    public static MonsterResList? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        if (_instance == null)
-        {
-            _instance = this;
-        }
+        ClaimInstanceIfFree();
 
         var count = Math.Min(MonsterList.Count, MonsterName.Count);
         for (var i = 0; i < count; i++)

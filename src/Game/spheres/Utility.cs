@@ -1,14 +1,13 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.spheres;
 
 /// <summary>Caps how many burst effects start within a short window of frames.</summary>
-public class Utility : Behaviour
+public class Utility : SingleInstance<Utility>
 {
     // At most this many bursts start in a window; the list is made that large, so it never grows in play.
     private const int MaxBursts = 6;
-
-    public static Utility? _instance;
 
     public List<GameObject> boomeffectList = null!;
 
@@ -16,16 +15,11 @@ public class Utility : Behaviour
 
     public int framecount;
 
-    public static Utility? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
         if (_instance == null)
         {
-            _instance = this;
+            ClaimInstance();
             boomeffectList = new List<GameObject>(MaxBursts);
         }
 

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.weapons;
 
@@ -7,25 +8,15 @@ namespace Quillbrook.Game.weapons;
 /// The player object: its z position is the lane's reference for distances, and <see cref="isMove"/>
 /// picks the aiming mode (true drags the gun sideways and never fires; the scene selects rotate mode).
 /// </summary>
-public class Player : Behaviour
+public class Player : SingleInstance<Player>
 {
-    public static Player? _instance;
-
     public GameObject? target;
 
     public bool isMove = true;
 
-    public static Player? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        if (_instance == null)
-        {
-            _instance = this;
-        }
+        ClaimInstanceIfFree();
     }
 
     protected override void Update()
