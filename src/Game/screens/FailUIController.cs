@@ -8,15 +8,13 @@ using Quillbrook.Game.spheres;
 namespace Quillbrook.Game.screens;
 
 /// <summary>The fail screen: the total, how much of the level was destroyed, and the revive advert.</summary>
-public class FailUIController : Behaviour
+public class FailUIController : SingleInstance<FailUIController>
 {
     public Text? money;
 
     public Slider? hpslider;
 
     public float hptotlesize;
-
-    public static FailUIController? _instance;
 
     public GameObject? AdsBut;
 
@@ -25,11 +23,6 @@ public class FailUIController : Behaviour
     public GameObject? activeObj;
 
     private readonly RewardedAdRequest _ad = new RewardedAdRequest();
-
-    public static FailUIController? GetMe()
-    {
-        return _instance;
-    }
 
     public void ShowFailUI(bool isshow)
     {
@@ -108,20 +101,12 @@ public class FailUIController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 
     private static void CheckSuccess()

@@ -11,10 +11,8 @@ using Quillbrook.Game.spheres;
 namespace Quillbrook.Game.screens;
 
 /// <summary>The in-level HUD: level number, progress bar of hit points destroyed, level money, air-strike charge.</summary>
-public class MainController : Behaviour
+public class MainController : SingleInstance<MainController>
 {
-    public static MainController? _instance;
-
     public GameObject? cdRadio;
 
     public bool isGrenadeInCD = true;
@@ -63,11 +61,6 @@ public class MainController : Behaviour
     public MainController()
     {
         _bar = new BarRoutine(this);
-    }
-
-    public static MainController? GetMe()
-    {
-        return _instance;
     }
 
     /// <summary>
@@ -219,26 +212,18 @@ public class MainController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
-        _instance = this;
+        ClaimInstance();
 
         // The panel is built shown so its parts wake with the scene; the game starts on the menu.
         var root = GameRoot.GetMe();
         if (activeObj != null && (root == null || !root.StartGame))
         {
             activeObj.SetActive(false);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
         }
     }
 

@@ -8,11 +8,9 @@ using Quillbrook.Game.save;
 namespace Quillbrook.Game.screens;
 
 /// <summary>The offline earnings card: collect the amount, or watch a video to collect it twice.</summary>
-public class OffLineUIController : Behaviour
+public class OffLineUIController : SingleInstance<OffLineUIController>
 {
     public Text? money;
-
-    public static OffLineUIController? _instance;
 
     public GameObject? AdsBut;
 
@@ -21,11 +19,6 @@ public class OffLineUIController : Behaviour
     public GameObject? activeObj;
 
     private readonly RewardedAdRequest _ad = new RewardedAdRequest();
-
-    public static OffLineUIController? GetMe()
-    {
-        return _instance;
-    }
 
     public void ShowOffLineUI(bool isshow)
     {
@@ -95,19 +88,11 @@ public class OffLineUIController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 }

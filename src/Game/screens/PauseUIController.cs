@@ -1,18 +1,12 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 
 namespace Quillbrook.Game.screens;
 
 /// <summary>The pause panel; the game root shows and hides it.</summary>
-public class PauseUIController : Behaviour
+public class PauseUIController : SingleInstance<PauseUIController>
 {
-    public static PauseUIController? _instance;
-
     public GameObject? activeObj;
-
-    public static PauseUIController? GetMe()
-    {
-        return _instance;
-    }
 
     /// <summary>Whether the panel is shown.</summary>
     public bool IsShown => activeObj != null && activeObj.activeSelf;
@@ -27,19 +21,11 @@ public class PauseUIController : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        ClaimInstance();
     }
 }

@@ -14,10 +14,8 @@ namespace Quillbrook.Game.spheres;
 /// Plans a level from the tables, releases its spheres in small batches from the far end of the
 /// lane, and keeps the level's books: live spheres, planned and counted deaths, hit points.
 /// </summary>
-public class EnemyBorn : Behaviour
+public class EnemyBorn : SingleInstance<EnemyBorn>
 {
-    public static EnemyBorn? _instance;
-
     public List<GameObject> sphereList = new List<GameObject>();
 
     public List<GameObject> liveMonsterList = new List<GameObject>();
@@ -86,20 +84,15 @@ public class EnemyBorn : Behaviour
         _reportSuccess = new DelayedCall(ReportSuccess, 1f);
     }
 
-    public static EnemyBorn? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
         // Also set here, not only at start: a level may be started on the scene's first frame.
-        _instance = this;
+        ClaimInstance();
     }
 
     protected override void Start()
     {
-        _instance = this;
+        ClaimInstance();
     }
 
     public void SetUp(int id)

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.core;
 using Quillbrook.Game.tables;
 
 namespace Quillbrook.Game.spheres;
 
 /// <summary>Makes and removes the spheres' hit-point labels and holds the colour bands.</summary>
-public class HpMgr : Behaviour
+public class HpMgr : SingleInstance<HpMgr>
 {
-    public static HpMgr? _instance;
-
     public GameObject? hproot;
 
     public Prefab? hpprefab;
@@ -29,17 +28,9 @@ public class HpMgr : Behaviour
     // The most labels shown at once: a level start makes labels ahead up to twice as many.
     private int _peak;
 
-    public static HpMgr? GetMe()
-    {
-        return _instance;
-    }
-
     protected override void Awake()
     {
-        if (_instance == null)
-        {
-            _instance = this;
-        }
+        ClaimInstanceIfFree();
 
         // Filled here as well as at start: a level started on the first frame colours its spheres at once.
         FillColors();
@@ -175,6 +166,8 @@ public class HpMgr : Behaviour
                 Destroy(label);
             }
         }
+
+        base.OnDestroy();
     }
 
     private void Park(GameObject label)
