@@ -35,7 +35,7 @@ public class AutoPlayer : Behaviour
     public const float ShowcaseShotSeconds = 0.05f;
 
     /// <summary>Spheres the showcase picture waits for on the lane.</summary>
-    public const int ShowcaseSpheres = 2;
+    public const int ShowcaseSpheres = 3;
 
     /// <summary>Seconds since the last burst, so its coins and money text no longer hide the spheres.</summary>
     public const float ShowcaseCalmSeconds = 0.8f;
@@ -333,7 +333,9 @@ public class AutoPlayer : Behaviour
         }
 
         var arm = GunSwitchScript.GetMe()?.currentGunObject?.GetComponent<ArmControllerScript>();
-        if (arm == null || Time.time - arm.lastFired > ShowcaseShotSeconds || LiveSpheres() < ShowcaseSpheres)
+        // The picture is taken as the next frame is drawn: the flash must outlast that frame, or a slow
+        // frame shows the gun after its flash went out.
+        if (arm == null || Time.time - arm.lastFired > ShowcaseShotSeconds || arm.MuzzleFlashLeft < Time.deltaTime * 1.5f || LiveSpheres() < ShowcaseSpheres)
         {
             return;
         }

@@ -292,6 +292,9 @@ public class ArmControllerScript : Behaviour
         }
     }
 
+    /// <summary>Seconds the muzzle flash now shown stays on (0 when none is).</summary>
+    public double MuzzleFlashLeft => _flashCount > 0 ? Math.Max(0d, _flashOff[_flashCount - 1] - Time.time) : 0d;
+
     protected override void Update()
     {
         var now = Time.time;

@@ -52,6 +52,8 @@ public sealed class AutoplayTests
             Assert.False(hints.WaitingForTouch || hints.HandShown);
             var arm = weapons.GunSwitchScript.GetMe()!.currentGunObject!.GetComponent<weapons.ArmControllerScript>()!;
             Assert.InRange(Engine.Timing.Time.time - arm.lastFired, 0, AutoPlayer.ShowcaseShotSeconds);
+            // Still lit when the next frame is drawn, which is when the window takes the picture.
+            Assert.True(arm.MuzzleFlashLeft > 1.0 / 60.0, $"the flash has {arm.MuzzleFlashLeft:0.000} s left");
             var live = spheres.EnemyBorn.GetMe()!.sphereList.Count(s => s != null && s.activeInHierarchy && s.GetComponent<spheres.Enemy>()!.hp > 0);
             Assert.True(live >= AutoPlayer.ShowcaseSpheres, $"{live} spheres on the lane");
             Assert.Equal(levels, game.Root.levleid);
