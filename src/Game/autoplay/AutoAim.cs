@@ -13,7 +13,7 @@ namespace Quillbrook.Game.autoplay;
 public static class AutoAim
 {
     // A little inside the aim's ±33° so rounding never lands on the bound.
-    public const float ReachableYaw = 32.5f;
+    private const float ReachableYaw = 32.5f;
 
     /// <summary>The live sphere with the smallest z that the gun can turn to, or none.</summary>
     public static GameObject? PickTarget(Transform gun)
@@ -52,8 +52,8 @@ public static class AutoAim
         return best;
     }
 
-    /// <summary>The yaw in degrees, in the gun's turning frame, that points the gun at <paramref name="target"/>.</summary>
-    public static float YawTo(Transform gun, Vector3 target)
+    // The yaw in degrees, in the gun's turning frame, that points the gun at the target.
+    private static float YawTo(Transform gun, Vector3 target)
     {
         var parent = gun.parent;
         return weapons.AimScript.YawTo(parent != null ? parent.rotation : Quaternion.Identity, gun.position, target);

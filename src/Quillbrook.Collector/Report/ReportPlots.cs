@@ -126,15 +126,7 @@ public static class ReportPlots
         var day1 = data.Cohorts.ConvertAll(c => c.Day1 ?? double.NaN).ToArray();
         var day7 = data.Cohorts.ConvertAll(c => c.Day7 ?? double.NaN).ToArray();
         using var plot = new Plot();
-        if (x.Length > 0)
-        {
-            var one = plot.Add.Scatter(x, day1);
-            one.LegendText = "day 1";
-            var seven = plot.Add.Scatter(x, day7);
-            seven.LegendText = "day 7";
-            plot.Axes.DateTimeTicksBottom();
-            plot.ShowLegend(Alignment.UpperRight);
-        }
+        DaySeries(plot, x, (day1, "day 1"), (day7, "day 7"));
 
         Label(plot, "Retention by first day", "first day", "share of the day's new players back");
         plot.Axes.SetLimitsY(0, 1.05);
@@ -154,19 +146,28 @@ public static class ReportPlots
         }
 
         using var plot = new Plot();
-        if (x.Length > 0)
-        {
-            var a = plot.Add.Scatter(x, offline);
-            a.LegendText = "offline x2";
-            var b = plot.Add.Scatter(x, chest);
-            b.LegendText = "chest";
-            plot.Axes.DateTimeTicksBottom();
-            plot.ShowLegend(Alignment.UpperRight);
-        }
+        DaySeries(plot, x, (offline, "offline x2"), (chest, "chest"));
 
         Label(plot, "Rewarded claims per day", "day", "claims");
         plot.Axes.Margins(bottom: 0);
         return plot.GetImageBytes(Width, Height, ImageFormat.Png);
+    }
+
+    // Lines over calendar days, one per named series; an empty report draws the axes alone.
+    private static void DaySeries(Plot plot, double[] days, params (double[] Values, string Name)[] series)
+    {
+        if (days.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var (values, name) in series)
+        {
+            plot.Add.Scatter(days, values).LegendText = name;
+        }
+
+        plot.Axes.DateTimeTicksBottom();
+        plot.ShowLegend(Alignment.UpperRight);
     }
 
     private static void Label(Plot plot, string title, string xLabel, string yLabel)
